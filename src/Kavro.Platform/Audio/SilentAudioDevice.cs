@@ -1,0 +1,6 @@
+namespace Kavro.Platform.Audio;
+
+/// <summary>An audio device that plays nothing.</summary>
+public sealed class SilentAudioDevice : IAudioDevice
+{
+}

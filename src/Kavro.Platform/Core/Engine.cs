@@ -1,0 +1,201 @@
+using Kavro.Platform.Animation;
+using Kavro.Platform.Application;
+using Kavro.Platform.Audio;
+using Kavro.Platform.Input;
+using Kavro.Platform.Physics;
+using Kavro.Platform.Storage;
+
+namespace Kavro.Platform.Core;
+
+/// <summary>
+/// The engine: its clocks, scenes, scheduler, physics, input, audio, animation, preferences and application services,
+/// and the frame loop that drives them. One engine runs one game; tests make one each.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private readonly List<Component> startQueue = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<SceneObject> destroyObjects = new();
+    private readonly List<Component> destroyComponents = new();
+    private long objectIds;
+    private long componentIds;
+    private bool quitting;
+
+    public Engine(EngineOptions options)
+    {
+        Options = options;
+        Log = new Log(options.LogSinks);
+        Time = new GameTime();
+        Scheduler = new Scheduler(Time);
+        Scenes = new SceneManager(this);
+        Input = new InputState();
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
+        Animation = new AnimationSystem();
+        Prefs = options.Preferences ?? new PreferenceStore(options.DataDirectory, Log);
+        App = new AppServices(this, options.UrlOpener);
+    }
+
+    public EngineOptions Options { get; }
+    public Log Log { get; }
+    public GameTime Time { get; }
+    public Scheduler Scheduler { get; }
+    public SceneManager Scenes { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    public AnimationSystem Animation { get; }
+    public PreferenceStore Prefs { get; }
+    public AppServices App { get; }
+
+    /// <summary>
+    /// One frame, in this order: 1 input; 2 a pending scene load; 3 start of the components not yet started;
+    /// 4 physics sub-steps with trigger and contact call-backs; 5 frame update; 6 due delayed calls and routines;
+    /// 7 animation and inverse kinematics, then the late update; 8 destruction of what was destroyed during the frame;
+    /// then the preference store commits what the frame wrote. Drawing is the host's, after this returns.
+    /// </summary>
+    public void Step(float realSeconds)
+    {
+        Time.Advance(realSeconds);
+        Input.BeginFrame();
+        Scenes.ApplyPending();
+        RunStarts();
+        Physics.Step(Time.DeltaTime);
+        RunUpdate();
+        Scheduler.Run();
+        Animation.Step(Time.DeltaTime, this);
+        RunLateUpdate();
+        RunDestroys();
+        Audio.Step(Time.UnscaledDeltaTime);
+        Prefs.Commit();
+    }
+
+    /// <summary>Tells every live component that the application quits, then lets the application services report it.</summary>
+    public void NotifyQuit()
+    {
+        if (quitting) return;
+        quitting = true;
+        App.RaiseQuitting();
+        foreach (var scene in new[] { Scenes.Active, Scenes.Persistent })
+        {
+            foreach (var c in scene.AllComponents.ToArray())
+            {
+                if (!c.IsDestroyed && c.Awoken && c.Callbacks.ApplicationQuit) c.OnApplicationQuit();
+            }
+        }
+        Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        Prefs.Dispose();
+        Log.Dispose();
+    }
+
+    internal long NextObjectId() => ++objectIds;
+
+    internal long NextComponentId() => ++componentIds;
+
+    internal void QueueStart(Component c)
+    {
+        c.StartQueued = true;
+        startQueue.Add(c);
+    }
+
+    internal void MarkForDestroy(SceneObject obj)
+    {
+        if (!obj.IsDestroyed && !destroyObjects.Contains(obj)) destroyObjects.Add(obj);
+    }
+
+    internal void MarkForDestroy(Component c)
+    {
+        if (!c.IsDestroyed && !destroyComponents.Contains(c)) destroyComponents.Add(c);
+    }
+
+    private void RunStarts()
+    {
+        // Starts may activate further objects; keep going until nothing new is waiting.
+        while (startQueue.Count > 0)
+        {
+            startBatch.AddRange(startQueue);
+            startQueue.Clear();
+            startBatch.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+            for (var i = 0; i < startBatch.Count; i++)
+            {
+                var c = startBatch[i];
+                c.StartQueued = false;
+                if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                c.Start();
+            }
+            startBatch.Clear();
+        }
+    }
+
+    private void RunUpdate()
+    {
+        RunUpdate(Scenes.Persistent.AllComponents, late: false);
+        RunUpdate(Scenes.Active.AllComponents, late: false);
+    }
+
+    private void RunLateUpdate()
+    {
+        RunUpdate(Scenes.Persistent.AllComponents, late: true);
+        RunUpdate(Scenes.Active.AllComponents, late: true);
+    }
+
+    private static void RunUpdate(List<Component> components, bool late)
+    {
+        // Components added during the loop get their first update next frame, after their start.
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (late)
+            {
+                if (c.Callbacks.LateUpdate) c.LateUpdate();
+            }
+            else if (c.Callbacks.Update)
+            {
+                c.Update();
+            }
+        }
+    }
+
+    private void RunDestroys()
+    {
+        for (var i = 0; i < destroyComponents.Count; i++) DestroyComponent(destroyComponents[i]);
+        destroyComponents.Clear();
+        for (var i = 0; i < destroyObjects.Count; i++) DestroyObject(destroyObjects[i]);
+        destroyObjects.Clear();
+    }
+
+    private void DestroyObject(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.IsDestroyed = true;
+        obj.UpdateActiveInHierarchy();
+        DestroyTree(obj);
+        obj.Transform.SetParent(null, keepWorldPose: true);
+        obj.Scene.RemoveRoot(obj);
+    }
+
+    private void DestroyTree(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components.ToArray()) DestroyComponent(c);
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyTree(child.SceneObject);
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.Deactivate();
+        c.IsDestroyed = true;
+        Scheduler.Forget(c);
+        if (c.Awoken) c.OnDestroy();
+        c.SceneObject.Scene.Unregister(c);
+        c.SceneObject.RemoveComponent(c);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Kavro.Platform.Core;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

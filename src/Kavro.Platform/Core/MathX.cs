@@ -1,0 +1,96 @@
+using System.Numerics;
+
+namespace Kavro.Platform.Core;
+
+/// <summary>Scalar and rotation helpers in the game's convention: degrees, y up, z forward, left-handed.</summary>
+public static class MathX
+{
+    public const float Deg2Rad = MathF.PI / 180f;
+    public const float Rad2Deg = 180f / MathF.PI;
+
+    public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
+
+    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+
+    /// <summary>Wraps <paramref name="t"/> into [0, length).</summary>
+    public static float Repeat(float t, float length) => Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
+
+    /// <summary>The signed difference from <paramref name="current"/> to <paramref name="target"/>, the shorter way round, in (-180, 180].</summary>
+    public static float DeltaAngle(float current, float target)
+    {
+        var d = Repeat(target - current, 360f);
+        return d > 180f ? d - 360f : d;
+    }
+
+    public static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+
+    /// <summary>A rotation of <paramref name="degrees"/> about <paramref name="axis"/> (positive turns x towards z about y: clockwise seen from above).</summary>
+    public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
+        Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
+
+    /// <summary>The rotation of Euler angles (x, y, z): z degrees about z, then x about x, then y about y.</summary>
+    public static Quaternion Euler(float x, float y, float z) =>
+        AngleAxis(y, Vector3.UnitY) * AngleAxis(x, Vector3.UnitX) * AngleAxis(z, Vector3.UnitZ);
+
+    public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);
+
+    /// <summary>Euler angles of a rotation, each in [0, 360), so that <c>Euler(ToEuler(q))</c> is q.</summary>
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        var right = Vector3.Transform(Vector3.UnitX, q);
+        var up = Vector3.Transform(Vector3.UnitY, q);
+        var sinX = Math.Clamp(-forward.Y, -1f, 1f);
+        var x = MathF.Asin(sinX);
+        float y, z;
+        if (MathF.Abs(sinX) > 0.99999f)
+        {
+            // Looking straight up or down: yaw and roll turn about the same axis; keep roll at 0.
+            z = 0f;
+            y = MathF.Atan2(-right.Z, right.X);
+        }
+        else
+        {
+            y = MathF.Atan2(forward.X, forward.Z);
+            z = MathF.Atan2(right.Y, up.Y);
+        }
+        return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
+    }
+
+    /// <summary>A rotation whose forward axis points along <paramref name="forward"/> with its up axis as close to <paramref name="up"/> as possible.</summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up)
+    {
+        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        var f = Vector3.Normalize(forward);
+        var r = Vector3.Cross(up, f);
+        if (r.LengthSquared() < 1e-12f)
+        {
+            // Forward is parallel to up: pick any right axis perpendicular to forward.
+            r = Vector3.Cross(MathF.Abs(f.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, f);
+        }
+        r = Vector3.Normalize(r);
+        var u = Vector3.Cross(f, r);
+        // Columns of the rotation matrix are right, up, forward; System.Numerics matrices are row-vector, so rows here.
+        var m = new Matrix4x4(
+            r.X, r.Y, r.Z, 0f,
+            u.X, u.Y, u.Z, 0f,
+            f.X, f.Y, f.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    public static float Wrap360(float degrees)
+    {
+        var w = degrees % 360f;
+        if (w < 0f) w += 360f;
+        return w >= 360f ? 0f : w;
+    }
+
+    public static float Angle(Quaternion a, Quaternion b)
+    {
+        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
+        return 2f * MathF.Acos(dot) * Rad2Deg;
+    }
+}

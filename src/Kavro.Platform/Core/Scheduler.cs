@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Kavro.Platform.Core;
+
+/// <summary>
+/// Delayed calls by method name and routines. Delayed calls run in scaled game time, in due order, and keep
+/// running while their component's object is inactive; routines stop when their object is switched off.
+/// Both end with their component and with its scene. Nothing here allocates once the lists have grown.
+/// </summary>
+public sealed class Scheduler
+{
+    // Times within this margin count as due, so that a 3 s delay stepped at 0.02 s fires on frame 150, not 151.
+    private const double DueMargin = 1e-6;
+
+    private static readonly Dictionary<(Type, string), Action<Component>> Methods = new();
+    private static readonly DueOrder Order = new();
+
+    private readonly GameTime time;
+    private readonly List<DelayedCall> pending = new();
+    private readonly List<DelayedCall> due = new();
+    private readonly List<Routine> routines = new();
+    private long sequence;
+
+    internal Scheduler(GameTime time) => this.time = time;
+
+    public int PendingCallCount => pending.Count;
+
+    public int RoutineCount => routines.Count;
+
+    internal void Schedule(Component target, string methodName, float delay)
+    {
+        var call = Resolve(target.GetType(), methodName);
+        if (target.IsDestroyed) return;
+        pending.Add(new DelayedCall(target, methodName, call, time.GameSeconds + Math.Max(0f, delay), sequence++));
+    }
+
+    internal void Cancel(Component target, string methodName)
+    {
+        pending.RemoveAll(c => c.Target == target && c.Name == methodName);
+        for (var i = 0; i < due.Count; i++)
+        {
+            if (due[i].Target == target && due[i].Name == methodName) due[i] = due[i] with { Cancelled = true };
+        }
+    }
+
+    internal void CancelAll(Component target)
+    {
+        pending.RemoveAll(c => c.Target == target);
+        for (var i = 0; i < due.Count; i++)
+        {
+            if (due[i].Target == target) due[i] = due[i] with { Cancelled = true };
+        }
+    }
+
+    internal bool IsPending(Component target, string methodName)
+    {
+        foreach (var c in pending)
+        {
+            if (c.Target == target && c.Name == methodName) return true;
+        }
+        return false;
+    }
+
+    internal Routine StartRoutine(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            routine.IsRunning = false;
+            return routine;
+        }
+        routines.Add(routine);
+        Resume(routine);
+        return routine;
+    }
+
+    internal void StopRoutine(Routine routine) => routine.IsRunning = false;
+
+    internal void StopRoutines(Component owner)
+    {
+        foreach (var r in routines)
+        {
+            if (r.Owner == owner) r.IsRunning = false;
+        }
+    }
+
+    /// <summary>Runs the delayed calls that are due, then resumes the routines whose waits are over.</summary>
+    internal void Run()
+    {
+        RunDueCalls();
+        RunRoutines();
+    }
+
+    internal void Forget(Component component)
+    {
+        CancelAll(component);
+        StopRoutines(component);
+    }
+
+    internal void ForgetScene(Scene scene)
+    {
+        pending.RemoveAll(c => c.Target.SceneObject.Scene == scene);
+        foreach (var r in routines)
+        {
+            if (r.Owner.SceneObject.Scene == scene) r.IsRunning = false;
+        }
+        routines.RemoveAll(r => !r.IsRunning);
+    }
+
+    private void RunDueCalls()
+    {
+        var now = time.GameSeconds + DueMargin;
+        for (var i = pending.Count - 1; i >= 0; i--)
+        {
+            if (pending[i].Due <= now)
+            {
+                due.Add(pending[i]);
+                pending.RemoveAt(i);
+            }
+        }
+        if (due.Count == 0) return;
+        due.Sort(Order);
+        for (var i = 0; i < due.Count; i++)
+        {
+            var call = due[i];
+            if (call.Cancelled || call.Target.IsDestroyed) continue;
+            call.Invoke(call.Target);
+        }
+        due.Clear();
+    }
+
+    private void RunRoutines()
+    {
+        var count = routines.Count;
+        var removed = false;
+        for (var i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.IsRunning && (r.Owner.IsDestroyed || !r.Owner.SceneObject.ActiveInHierarchy)) r.IsRunning = false;
+            if (r.IsRunning && IsReady(r)) Resume(r);
+            removed |= !r.IsRunning;
+        }
+        if (removed) routines.RemoveAll(static r => !r.IsRunning);
+    }
+
+    private bool IsReady(Routine r) => r.WaitingOn switch
+    {
+        null => time.FrameCount >= r.ResumeFrame,
+        WaitSeconds => time.GameSeconds + DueMargin >= r.ResumeGameTime,
+        WaitRealSeconds => time.RealSeconds + DueMargin >= r.ResumeRealTime,
+        SceneLoadOperation op => op.IsDone,
+        Routine other => !other.IsRunning,
+        _ => true,
+    };
+
+    private void Resume(Routine r)
+    {
+        if (!r.Body.MoveNext())
+        {
+            r.IsRunning = false;
+            return;
+        }
+        var wait = r.Body.Current;
+        r.WaitingOn = wait;
+        switch (wait)
+        {
+            case null:
+                r.ResumeFrame = time.FrameCount + 1;
+                break;
+            case WaitSeconds s:
+                r.ResumeGameTime = time.GameSeconds + s.Seconds;
+                break;
+            case WaitRealSeconds s:
+                r.ResumeRealTime = time.RealSeconds + s.Seconds;
+                break;
+            case SceneLoadOperation or Routine:
+                break;
+            default:
+                throw new InvalidOperationException($"A routine of {r.Owner.GetType().Name} yielded {wait.GetType().Name}; yield null, WaitSeconds, WaitRealSeconds, a SceneLoadOperation or a Routine.");
+        }
+    }
+
+    private static Action<Component> Resolve(Type type, string methodName)
+    {
+        lock (Methods)
+        {
+            if (Methods.TryGetValue((type, methodName), out var cached)) return cached;
+            MethodInfo? method = null;
+            for (var t = type; t is not null && method is null; t = t.BaseType)
+            {
+                method = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            }
+            if (method is null)
+            {
+                throw new ArgumentException($"{type.Name} has no parameterless method '{methodName}' to call later.", nameof(methodName));
+            }
+            var call = (Action<Component>)typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!
+                .MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+            Methods[(type, methodName)] = call;
+            return call;
+        }
+    }
+
+    private static Action<Component> Bind<T>(MethodInfo method) where T : Component
+    {
+        var open = method.CreateDelegate<Action<T>>();
+        return c => open((T)c);
+    }
+
+    private readonly record struct DelayedCall(Component Target, string Name, Action<Component> Invoke, double Due, long Sequence, bool Cancelled = false);
+
+    private sealed class DueOrder : IComparer<DelayedCall>
+    {
+        public int Compare(DelayedCall a, DelayedCall b)
+        {
+            var byDue = a.Due.CompareTo(b.Due);
+            return byDue != 0 ? byDue : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+}

@@ -1,0 +1,228 @@
+using System.Numerics;
+
+namespace Kavro.Platform.Core;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, relative to its parent (local) or to the world.
+/// World values are derived from the parent chain and cached until a local value up the chain changes.
+/// </summary>
+public sealed class Transform
+{
+    private readonly List<Transform> children = new();
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private bool dirty = true;
+    private int version;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public Transform Root => Parent is null ? this : Parent.Root;
+
+    public int ChildCount => children.Count;
+
+    /// <summary>Bumped on every change of this transform's world pose; renderers and physics compare it to skip work.</summary>
+    public int Version
+    {
+        get { Refresh(); return version; }
+    }
+
+    public Transform GetChild(int index) => children[index];
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => MathX.ToEuler(localRotation);
+        set => LocalRotation = MathX.Euler(value);
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return localToWorld.Translation; }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return worldRotation; }
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathX.ToEuler(Rotation);
+        set => Rotation = MathX.Euler(value);
+    }
+
+    /// <summary>The scale of the whole parent chain (exact for unrotated or uniformly scaled chains).</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    /// <summary>Row-vector matrix (System.Numerics convention) from this object's space to the world.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get { Refresh(); return localToWorld; }
+    }
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        Matrix4x4.Invert(LocalToWorld, out var inv);
+        return Vector3.Transform(world, inv);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    public void Translate(Vector3 delta, Space space = Space.Self) =>
+        Position += space == Space.Self ? TransformDirection(delta) : delta;
+
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
+    {
+        var q = MathX.Euler(eulerDegrees);
+        if (space == Space.Self) LocalRotation = localRotation * q;
+        else Rotation = q * Rotation;
+    }
+
+    /// <summary>Turns the object about <paramref name="axis"/> through <paramref name="point"/>; both position and orientation turn.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var q = MathX.AngleAxis(degrees, axis);
+        Position = point + Vector3.Transform(Position - point, q);
+        Rotation = q * Rotation;
+    }
+
+    public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
+
+    public void LookAt(Vector3 worldPoint, Vector3 worldUp)
+    {
+        var dir = worldPoint - Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        Rotation = MathX.LookRotation(dir, worldUp);
+    }
+
+    public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
+
+    /// <summary>Re-parents this transform. With <paramref name="keepWorldPose"/> the object stays where it is in the world.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPose = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+        {
+            if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant '{parent!.SceneObject.Name}'.");
+        }
+        var pos = Position;
+        var rot = Rotation;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (keepWorldPose)
+        {
+            Position = pos;
+            Rotation = rot;
+        }
+        MarkDirty();
+        SceneObject.OnParentChanged();
+    }
+
+    /// <summary>The first child (not deeper) with this name, or none.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var c in children)
+        {
+            if (c.SceneObject.Name == name) return c;
+        }
+        return null;
+    }
+
+    /// <summary>The first descendant, depth first, with this name, or none.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var c in children)
+        {
+            if (c.SceneObject.Name == name) return c;
+            var d = c.FindDeep(name);
+            if (d is not null) return d;
+        }
+        return null;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var p = this; p is not null; p = p.Parent)
+        {
+            if (p == other) return true;
+        }
+        return false;
+    }
+
+    internal List<Transform> Children => children;
+
+    internal void CopyLocalFrom(Transform other)
+    {
+        localPosition = other.localPosition;
+        localRotation = other.localRotation;
+        localScale = other.localScale;
+        MarkDirty();
+    }
+
+    private void MarkDirty()
+    {
+        version++;
+        // A dirty transform's descendants are dirty already (a refresh always refreshes the parent first).
+        if (dirty) return;
+        dirty = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!dirty) return;
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (Parent is null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+        }
+        else
+        {
+            localToWorld = local * Parent.LocalToWorld;
+            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+        }
+        dirty = false;
+    }
+}

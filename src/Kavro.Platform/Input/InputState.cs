@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Kavro.Platform.Input;
+
+/// <summary>
+/// Keyboard, mouse and gamepad as the game reads them in a frame. A host (the desktop window, a test, a bot) writes
+/// the raw state between frames; <see cref="BeginFrame"/> turns it into held / pressed / released for the frame.
+/// The axes "Mouse X", "Mouse Y" and "Mouse ScrollWheel" come from the mouse movement and the wheel.
+/// </summary>
+public sealed class InputState
+{
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+    public const string MouseScrollWheel = "Mouse ScrollWheel";
+
+    private const int KeyCount = 512;
+    // Mouse movement in pixels is scaled so that a brisk drag gives axis values of a few units per frame.
+    private const float MouseAxisPerPixel = 0.1f;
+
+    private readonly bool[] keysNext = new bool[KeyCount];
+    private readonly bool[] keys = new bool[KeyCount];
+    private readonly bool[] keysBefore = new bool[KeyCount];
+    private readonly bool[] mouseNext = new bool[3];
+    private readonly bool[] mouse = new bool[3];
+    private readonly bool[] mouseBefore = new bool[3];
+    private readonly bool[] padNext = new bool[16];
+    private readonly bool[] pad = new bool[16];
+    private readonly bool[] padBefore = new bool[16];
+    private readonly float[] padAxesNext = new float[6];
+    private readonly float[] padAxes = new float[6];
+    private Vector2 mousePositionNext;
+    private Vector2 mousePositionBefore;
+    private float wheelNext;
+    private bool hasMousePosition;
+
+    public Vector2 MousePosition { get; private set; }
+
+    public Vector2 MouseDelta { get; private set; }
+
+    public float MouseWheel { get; private set; }
+
+    public bool GamepadConnected { get; set; }
+
+    // Host side: the raw state for the next frame.
+
+    public void SetKey(Key key, bool down) => keysNext[(int)key] = down;
+
+    public void SetMouseButton(int button, bool down) => mouseNext[button] = down;
+
+    public void SetMousePosition(Vector2 position) => mousePositionNext = position;
+
+    public void AddMouseWheel(float delta) => wheelNext += delta;
+
+    public void SetGamepadButton(GamepadButton button, bool down) => padNext[(int)button] = down;
+
+    public void SetGamepadAxis(GamepadAxis axis, float value) => padAxesNext[(int)axis] = value;
+
+    /// <summary>Releases every key and button, for a window that lost focus.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(keysNext);
+        Array.Clear(mouseNext);
+        Array.Clear(padNext);
+        Array.Clear(padAxesNext);
+    }
+
+    // Game side.
+
+    public bool GetKey(Key key) => keys[(int)key];
+
+    public bool GetKeyDown(Key key) => keys[(int)key] && !keysBefore[(int)key];
+
+    public bool GetKeyUp(Key key) => !keys[(int)key] && keysBefore[(int)key];
+
+    /// <summary>0 is the primary (left) button, 1 the right, 2 the middle.</summary>
+    public bool GetMouseButton(int button) => mouse[button];
+
+    public bool GetMouseButtonDown(int button) => mouse[button] && !mouseBefore[button];
+
+    public bool GetMouseButtonUp(int button) => !mouse[button] && mouseBefore[button];
+
+    public bool GetGamepadButton(GamepadButton button) => pad[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => pad[(int)button] && !padBefore[(int)button];
+
+    public float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
+
+    /// <summary>The mouse axes by name; 0 for any other name.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        MouseX => MouseDelta.X * MouseAxisPerPixel,
+        MouseY => -MouseDelta.Y * MouseAxisPerPixel,
+        MouseScrollWheel => MouseWheel * MouseAxisPerPixel,
+        _ => 0f,
+    };
+
+    internal void BeginFrame()
+    {
+        Array.Copy(keys, keysBefore, KeyCount);
+        Array.Copy(keysNext, keys, KeyCount);
+        Array.Copy(mouse, mouseBefore, mouse.Length);
+        Array.Copy(mouseNext, mouse, mouse.Length);
+        Array.Copy(pad, padBefore, pad.Length);
+        Array.Copy(padNext, pad, pad.Length);
+        Array.Copy(padAxesNext, padAxes, padAxes.Length);
+        MousePosition = mousePositionNext;
+        MouseDelta = hasMousePosition ? mousePositionNext - mousePositionBefore : Vector2.Zero;
+        mousePositionBefore = mousePositionNext;
+        hasMousePosition = true;
+        MouseWheel = wheelNext;
+        wheelNext = 0f;
+    }
+}
