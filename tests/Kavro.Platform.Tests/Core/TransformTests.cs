@@ -1,0 +1,117 @@
+using System.Numerics;
+using Kavro.Platform.Core;
+using Kavro.Platform.Hosting;
+
+namespace Kavro.Platform.Tests.Core;
+
+public sealed class TransformTests : IDisposable
+{
+    private const float Eps = 1e-4f;
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    private static void Near(Vector3 expected, Vector3 actual, float eps = Eps)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+    }
+
+    [Theory]
+    // Euler (x, y, z) turns z about z, then x about x, then y about y; y up, z forward, left-handed.
+    [InlineData(0, 90, 0, 0, 0, 1, 1, 0, 0)]     // yaw right: forward becomes +x
+    [InlineData(90, 0, 0, 0, 0, 1, 0, -1, 0)]    // pitch 90: forward dips to -y
+    [InlineData(0, 0, 90, 1, 0, 0, 0, 1, 0)]     // roll 90: right becomes up
+    [InlineData(90, 90, 0, 0, 1, 0, 1, 0, 0)]    // up pitched forward (+z), then yawed to +x
+    [InlineData(0, 90, 90, 1, 0, 0, 0, 1, 0)]    // roll first: right -> up, yaw leaves up alone
+    [InlineData(90, 0, 90, 1, 0, 0, 0, 0, 1)]    // right -> up by roll, then up -> forward by pitch
+    public void Euler_angles_apply_z_then_x_then_y(float x, float y, float z, float vx, float vy, float vz, float ex, float ey, float ez)
+    {
+        var q = MathX.Euler(x, y, z);
+        Near(new Vector3(ex, ey, ez), Vector3.Transform(new Vector3(vx, vy, vz), q));
+    }
+
+    [Fact]
+    public void A_product_p_times_q_applies_q_first()
+    {
+        var p = MathX.AngleAxis(90, Vector3.UnitY);
+        var q = MathX.AngleAxis(90, Vector3.UnitX);
+        // q pitches forward down to -y, p's yaw leaves -y alone.
+        Near(-Vector3.UnitY, Vector3.Transform(Vector3.UnitZ, p * q));
+        // The other way round: yaw forward to +x, then pitching about x leaves +x alone.
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, q * p));
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(-30, 200, 5)]
+    [InlineData(0, 359, 0)]
+    [InlineData(89.9f, 45, 0)]
+    [InlineData(45, -170, -60)]
+    public void Euler_angles_round_trip_through_a_rotation(float x, float y, float z)
+    {
+        var q = MathX.Euler(x, y, z);
+        var back = MathX.Euler(MathX.ToEuler(q));
+        Assert.True(MathX.Angle(q, back) < 0.05f, $"{MathX.ToEuler(q)}");
+        var e = MathX.ToEuler(q);
+        Assert.InRange(e.X, 0f, 360f);
+        Assert.InRange(e.Y, 0f, 360f);
+    }
+
+    [Fact]
+    public void World_and_local_values_follow_the_parent()
+    {
+        var scene = host.LoadWith(_ => { });
+        var parent = scene.CreateObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+        parent.Transform.Rotation = MathX.Euler(0, 90, 0);
+        var child = parent.CreateChild("child");
+        child.Transform.LocalPosition = new Vector3(0, 0, 2);
+
+        Near(new Vector3(12, 0, 0), child.Transform.Position);
+        Near(Vector3.UnitX, child.Transform.Forward);
+
+        child.Transform.Position = new Vector3(10, 5, -3);
+        Near(new Vector3(3, 5, 0), child.Transform.LocalPosition);
+
+        child.Transform.SetParent(null);
+        Near(new Vector3(10, 5, -3), child.Transform.Position);
+        Near(Vector3.UnitX, child.Transform.Forward);
+    }
+
+    [Fact]
+    public void Look_at_points_the_forward_axis_at_the_target_with_up_kept_up()
+    {
+        var scene = host.LoadWith(_ => { });
+        var o = scene.CreateObject("o");
+        o.Transform.Position = new Vector3(1, 1, 1);
+        o.Transform.LookAt(new Vector3(4, 1, 1));
+        Near(Vector3.UnitX, o.Transform.Forward);
+        Near(Vector3.UnitY, o.Transform.Up);
+        Assert.Equal(90f, o.Transform.EulerAngles.Y, 2);
+
+        o.Transform.LookAt(new Vector3(1, 0, 2));
+        Near(Vector3.Normalize(new Vector3(0, -1, 1)), o.Transform.Forward);
+        Assert.Equal(45f, o.Transform.EulerAngles.X, 2);
+    }
+
+    [Fact]
+    public void Rotating_about_a_point_turns_position_and_orientation()
+    {
+        var scene = host.LoadWith(_ => { });
+        var o = scene.CreateObject("o");
+        o.Transform.Position = new Vector3(5, 0, 0);
+        o.Transform.RotateAround(new Vector3(3, 0, 0), Vector3.UnitY, 90);
+        // Positive turns about y go clockwise seen from above: +x swings to -z.
+        Near(new Vector3(3, 0, -2), o.Transform.Position);
+        Near(Vector3.UnitX, o.Transform.Forward);
+    }
+
+    [Fact]
+    public void A_transform_cannot_become_a_child_of_its_own_descendant()
+    {
+        var scene = host.LoadWith(_ => { });
+        var a = scene.CreateObject("a");
+        var b = a.CreateChild("b");
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+    }
+}
