@@ -1,7 +1,18 @@
 namespace Kavro.Bench;
 
-/// <summary>Benchmarks of the frame loop and the renderer.</summary>
+/// <summary>Benchmarks of the frame loop and the renderer; the first argument names the case.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var which = args.Length > 0 ? args[0] : "frame-loop";
+        switch (which)
+        {
+            case "frame-loop":
+                return FrameLoopBenchmark.Run("frame-loop", SyntheticScene.Build) == 0 ? 0 : 1;
+            default:
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop");
+                return 2;
+        }
+    }
 }

@@ -14,7 +14,12 @@ public sealed class Scheduler
     private const double DueMargin = 1e-6;
 
     private static readonly Dictionary<(Type, string), Action<Component>> Methods = new();
-    private static readonly DueOrder Order = new();
+    // A cached delegate: sorting with an IComparer would allocate a new Comparison on every sort.
+    private static readonly Comparison<DelayedCall> DueOrder = static (a, b) =>
+    {
+        var byDue = a.Due.CompareTo(b.Due);
+        return byDue != 0 ? byDue : a.Sequence.CompareTo(b.Sequence);
+    };
 
     private readonly GameTime time;
     private readonly List<DelayedCall> pending = new();
@@ -120,7 +125,7 @@ public sealed class Scheduler
             }
         }
         if (due.Count == 0) return;
-        due.Sort(Order);
+        due.Sort(DueOrder);
         for (var i = 0; i < due.Count; i++)
         {
             var call = due[i];
@@ -209,13 +214,4 @@ public sealed class Scheduler
     }
 
     private readonly record struct DelayedCall(Component Target, string Name, Action<Component> Invoke, double Due, long Sequence, bool Cancelled = false);
-
-    private sealed class DueOrder : IComparer<DelayedCall>
-    {
-        public int Compare(DelayedCall a, DelayedCall b)
-        {
-            var byDue = a.Due.CompareTo(b.Due);
-            return byDue != 0 ? byDue : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
 }
