@@ -17,6 +17,7 @@ public sealed class Engine : IDisposable
     private readonly List<Component> startBatch = new();
     private readonly List<SceneObject> destroyObjects = new();
     private readonly List<Component> destroyComponents = new();
+    private readonly Dictionary<Type, object> services = new();
     private long objectIds;
     private long componentIds;
     private bool quitting;
@@ -47,6 +48,21 @@ public sealed class Engine : IDisposable
     public AnimationSystem Animation { get; }
     public PreferenceStore Prefs { get; }
     public AppServices App { get; }
+
+    /// <summary>
+    /// The engine's one instance of a package-wide service (the vehicle package's settings, the reward calendar,
+    /// an SDK stand-in), made on first use. Packages keep their global state here rather than in statics, so that
+    /// two engines never share it.
+    /// </summary>
+    public T Service<T>() where T : class
+    {
+        if (services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var made = typeof(T).GetConstructor([typeof(Engine)]) is { } withEngine
+            ? (T)withEngine.Invoke([this])
+            : Activator.CreateInstance<T>();
+        services[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>
     /// One frame, in this order: 1 input; 2 a pending scene load; 3 start of the components not yet started;
