@@ -200,12 +200,14 @@ public class PreferenceStore : IDisposable
 
     private SqliteConnection Connect()
     {
-        // No pooling: a closed connection must really release the file, so that it can be renamed.
+        // No pooling: a closed connection must really release the file, so that it can be renamed. A short busy
+        // time-out: only a second copy of the game could hold the lock, and a frame must not wait half a minute.
         var text = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = 2,
         }.ToString();
         var c = new SqliteConnection(text);
         c.Open();
