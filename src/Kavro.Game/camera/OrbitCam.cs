@@ -21,10 +21,13 @@ public sealed class OrbitCam : Component
     /// <summary>Pitch velocity, degrees per frame.</summary>
     public float velocityY;
 
+    private VirtualInput input = null!;
+
     public static float ClampAngle(float angle, float min, float max) => CameraAngles.ClampAngle(angle, min, max);
 
     protected override void Start()
     {
+        input = VirtualInput.Of(Engine);
         var angles = Transform.EulerAngles;
         rotationYAxis = angles.Y;
         rotationXAxis = angles.X;
@@ -35,7 +38,6 @@ public sealed class OrbitCam : Component
     {
         if (target is null || target.SceneObject.IsDestroyed) return;
 
-        var input = VirtualInput.Of(Engine);
         if (input.PointerHeld)
         {
             velocityX += xSpeed * input.GetAxis(VirtualInput.MouseX) * 0.02f;
