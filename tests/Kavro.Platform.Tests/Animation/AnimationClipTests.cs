@@ -258,5 +258,80 @@ public class AnimationClipTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void An_animator_switched_off_by_another_during_the_step_leaves_the_rest_stepping()
+    {
+        var slide = AnimationClip.Move("Part", Vector3.Zero, new Vector3(0, 5, 0), 1f);
+        SceneObject second = null!, third = null!;
+        using var rig = new AnimationRig((root, a) =>
+        {
+            var c = new AnimatorController();
+            c.AddState("Slide", slide);
+            a.Controller = c;
+            a.IKPass = true;
+            root.CreateChild("Part");
+            second = root.Scene.CreateObject("Second");
+            second.CreateChild("Part");
+            second.AddComponent<Animator>().Controller = c;
+            third = root.Scene.CreateObject("Third");
+            third.CreateChild("Part");
+            third.AddComponent<Animator>().Controller = c;
+            root.AddComponent<SwitchOffInIK>().Victim = second;
+        });
+        Assert.Equal(2, rig.Engine.Animation.AnimatorCount);
+        rig.Run(0.5f);
+        Assert.Equal(rig.Child("Part").LocalPosition.Y, third.Transform.Find("Part")!.LocalPosition.Y, Tolerance);
+
+        second.SetActive(true);
+        rig.Step();
+        Assert.Equal(3, rig.Engine.Animation.AnimatorCount);
+        Assert.InRange(second.Transform.Find("Part")!.LocalPosition.Y, 0f, 0.1f);
+    }
+
+    [Fact]
+    public void The_barrier_of_the_controller_example_swings_with_goBack_and_lifts_for_good_with_goUp()
+    {
+        var c = new AnimatorController("barrier");
+        c.AddState("Rest", AnimationClip.Pose("Boom", AnimatedProperty.LocalRotation, Vector3.Zero));
+        c.AddState("Swing", AnimationClip.PingPong("Boom", Vector3.Zero, new(0, 0, 30), 2f));
+        c.AddState("Up", AnimationClip.Rotate("Boom", Vector3.Zero, new(0, 0, 80), 1f));
+        c.AddTransition("Rest", "Swing").WhenTrue("goBack").Fade(0.2f);
+        c.AddTransition("Swing", "Rest").WhenFalse("goBack").Fade(0.2f);
+        c.AddAnyStateTransition("Up").WhenTrue("goUp").Fade(0.3f);
+        using var rig = new AnimationRig((root, a) => { root.CreateChild("Boom"); a.Controller = c; });
+        var boom = rig.Child("Boom");
+
+        rig.Animator.SetBool("goBack", true);
+        rig.Run(1f);
+        Assert.InRange(boom.LocalEulerAngles.Z, 20f, 30.5f);
+        rig.Animator.SetBool("goBack", false);
+        rig.Run(0.5f);
+        Assert.Equal(0f, Signed(boom.LocalEulerAngles.Z), 0.5f);
+
+        rig.Animator.SetBool("goUp", true);
+        rig.Run(1.5f);
+        Assert.Equal(80f, boom.LocalEulerAngles.Z, 0.5f);
+        rig.Animator.SetBool("goBack", true);
+        rig.Run(1f);
+        Assert.Equal(80f, boom.LocalEulerAngles.Z, 0.5f);
+    }
+
+    [Fact]
+    public void Playing_a_state_from_the_builder_does_not_fix_the_paths_before_the_objects_exist()
+    {
+        var c = new AnimatorController();
+        c.AddState("Idle");
+        c.AddState("Slide", AnimationClip.Move("Part", Vector3.Zero, new Vector3(2, 0, 0), 1f));
+        using var rig = new AnimationRig((root, a) =>
+        {
+            a.Controller = c;
+            a.Play("Slide");
+            root.CreateChild("Part");
+        });
+        rig.Run(1f);
+        Assert.Equal(2f, rig.Child("Part").LocalPosition.X, Tolerance);
+        Assert.DoesNotContain(rig.LogLines.Lines, l => l.Contains("not below", StringComparison.Ordinal));
+    }
+
     private static float Signed(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }
