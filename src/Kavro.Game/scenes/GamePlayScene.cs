@@ -6,6 +6,7 @@ using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
 using Kavro.Platform.Physics;
 using Kavro.Platform.Rendering;
+using RenderCamera = Kavro.Platform.Rendering.Camera;
 
 namespace Kavro.Game.Scenes;
 
@@ -57,7 +58,7 @@ public static class GamePlayScene
         var cam = truck.CreateChild("MainCam");
         cam.Transform.LocalPosition = new Vector3(0f, 6f, -13f);
         cam.Transform.LocalRotation = MathX.Euler(16f, 0f, 0f);
-        cam.AddComponent<Camera>().FieldOfView = 55f;
+        cam.AddComponent<RenderCamera>().FieldOfView = 55f;
         gpm.mainCam = cam;
 
         var arrow = truck.CreateChild("DirectionArrow");
@@ -98,7 +99,7 @@ public static class GamePlayScene
         var cam = onFoot.CreateChild("CharacterCamera");
         cam.Transform.LocalPosition = new Vector3(0f, 2.4f, -4.5f);
         cam.Transform.LocalRotation = MathX.Euler(14f, 0f, 0f);
-        cam.AddComponent<Camera>().FieldOfView = 60f;
+        cam.AddComponent<RenderCamera>().FieldOfView = 60f;
         onFoot.SetActive(false);
         rig.Gpm.invectorCam = onFoot;
     }
@@ -168,13 +169,13 @@ public static class GamePlayScene
         {
             var entry = root.CreateChild("Cutscene" + (i + 1));
             var shot = entry.CreateChild("Scene");
-            shot.AddComponent<Camera>().Depth = 5f;
+            shot.AddComponent<RenderCamera>().Depth = 5f;
             shot.SetActive(false);
             lm.Cutscenes[i] = entry;
         }
 
         var cutsceneCam = rig.Scene.CreateObject("CutsceneCamera");
-        cutsceneCam.AddComponent<Camera>().Depth = 5f;
+        cutsceneCam.AddComponent<RenderCamera>().Depth = 5f;
         cutsceneCam.SetActive(false);
         lm.cutscene = [cutsceneCam];
 
@@ -182,7 +183,7 @@ public static class GamePlayScene
         var winning = rig.Gpm.player.CreateChild("WinningCamera");
         winning.Transform.LocalPosition = new Vector3(9f, 4.5f, 9f);
         winning.Transform.LookAt(rig.Gpm.player.Transform.Position + new Vector3(0f, 1.5f, 0f));
-        winning.AddComponent<Camera>().Depth = 5f;
+        winning.AddComponent<RenderCamera>().Depth = 5f;
         winning.SetActive(false);
         lm.winningCamera = [winning];
     }
