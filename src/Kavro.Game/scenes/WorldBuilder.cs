@@ -32,7 +32,8 @@ public static class WorldBuilder
         light.Kind = LightKind.Directional;
         light.Intensity = 1.1f;
         light.Shadows = true;
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
+        // From behind and to the side of a truck heading +z, so that the chase view sees it lit.
+        sun.Transform.Rotation = MathX.Euler(45f, 35f, 0f);
 
         scene.RenderSettings.Fog = true;
         scene.RenderSettings.FogStart = 120f;
