@@ -73,7 +73,7 @@ public static class GamePlayPanels
 
     private static void BuildPauseMenu(GamePlayManager gpm, SceneObject canvas)
     {
-        var panel = UiKit.Dialog(canvas, "PausePanel", "PAUSED", new Vector2(560f, 450f), out var root);
+        var panel = UiKit.Dialog(canvas, "PausePanel", "PAUSED", new Vector2(560f, 400f), out var root);
         UiKit.Button(panel, "PauseResumeBtn", "RESUME", Icon.Play, UiKit.Green, ColumnRect(0), gpm.resumeGame);
         UiKit.Button(panel, "PauseRestartBtn", "RESTART", Icon.Restart, UiKit.Blue, ColumnRect(1), gpm.restartGame);
         UiKit.Button(panel, "PauseMenuBtn", "MAIN MENU", Icon.Home, UiKit.Orange, ColumnRect(2), gpm.toMainMenu);
@@ -108,7 +108,7 @@ public static class GamePlayPanels
 
     private static void BuildCompletePanel(GamePlayManager gpm, SceneObject canvas)
     {
-        var panel = UiKit.Dialog(canvas, "LevelCompletePanel", "LEVEL COMPLETE", new Vector2(700f, 560f), out var root);
+        var panel = UiKit.Dialog(canvas, "LevelCompletePanel", "LEVEL COMPLETE", new Vector2(700f, 500f), out var root);
         for (var i = 0; i < 3; i++)
         {
             UiKit.IconImage(panel, "Star", Icon.Star, UiRect.Anchored(UiAnchor.Top, new Vector2((i - 1) * 96f, i == 1 ? 52f : 66f), new Vector2(i == 1 ? 96f : 76f, i == 1 ? 96f : 76f)), UiKit.GoldColor);

@@ -4,7 +4,6 @@ using Kavro.Game.State;
 using Kavro.Platform.Animation;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
-using Kavro.Platform.Physics;
 using Kavro.Platform.Rendering;
 using RenderCamera = Kavro.Platform.Rendering.Camera;
 
@@ -52,7 +51,6 @@ public static class GamePlayScene
     {
         var gpm = rig.Gpm;
         var truck = TruckPrefab.Build(rig.Scene, GameConstants.activeCharacter);
-        truck.AddComponent<Rigidbody>();
         gpm.player = truck;
 
         var cam = truck.CreateChild("MainCam");

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Kavro.Platform.Core;
+using Kavro.Platform.Physics;
 using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Scenes;
@@ -20,13 +22,18 @@ public static class WorldBuilder
         renderer.Material = new Material("Grass", Color.FromHex("#5E9E4A"));
         renderer.IsStatic = true;
         renderer.CastShadows = false;
+        // A thick slab, so that nothing falls through the ground at speed.
+        var floor = ground.AddComponent<BoxCollider>();
+        floor.Size = new Vector3(GroundSize, 2f, GroundSize);
+        floor.Center = new Vector3(0f, -1f, 0f);
 
         var sun = scene.CreateObject("Sun");
         var light = sun.AddComponent<Light>();
         light.Kind = LightKind.Directional;
         light.Intensity = 1.1f;
         light.Shadows = true;
-        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
+        // From behind and to the side of a truck heading +z, so that the chase view sees it lit.
+        sun.Transform.Rotation = MathX.Euler(45f, 35f, 0f);
 
         scene.RenderSettings.Fog = true;
         scene.RenderSettings.FogStart = 120f;

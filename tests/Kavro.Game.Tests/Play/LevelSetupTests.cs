@@ -16,16 +16,24 @@ public sealed class LevelSetupTests : IDisposable
 
     public LevelSetupTests()
     {
+        game.Engine.Scenes.Register(SceneNames.GamePlay, scene =>
+        {
+            GamePlayScene.Build(scene);
+            AddProbe(scene);
+        });
         game.Engine.Scenes.Register(AllOnScene, scene =>
         {
             GamePlayScene.Build(scene);
             var lm = scene.FindObjectOfType<LevelManager>(includeInactive: true)!;
             foreach (var c in lm.cage) c.SetActive(true);
             foreach (var r in lm.rainStorm) r.SetActive(true);
+            AddProbe(scene);
         });
     }
 
     public void Dispose() => game.Dispose();
+
+    private static void AddProbe(Kavro.Platform.Core.Scene scene) => scene.CreateObject("TruckPoseProbe").AddComponent<TruckPoseProbe>();
 
     public enum Cage { Untouched, First, Second }
 
@@ -82,10 +90,12 @@ public sealed class LevelSetupTests : IDisposable
         Assert.False(gpm.mainCanvas.ActiveSelf);
         Assert.True(gpm.dialogScript.SceneObject.ActiveSelf);
 
+        // Where the set-up left the truck, before the physics step of the frame moves it.
         var start = lm.startingPoints[level - 1].Transform;
-        Assert.True(gpm.player.ActiveSelf);
-        Assert.Equal(start.Position, gpm.player.Transform.Position);
-        Assert.Equal(start.Rotation, gpm.player.Transform.Rotation);
+        var probe = game.Host.FindComponent<TruckPoseProbe>();
+        Assert.True(probe.WasActive);
+        Assert.Equal(start.Position, probe.Position);
+        Assert.Equal(start.Rotation, probe.Rotation);
     }
 
     [Fact]
@@ -129,7 +139,7 @@ public sealed class LevelSetupTests : IDisposable
         Assert.Equal(1f, game.Engine.Time.TimeScale);
         Assert.True(game.Gpm.mainCanvas.ActiveSelf);
         Assert.False(lm.isCutscene);
-        Assert.Equal(System.Numerics.Vector3.Zero, game.Gpm.player.Transform.Position);
+        Assert.Equal(System.Numerics.Vector3.Zero, game.Host.FindComponent<TruckPoseProbe>().Position);
     }
 
     [Fact]

@@ -16,4 +16,17 @@ public sealed class SmokeTests : IDisposable
             Assert.Equal(name, game.ActiveScene);
         }
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(14)]
+    public void The_truck_stands_on_the_ground_at_its_start(int level)
+    {
+        game.StartLevel(level);
+        game.StepGameSeconds(3f);
+        var start = game.Lm.startingPoints[level - 1].Transform.Position;
+        var truck = game.Gpm.player.Transform.Position;
+        Assert.InRange(truck.Y, -0.05f, 0.05f);
+        Assert.InRange(System.Numerics.Vector3.Distance(start, truck), 0f, 0.2f);
+    }
 }
