@@ -120,6 +120,8 @@ internal sealed class ConstraintSolver
         var angularError = 2f * new Vector3(delta.X, delta.Y, delta.Z);
         j.LinearBias = error * (JointBaumgarte / dt);
         j.AngularBias = angularError * (JointBaumgarte / dt);
+        j.MaxLinearImpulse = joint.BreakForce * dt;
+        j.MaxAngularImpulse = joint.BreakTorque * dt;
     }
 
     public void SolveVelocities(float dt)
@@ -204,20 +206,29 @@ internal sealed class ConstraintSolver
         if (j.HasAngular)
         {
             var cdot = b.W - a.W;
-            var impulse = -PhysicsMath.Mul(j.AngularMass, cdot + j.AngularBias);
-            j.AngularImpulse += impulse;
+            var impulse = Limit(ref j.AngularImpulse, -PhysicsMath.Mul(j.AngularMass, cdot + j.AngularBias), j.MaxAngularImpulse, out j.AngularDemand);
             a.W -= PhysicsMath.Mul(a.InvInertia, impulse);
             b.W += PhysicsMath.Mul(b.InvInertia, impulse);
         }
         if (j.HasLinear)
         {
             var cdot = b.V + Vector3.Cross(b.W, j.RB) - a.V;
-            var impulse = -PhysicsMath.Mul(j.LinearMass, cdot + j.LinearBias);
-            j.LinearImpulse += impulse;
+            var impulse = Limit(ref j.LinearImpulse, -PhysicsMath.Mul(j.LinearMass, cdot + j.LinearBias), j.MaxLinearImpulse, out j.LinearDemand);
             a.V -= impulse * a.InvMass;
             b.V += impulse * b.InvMass;
             b.W += PhysicsMath.Mul(b.InvInertia, Vector3.Cross(j.RB, impulse));
         }
+    }
+
+    /// <summary>Adds <paramref name="impulse"/> to the total, keeping the total within <paramref name="max"/>; returns the part to apply.</summary>
+    private static Vector3 Limit(ref Vector3 total, Vector3 impulse, float max, out float demand)
+    {
+        var wanted = total + impulse;
+        demand = wanted.Length();
+        if (demand > max) wanted *= max / demand;
+        var applied = wanted - total;
+        total = wanted;
+        return applied;
     }
 
     private void SolveContact(ref ContactManifold m, float invDt)
