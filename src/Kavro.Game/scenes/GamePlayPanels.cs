@@ -37,8 +37,10 @@ public static class GamePlayPanels
 
     private static void BuildObjectiveDialog(GamePlayManager gpm, SceneObject canvas)
     {
-        var size = new Vector2(720f, 330f);
+        var size = new Vector2(700f, 290f);
         var panel = UiKit.Dialog(canvas, "ObjectiveDialog", "MISSION", size, out var root);
+        // In the upper half, so that the truck waiting below stays in view.
+        panel.GetComponent<UiRect>()!.Position = new Vector2(0f, -165f);
         root.GetComponent<Image>()!.Color = Color.FromHex("#00000050");
         UiKit.IconImage(panel, "MapIcon", Icon.Map, UiRect.Anchored(UiAnchor.Left, new Vector2(40f, -20f), new Vector2(96f, 96f)), UiKit.GoldColor);
         var text = UiKit.Label(panel, "DialogText", "", 40f, new UiRect().SetStretch(160f, 70f, 40f, 120f), bold: true);
@@ -83,7 +85,7 @@ public static class GamePlayPanels
 
     private static void BuildFailPanels(GamePlayManager gpm, SceneObject canvas)
     {
-        var panel = UiKit.Dialog(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(600f, 520f), out var fail);
+        var panel = UiKit.Dialog(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(600f, 470f), out var fail);
         UiKit.Label(panel, "Message", "The mission failed. Try again!", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 58f), new Vector2(520f, 44f)), color: UiKit.MutedTextColor);
         UiKit.Button(panel, "FailRestartBtn", "RESTART", Icon.Restart, UiKit.Green, ColumnRect(0.6f), gpm.restartGame);
         UiKit.Button(panel, "FailSkipBtn", "SKIP LEVEL", Icon.Video, UiKit.Purple, ColumnRect(1.6f), () => gpm.toggleUnlockPanel(true));
