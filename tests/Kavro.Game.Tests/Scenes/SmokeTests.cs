@@ -56,4 +56,16 @@ public sealed class SmokeTests : IDisposable
         Assert.InRange(truck.Y, -0.05f, 0.05f);
         Assert.InRange(System.Numerics.Vector3.Distance(start, truck), 0f, 0.2f);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(14)]
+    public void A_running_level_allocates_nothing_per_frame(int level)
+    {
+        game.StartLevel(level);
+        game.Host.Step(300);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
