@@ -71,10 +71,14 @@ internal sealed class MissionRig : IDisposable
 
     public void Wait(float gameSeconds) => Game.StepGameSeconds(gameSeconds);
 
-    public int LogCount(string prefix)
+    /// <summary>How many log lines start with <paramref name="prefix"/>, or equal it with <paramref name="whole"/>.</summary>
+    public int LogCount(string prefix, bool whole = false)
     {
         var count = 0;
-        foreach (var line in Game.Host.LogLines.Lines) if (line.Contains(prefix, StringComparison.Ordinal)) count++;
+        foreach (var line in Game.Host.LogLines.Lines)
+        {
+            if (whole ? line == prefix : line.StartsWith(prefix, StringComparison.Ordinal)) count++;
+        }
         return count;
     }
 
@@ -99,6 +103,8 @@ internal sealed class MissionRig : IDisposable
             point.Tag = tag;
             point.Transform.Position = at;
             built[name] = point;
+            var hide = root.CreateChild(name + "Hide");
+            built[hide.Name] = hide;
             var box = point.AddComponent<BoxCollider>();
             box.Size = new Vector3(8f, 4f, 8f);
             box.IsTrigger = true;
@@ -106,14 +112,14 @@ internal sealed class MissionRig : IDisposable
             {
                 var d = point.AddComponent<DestinationPoint>();
                 d.gpm = gpm;
-                d.objHide = root.CreateChild(name + "Hide");
+                d.objHide = hide;
                 if (previous?.GetComponent<DestinationPoint>() is { } before) before.nextdestination = point;
             }
             else
             {
                 var a = point.AddComponent<AnimalPoint>();
                 a.gpm = gpm;
-                a.objHide = root.CreateChild(name + "Hide");
+                a.objHide = hide;
                 if (previous?.GetComponent<AnimalPoint>() is { } before) before.nextDestination = point;
             }
             if (previous is not null) point.SetActive(false);
