@@ -22,6 +22,9 @@ internal sealed class ConstraintSolver
     /// <summary>Slower impacts do not bounce, so bodies come to rest.</summary>
     private const float RestitutionThreshold = 1f;
 
+    /// <summary>How far (on body A) a contact point may wander between sub-steps and still count as the same point.</summary>
+    private const float MatchDistance = 0.05f;
+
     public StructBuffer<SolverBody> Bodies { get; } = new();
 
     public StructBuffer<ContactManifold> Manifolds { get; } = new();
@@ -38,7 +41,7 @@ internal sealed class ConstraintSolver
         Joints.Clear();
     }
 
-    public void AddManifold(int bodyA, int bodyB, Vector3 normal, float friction, float restitution, ReadOnlySpan<ManifoldPoint> points)
+    public void AddManifold(long pairKey, int bodyA, int bodyB, Vector3 normal, float friction, float restitution, ReadOnlySpan<ManifoldPoint> points)
     {
         var first = Points.Count;
         var comA = Bodies[bodyA].CenterOfMass;
@@ -59,6 +62,51 @@ internal sealed class ConstraintSolver
         m.Restitution = restitution;
         m.FirstPoint = first;
         m.PointCount = points.Length;
+        m.PairKey = pairKey;
+    }
+
+    /// <summary>Starts the last manifold's points from the impulses of the nearest points the pair had in the previous sub-step.</summary>
+    public void WarmStartLast(in PairState pair)
+    {
+        ref var m = ref Manifolds[Manifolds.Count - 1];
+        if (pair.CachedCount == 0 || Vector3.Dot(pair.CachedNormal, m.Normal) < 0.95f) return;
+        var toA = Quaternion.Conjugate(Bodies[m.BodyA].Rotation);
+        for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
+        {
+            ref var p = ref Points[pi];
+            var local = Vector3.Transform(p.RA, toA);
+            var best = -1;
+            var bestDistance = MatchDistance * MatchDistance;
+            for (var i = 0; i < pair.CachedCount; i++)
+            {
+                var d = Vector3.DistanceSquared(local, pair.Cached[i].LocalPoint);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = i;
+                }
+            }
+            if (best < 0) continue;
+            p.NormalImpulse = pair.Cached[best].NormalImpulse;
+            p.TangentImpulse1 = Vector3.Dot(pair.Cached[best].FrictionImpulse, m.Tangent1);
+            p.TangentImpulse2 = Vector3.Dot(pair.Cached[best].FrictionImpulse, m.Tangent2);
+        }
+    }
+
+    /// <summary>Keeps a manifold's final impulses in its pair for the next sub-step.</summary>
+    public void StoreImpulses(int manifold, ref PairState pair)
+    {
+        ref var m = ref Manifolds[manifold];
+        var toA = Quaternion.Conjugate(Bodies[m.BodyA].Rotation);
+        pair.CachedNormal = m.Normal;
+        pair.CachedCount = Math.Min(m.PointCount, Narrowphase.MaxManifoldPoints);
+        for (var i = 0; i < pair.CachedCount; i++)
+        {
+            ref var p = ref Points[m.FirstPoint + i];
+            pair.Cached[i].LocalPoint = Vector3.Transform(p.RA, toA);
+            pair.Cached[i].NormalImpulse = p.NormalImpulse;
+            pair.Cached[i].FrictionImpulse = m.Tangent1 * p.TangentImpulse1 + m.Tangent2 * p.TangentImpulse2;
+        }
     }
 
     /// <summary>Effective masses and approach speeds, from the velocities before this sub-step's gravity.</summary>
@@ -126,6 +174,7 @@ internal sealed class ConstraintSolver
 
     public void SolveVelocities(float dt)
     {
+        WarmStart();
         var invDt = 1f / dt;
         for (var iteration = 0; iteration < VelocityIterations; iteration++)
         {
@@ -195,6 +244,24 @@ internal sealed class ConstraintSolver
                     a.Correction -= m.Normal * (push * a.InvMass);
                     b.Correction += m.Normal * (push * b.InvMass);
                 }
+            }
+        }
+    }
+
+    /// <summary>Applies the impulses carried over from the previous sub-step.</summary>
+    private void WarmStart()
+    {
+        for (var mi = 0; mi < Manifolds.Count; mi++)
+        {
+            ref var m = ref Manifolds[mi];
+            ref var a = ref Bodies[m.BodyA];
+            ref var b = ref Bodies[m.BodyB];
+            for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
+            {
+                ref var p = ref Points[pi];
+                if (p.NormalImpulse == 0f && p.TangentImpulse1 == 0f && p.TangentImpulse2 == 0f) continue;
+                p.MaxNormalImpulse = p.NormalImpulse;
+                Apply(ref a, ref b, p.RA, p.RB, m.Normal * p.NormalImpulse + m.Tangent1 * p.TangentImpulse1 + m.Tangent2 * p.TangentImpulse2);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Kavro.Platform.Core;
 
@@ -250,6 +251,7 @@ public sealed class PhysicsWorld
         PrepareJoints();
         solver.SolveVelocities(h);
         solver.ApplyRestitution();
+        StoreImpulses();
         BreakJoints();
         IntegratePositions(progress);
         // Overlaps are judged where the bodies have just moved to, so an entry is reported in the step that makes it.
@@ -287,7 +289,7 @@ public sealed class PhysicsWorld
     private void PrepareBodies(float progress)
     {
         solver.Clear();
-        solver.Bodies.Add();
+        solver.Bodies.Add().Rotation = Quaternion.Identity;
         for (var k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
@@ -304,6 +306,7 @@ public sealed class PhysicsWorld
             s.InvMass = b.InvMass;
             s.InvInertia = b.IsDynamic ? b.InvInertiaWorld : default;
             s.CenterOfMass = b.BodyCenterOfMass;
+            s.Rotation = b.BodyRotation;
         }
     }
 
@@ -371,22 +374,39 @@ public sealed class PhysicsWorld
         var count = Narrowphase.Collide(c.Shape, other.Shape, margin, out var normal, manifoldPoints);
         if (count == 0) return;
         var points = manifoldPoints.AsSpan(0, count);
-        solver.AddManifold(body.SolverIndex, otherBody?.SolverIndex ?? 0, normal,
+        var key = PairKey(c, other);
+        solver.AddManifold(key, body.SolverIndex, otherBody?.SolverIndex ?? 0, normal,
             MathF.Sqrt(c.Friction * other.Friction), MathF.Max(c.Bounciness, other.Bounciness), points);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+        if (!Unsafe.IsNullRef(ref pair)) solver.WarmStartLast(pair);
         var closest = float.MaxValue;
         foreach (var p in points) closest = MathF.Min(closest, p.Separation);
         if (closest <= TouchTolerance) Touch(c, other, trigger: false);
     }
 
+    private static long PairKey(Collider a, Collider b) =>
+        a.PairId < b.PairId ? ((long)a.PairId << 32) | (uint)b.PairId : ((long)b.PairId << 32) | (uint)a.PairId;
+
+    /// <summary>Keeps the solved impulses of touching pairs for the next sub-step.</summary>
+    private void StoreImpulses()
+    {
+        for (var i = 0; i < solver.Manifolds.Count; i++)
+        {
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, solver.Manifolds[i].PairKey);
+            if (!Unsafe.IsNullRef(ref pair)) solver.StoreImpulses(i, ref pair);
+        }
+    }
+
     private void Touch(Collider a, Collider b, bool trigger)
     {
-        var key = a.PairId < b.PairId ? ((long)a.PairId << 32) | (uint)b.PairId : ((long)b.PairId << 32) | (uint)a.PairId;
+        var key = PairKey(a, b);
         ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var existed);
         if (!existed)
         {
             state.A = a;
             state.B = b;
             state.IsTrigger = trigger;
+            state.CachedCount = 0;
             events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.CollisionEnter, a, b, null, 0f));
         }
         state.Stamp = stamp;

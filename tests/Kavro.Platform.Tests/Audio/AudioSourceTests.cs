@@ -17,7 +17,7 @@ public class AudioSourceTests
         Assert.Contains($"play {rig.Voice}", rig.Device.Calls);
 
         rig.Run(0.5f);
-        Assert.InRange(rig.Source.Time, 0.48f, 0.52f);
+        Assert.InRange(rig.Source.PlaybackTime, 0.48f, 0.52f);
     }
 
     [Fact]
@@ -30,7 +30,7 @@ public class AudioSourceTests
 
         rig.Run(0.1f);
         Assert.False(rig.Source.IsPlaying);
-        Assert.Equal(0f, rig.Source.Time);
+        Assert.Equal(0f, rig.Source.PlaybackTime);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public class AudioSourceTests
         rig.Source.Play();
         rig.Run(1.1f);
         Assert.True(rig.Source.IsPlaying);
-        Assert.InRange(rig.Source.Time, 0f, 0.25f);
+        Assert.InRange(rig.Source.PlaybackTime, 0f, 0.25f);
         Assert.Contains($"loop {rig.Voice} True", rig.Device.Calls);
     }
 
@@ -57,7 +57,7 @@ public class AudioSourceTests
 
         rig.Source.Play();
         rig.Step(2);
-        Assert.InRange(rig.Source.Time, 0f, 0.04f);
+        Assert.InRange(rig.Source.PlaybackTime, 0f, 0.04f);
     }
 
     [Fact]
@@ -68,15 +68,15 @@ public class AudioSourceTests
         rig.Run(0.5f);
         rig.Source.Pause();
         rig.Step();
-        var held = rig.Source.Time;
+        var held = rig.Source.PlaybackTime;
         Assert.False(rig.Source.IsPlaying);
         rig.Run(0.5f);
-        Assert.Equal(held, rig.Source.Time);
+        Assert.Equal(held, rig.Source.PlaybackTime);
 
         rig.Source.UnPause();
         rig.Run(0.25f);
         Assert.True(rig.Source.IsPlaying);
-        Assert.InRange(rig.Source.Time, held + 0.2f, held + 0.3f);
+        Assert.InRange(rig.Source.PlaybackTime, held + 0.2f, held + 0.3f);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public class AudioSourceTests
         rig.Source.Play();
         rig.Run(0.5f);
         Assert.True(rig.Source.IsPlaying);
-        Assert.InRange(rig.Source.Time, 0.45f, 0.55f);
+        Assert.InRange(rig.Source.PlaybackTime, 0.45f, 0.55f);
     }
 
     [Fact]
@@ -99,16 +99,16 @@ public class AudioSourceTests
 
         rig.Engine.Audio.Paused = true;
         rig.Step();
-        var held = rig.Source.Time;
+        var held = rig.Source.PlaybackTime;
         Assert.True(rig.Device.IsPaused(rig.Voice));
         rig.Run(1f);
-        Assert.Equal(held, rig.Source.Time);
+        Assert.Equal(held, rig.Source.PlaybackTime);
         Assert.True(rig.Source.IsPlaying, "a source held by the listener is still playing, only not heard");
 
         rig.Engine.Audio.Paused = false;
         rig.Run(0.25f);
         Assert.False(rig.Device.IsPaused(rig.Voice));
-        Assert.InRange(rig.Source.Time, held + 0.2f, held + 0.3f);
+        Assert.InRange(rig.Source.PlaybackTime, held + 0.2f, held + 0.3f);
     }
 
     [Theory]
@@ -121,7 +121,7 @@ public class AudioSourceTests
         rig.Source.Play();
         rig.Run(0.5f);
         Assert.Equal(expectHeld, rig.Device.IsPaused(rig.Voice));
-        Assert.Equal(expectHeld, rig.Source.Time == 0f);
+        Assert.Equal(expectHeld, rig.Source.PlaybackTime == 0f);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public class AudioSourceTests
         using var rig = new AudioRig(AudioRig.Tone(2f), s => s.Pitch = 2f);
         rig.Source.Play();
         rig.Run(0.5f);
-        Assert.InRange(rig.Source.Time, 0.95f, 1.05f);
+        Assert.InRange(rig.Source.PlaybackTime, 0.95f, 1.05f);
     }
 
     [Fact]
