@@ -51,9 +51,19 @@ public sealed class ThirdPersonCharacter : Component
 
     private Rigidbody? body;
     private CapsuleCollider? capsule;
+    private Vector3 move;
 
     /// <summary>Where to go, in the world's level plane; a length of 1 is full speed (longer is cut to 1).</summary>
-    public Vector3 Move { get; set; }
+    /// <exception cref="ArgumentOutOfRangeException">A part is not a finite number.</exception>
+    public Vector3 Move
+    {
+        get => move;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z)) throw new ArgumentOutOfRangeException(nameof(value), value, "The character's move must be a finite direction.");
+            move = value;
+        }
+    }
 
     /// <summary>Run rather than walk.</summary>
     public bool Run { get; set; }
@@ -93,7 +103,12 @@ public sealed class ThirdPersonCharacter : Component
     {
         var rb = body;
         var dt = Time.DeltaTime;
-        if (rb is null || rb.IsKinematic || !(dt > 0f)) return;
+        if (rb is null || !(dt > 0f)) return;
+        if (rb.IsKinematic)
+        {
+            Speed = 0f;
+            return;
+        }
 
         var velocity = rb.Velocity;
         var level = velocity with { Y = 0f };
@@ -107,9 +122,9 @@ public sealed class ThirdPersonCharacter : Component
             rise = Math.Clamp(groundOffset * HeightResponse, -MaxStepSpeed, MaxStepSpeed) - Physics.Gravity.Y * dt;
         }
 
-        var move = Move with { Y = 0f };
-        if (move.LengthSquared() > 1f) move = Vector3.Normalize(move);
-        var wanted = move * (Run ? RunSpeed : WalkSpeed);
+        var way = move with { Y = 0f };
+        if (way.LengthSquared() > 1f) way = Vector3.Normalize(way);
+        var wanted = way * (Run ? RunSpeed : WalkSpeed);
         level = MoveTowards(level, wanted, (IsGrounded ? Acceleration : AirAcceleration) * dt);
         rb.Velocity = level + Vector3.UnitY * rise;
 

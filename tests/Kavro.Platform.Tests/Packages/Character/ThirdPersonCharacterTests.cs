@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavro.Platform.Core;
 using Kavro.Platform.Input;
+using Kavro.Platform.Packages.Character;
 
 namespace Kavro.Platform.Tests.Packages.Character;
 
@@ -128,5 +129,17 @@ public sealed class ThirdPersonCharacterTests
         walk.Host.StepSeconds(5f);
         Assert.True(walk.Walker.Position.X > 4f, $"stuck at {walk.Walker.Position}");
         Assert.True(walk.Walker.Position.Z < 2.5f);
+    }
+
+    [Fact]
+    public void A_move_that_is_not_a_number_is_refused_and_the_character_keeps_its_last_one()
+    {
+        using var walk = new WalkingScene();
+        walk.Character.GetComponent<ThirdPersonInput>()!.Enabled = false;
+        walk.Character.Move = Vector3.UnitX;
+        Assert.Throws<ArgumentOutOfRangeException>(() => walk.Character.Move = new Vector3(float.NaN, 0f, 0f));
+        Assert.Equal(Vector3.UnitX, walk.Character.Move);
+        walk.Host.StepSeconds(1f);
+        Assert.True(walk.Walker.Position.X > 1f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavro.Platform.Core;
 using Kavro.Platform.Input;
+using Kavro.Platform.Packages.Vehicle;
 using Kavro.Platform.Physics;
 
 namespace Kavro.Platform.Tests.Packages.Vehicle;
@@ -87,7 +88,7 @@ public sealed class CarWorldTests
         drive.Host.StepSeconds(3f);
         Assert.Equal(position, drive.Truck.Position);
         Assert.Equal(rotation, drive.Truck.Rotation);
-        Assert.Equal(Kavro.Platform.Packages.Vehicle.CarController.FullTank, drive.Car.FuelTank);
+        Assert.Equal(CarController.FullTank, drive.Car.FuelTank);
 
         // Free again, it drives off.
         drive.Body.IsKinematic = false;
