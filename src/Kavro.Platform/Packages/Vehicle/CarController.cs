@@ -20,6 +20,11 @@ namespace Kavro.Platform.Packages.Vehicle;
 /// would, at an angle that narrows with speed. The body's own collider meets the world through the physics engine,
 /// so buildings stop the truck and loose bodies get pushed.
 /// </para>
+/// <para>
+/// Its chase camera is a plain camera object that follows it, and its on-screen controls are an object with
+/// <see cref="OnScreenDrivingControls"/>; the game switches both on and off like any object. Give the player's input
+/// that controls object (<see cref="PlayerCarInput.Controls"/>) so that the truck takes no input while they are off.
+/// </para>
 /// </summary>
 public sealed class CarController : Component
 {
@@ -98,6 +103,9 @@ public sealed class CarController : Component
     private readonly List<CarWheel> wheels = new();
     private Rigidbody? body;
     private float fuelTank = FullTank;
+    private float throttle;
+    private float steer;
+    private float brake;
     private float steerInput;
     private float wheelbase = DefaultWheelbase;
     private float engineLoad;
@@ -116,13 +124,28 @@ public sealed class CarController : Component
     }
 
     /// <summary>-1 (full reverse or brake) to 1 (full throttle). Below 0 it brakes while the truck rolls forward and reverses once it stands.</summary>
-    public float Throttle { get; set; }
+    /// <exception cref="ArgumentOutOfRangeException">Not a finite number (values beyond the range are cut to it).</exception>
+    public float Throttle
+    {
+        get => throttle;
+        set => throttle = Finite(value, nameof(Throttle));
+    }
 
     /// <summary>-1 (full left) to 1 (full right).</summary>
-    public float Steer { get; set; }
+    /// <exception cref="ArgumentOutOfRangeException">Not a finite number.</exception>
+    public float Steer
+    {
+        get => steer;
+        set => steer = Finite(value, nameof(Steer));
+    }
 
     /// <summary>0 to 1: the foot brake, which never reverses.</summary>
-    public float Brake { get; set; }
+    /// <exception cref="ArgumentOutOfRangeException">Not a finite number.</exception>
+    public float Brake
+    {
+        get => brake;
+        set => brake = Finite(value, nameof(Brake));
+    }
 
     public bool Handbrake { get; set; }
 
@@ -185,20 +208,9 @@ public sealed class CarController : Component
         }
         var dt = Time.DeltaTime;
         engineLoad = 0f;
-        if (dt > 0f)
-        {
-            if (body.IsKinematic) Hold(dt);
-            else Drive(body, dt);
-        }
+        // A frozen (kinematic) truck stays exactly as it is: wheels, steering and fuel included.
+        if (dt > 0f && !body.IsKinematic) Drive(body, dt);
         UpdateEngine(dt);
-    }
-
-    /// <summary>A frozen truck: the wheels stay where they hang and the steering follows its input.</summary>
-    private void Hold(float dt)
-    {
-        IsGrounded = false;
-        steerInput = MathX.MoveTowards(steerInput, Math.Clamp(Steer, -1f, 1f), SteerRate * dt);
-        SteerAngle = steerInput * MaxSteerAngle;
     }
 
     private void Drive(Rigidbody rb, float dt)
@@ -299,7 +311,7 @@ public sealed class CarController : Component
                 var relative = rb.GetPointVelocity(origin) - (ground?.GetPointVelocity(hit.Point) ?? Vector3.Zero);
                 wheel.PendingForce = MathF.Max(0f, stiffness * compression - damping * Vector3.Dot(relative, up));
                 wheel.PendingGround = ground;
-                wheel.Compression = compression / SuspensionTravel;
+                wheel.Compression = SuspensionTravel > 0f ? compression / SuspensionTravel : 1f;
                 wheel.ContactPoint = hit.Point;
                 wheel.ContactNormal = hit.Normal;
                 wheel.IsGrounded = true;
@@ -328,7 +340,7 @@ public sealed class CarController : Component
 
     private void PlaceWheel(CarWheel wheel, Vector3 centre, Quaternion truckRotation, float forwardSpeed, float dt)
     {
-        wheel.SpinAngle = MathX.Wrap360(wheel.SpinAngle + forwardSpeed / wheel.Radius * dt * MathX.Rad2Deg);
+        if (wheel.Radius > 0f) wheel.SpinAngle = MathX.Wrap360(wheel.SpinAngle + forwardSpeed / wheel.Radius * dt * MathX.Rad2Deg);
         wheel.SteerAngle = wheel.Steers ? SteerAngle : 0f;
         wheel.Transform.SetPositionAndRotation(centre,
             truckRotation * MathX.AngleAxis(wheel.SteerAngle, Vector3.UnitY) * MathX.AngleAxis(wheel.SpinAngle, Vector3.UnitX) * wheel.RestRotation);
@@ -384,6 +396,9 @@ public sealed class CarController : Component
         var length = MathF.Abs(front / fronts - rear / rears);
         return length > 0.5f ? length : DefaultWheelbase;
     }
+
+    private static float Finite(float value, string input) =>
+        float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(input, value, $"The truck's {input.ToLowerInvariant()} input must be a finite number.");
 
     /// <summary>1 at or below a stand, falling with the square of the share of <paramref name="top"/> to 0 there.</summary>
     private static float Falloff(float speed, float top)

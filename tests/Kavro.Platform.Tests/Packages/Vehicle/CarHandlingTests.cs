@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavro.Platform.Core;
 using Kavro.Platform.Input;
+using Kavro.Platform.Packages.Vehicle;
 
 namespace Kavro.Platform.Tests.Packages.Vehicle;
 
@@ -61,7 +62,7 @@ public sealed class CarHandlingTests
         drive.Host.Hold(Key.W);
         drive.SecondsUntil(() => drive.Car.Speed >= 40f, 20f);
         drive.Host.Release(Key.W);
-        drive.Car.GetComponent<Kavro.Platform.Packages.Vehicle.PlayerCarInput>()!.Enabled = false;
+        drive.Car.GetComponent<PlayerCarInput>()!.Enabled = false;
         drive.Car.Throttle = 0f;
         drive.Car.Brake = 1f;
         drive.Host.StepSeconds(5f);
