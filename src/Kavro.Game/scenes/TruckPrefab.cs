@@ -1,13 +1,14 @@
 using System.Numerics;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Vehicle;
+using Kavro.Platform.Physics;
 using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Scenes;
 
 /// <summary>
 /// The player's transport truck: a low-poly cab-over truck with a flatbed (where cages and riding animals go),
-/// tagged "Player", carrying the vehicle package's car controller. Forward is +z; the wheels touch y = 0.
+/// tagged "Player", carrying a rigid body and the vehicle package's car controller. Forward is +z; the wheels touch y = 0.
 /// </summary>
 public static class TruckPrefab
 {
@@ -17,6 +18,9 @@ public static class TruckPrefab
         Color.FromHex("#E8542F"), Color.FromHex("#2F80ED"), Color.FromHex("#27AE60"), Color.FromHex("#F2C94C"),
         Color.FromHex("#9B51E0"), Color.FromHex("#EDEDED"), Color.FromHex("#333A44"),
     ];
+
+    /// <summary>Kilograms of a loaded transport truck.</summary>
+    public const float Mass = 7500f;
 
     /// <summary>Height of the bed's floor above the ground, where cages stand.</summary>
     public const float BedHeight = 1.3f;
@@ -41,6 +45,10 @@ public static class TruckPrefab
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.Mesh = BuildMesh(BodyColors[Math.Clamp(truckNumber, 1, BodyColors.Count) - 1]);
         renderer.Material = new Material("TruckPaint");
+        var hull = truck.AddComponent<BoxCollider>();
+        hull.Center = new Vector3(0f, 1.7f, 0.2f);
+        hull.Size = new Vector3(2.5f, 3.4f, 8.1f);
+        truck.AddComponent<Rigidbody>().Mass = Mass;
         truck.AddComponent<CarController>();
         var bed = truck.CreateChild("Bed");
         bed.Transform.LocalPosition = new Vector3(0f, BedHeight, BedCenterZ);

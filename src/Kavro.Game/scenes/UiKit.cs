@@ -12,7 +12,7 @@ namespace Kavro.Game.Scenes;
 public static class UiKit
 {
     public static readonly Color PanelColor = Color.FromHex("#1C2B3AF0");
-    public static readonly Color PanelEdgeColor = Color.FromHex("#F2B233");
+    public static readonly Color RibbonColor = Color.FromHex("#F2B233");
     public static readonly Color DimColor = Color.FromHex("#000000A0");
     public static readonly Color TextColor = Color.FromHex("#FFFFFF");
     public static readonly Color MutedTextColor = Color.FromHex("#C9D6E3");
@@ -65,8 +65,7 @@ public static class UiKit
     {
         root = Overlay(parent, name, DimColor);
         var panel = Box(root, "Panel", UiRect.Center(size), PanelColor, PanelRadius, shadow: true).SceneObject;
-        Box(panel, "Edge", UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 0f), new Vector2(size.X - 2 * PanelRadius, 6f)), PanelEdgeColor, 3f);
-        var ribbon = Box(panel, "TitleRibbon", UiRect.Anchored(UiAnchor.Top, new Vector2(0f, -34f), new Vector2(MathF.Min(size.X - 80f, 520f), 68f)), PanelEdgeColor, 34f, shadow: true);
+        var ribbon = Box(panel, "TitleRibbon", UiRect.Anchored(UiAnchor.Top, new Vector2(0f, -34f), new Vector2(MathF.Min(size.X - 80f, 520f), 68f)), RibbonColor, 34f, shadow: true);
         Label(ribbon.SceneObject, "Title", title, 36f, UiRect.Stretch(), bold: true);
         return panel;
     }

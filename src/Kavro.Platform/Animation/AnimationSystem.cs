@@ -27,20 +27,21 @@ public sealed class AnimationSystem
     {
         var index = animator.RegistryIndex;
         if (index < 0) return;
-        animator.RegistryIndex = -1;
         AnimatorCount--;
         if (stepping)
         {
+            animator.RegistryIndex = -1;
             // An animation or IK call-back switched an animator off mid-step; close the gap after the step.
             animators[index] = null;
             hasGaps = true;
             return;
         }
         var last = animators.Count - 1;
-        var moved = animators[last];
+        var moved = animators[last]!;
         animators[index] = moved;
-        if (moved is not null) moved.RegistryIndex = index;
+        moved.RegistryIndex = index;
         animators.RemoveAt(last);
+        animator.RegistryIndex = -1;
     }
 
     internal void Step(float deltaTime, Engine engine)

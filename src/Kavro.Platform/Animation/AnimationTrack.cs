@@ -61,8 +61,9 @@ public sealed class AnimationTrack
         if (time <= keys[0].Time) return keys[0].Value;
         var last = keys.Count - 1;
         if (time >= keys[last].Time) return keys[last].Value;
+        // The first key after the time; a time on a key takes that key's value, also for held tracks.
         var hi = 1;
-        while (keys[hi].Time < time) hi++;
+        while (keys[hi].Time <= time) hi++;
         var a = keys[hi - 1];
         var b = keys[hi];
         if (Property == AnimatedProperty.Active) return a.Value;

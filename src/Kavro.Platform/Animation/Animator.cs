@@ -138,6 +138,12 @@ public sealed class Animator : Component
         StartTransition(state.Index, seconds);
     }
 
+    /// <summary>
+    /// Finds the animated objects again on the next frame. Paths are resolved on the first frame after the controller
+    /// or one of its clips changes; call this after adding or renaming objects below the animator later on.
+    /// </summary>
+    public void Rebind() => boundVersion = -1;
+
     /// <summary>Maps a humanoid bone and takes its present local rotation as its rest rotation.</summary>
     public void SetBone(HumanBone bone, Transform transform)
     {
@@ -179,7 +185,6 @@ public sealed class Animator : Component
     /// </summary>
     public void SetLookAtWeight(float weight, float bodyWeight = 0f, float headWeight = 1f, float eyesWeight = 0f, float clampWeight = 0.5f)
     {
-        _ = eyesWeight;
         lookAtWeight = MathX.Clamp01(weight);
         lookAtBodyWeight = MathX.Clamp01(bodyWeight);
         lookAtHeadWeight = MathX.Clamp01(headWeight);
@@ -496,7 +501,6 @@ public sealed class Animator : Component
     {
         var state = controller?.FindState(stateName);
         if (state is null) Warn($"state:{stateName}", $"Animator on '{Name}' has no state '{stateName}'.");
-        else EnsureBound();
         return state;
     }
 

@@ -53,8 +53,8 @@ public sealed class AudioSource : Component
     /// <summary>True from <see cref="Play"/> until stopped, paused or, for a non-looping clip, run out.</summary>
     public bool IsPlaying => State == PlaybackState.Playing;
 
-    /// <summary>Playback position in seconds (this hides the component's clock, which a source does not need).</summary>
-    public new float Time => Voice != 0 && State != PlaybackState.Stopped && !RestartRequested ? Engine.Audio.Device.GetPosition(Voice) : 0f;
+    /// <summary>Playback position in seconds.</summary>
+    public float PlaybackTime => Voice != 0 && State != PlaybackState.Stopped && !RestartRequested ? Engine.Audio.Device.GetPosition(Voice) : 0f;
 
     internal PlaybackState State { get; set; }
 

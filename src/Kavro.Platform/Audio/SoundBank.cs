@@ -8,23 +8,25 @@ public static class SoundBank
 {
     public const int SampleRate = 22050;
 
-    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, Func<AudioClip>> Makers = new(StringComparer.Ordinal)
     {
-        ["click"] = new(SoundSynth.Click),
-        ["engine"] = new(SoundSynth.Engine),
-        ["horn"] = new(SoundSynth.Horn),
-        ["shot"] = new(SoundSynth.Shot),
-        ["splash"] = new(SoundSynth.Splash),
-        ["spray"] = new(SoundSynth.Spray),
-        ["explosion"] = new(SoundSynth.Explosion),
-        ["rain"] = new(SoundSynth.Rain),
-        ["music"] = new(SoundSynth.Music),
-        ["coin"] = new(SoundSynth.Coin),
-        ["whoosh"] = new(SoundSynth.Whoosh),
+        ["click"] = SoundSynth.Click,
+        ["engine"] = SoundSynth.Engine,
+        ["horn"] = SoundSynth.Horn,
+        ["shot"] = SoundSynth.Shot,
+        ["splash"] = SoundSynth.Splash,
+        ["spray"] = SoundSynth.Spray,
+        ["explosion"] = SoundSynth.Explosion,
+        ["rain"] = SoundSynth.Rain,
+        ["music"] = SoundSynth.Music,
+        ["coin"] = SoundSynth.Coin,
+        ["whoosh"] = SoundSynth.Whoosh,
     };
 
+    private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();
+
     /// <summary>The names of all clips of the bank.</summary>
-    public static IReadOnlyCollection<string> Names => Clips.Keys;
+    public static IReadOnlyCollection<string> Names => Makers.Keys;
 
     /// <summary>A short button click.</summary>
     public static AudioClip Click => Get("click");
@@ -60,5 +62,15 @@ public static class SoundBank
     {
         if (Clips.TryGetValue(name, out var clip)) return clip.Value;
         throw new ArgumentException($"The sound bank has no clip '{name}' (known: {string.Join(", ", Clips.Keys)}).", nameof(name));
+    }
+
+    /// <summary>Makes the clip anew, bypassing the cache.</summary>
+    internal static AudioClip Generate(string name) => Makers[name]();
+
+    private static Dictionary<string, Lazy<AudioClip>> MakeCache()
+    {
+        var cache = new Dictionary<string, Lazy<AudioClip>>(StringComparer.Ordinal);
+        foreach (var (name, make) in Makers) cache[name] = new Lazy<AudioClip>(make);
+        return cache;
     }
 }
