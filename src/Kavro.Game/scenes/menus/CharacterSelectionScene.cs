@@ -54,7 +54,7 @@ public static class CharacterSelectionScene
         selection.lockImg = lockBadge.SceneObject;
 
         var card = UiKit.Box(canvas, "TruckCard", UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -24f), new Vector2(620f, 210f)), UiKit.PanelColor, UiKit.PanelRadius, shadow: true).SceneObject;
-        UiKit.Box(card, "Edge", UiRect.Anchored(UiAnchor.Top, Vector2.Zero, new Vector2(560f, 6f)), UiKit.PanelEdgeColor, 3f);
+        UiKit.Box(card, "Edge", UiRect.Anchored(UiAnchor.Top, Vector2.Zero, new Vector2(560f, 6f)), UiKit.RibbonColor, 3f);
         var caption = card.AddComponent<TruckCaption>();
         caption.names = ShowroomTrucks.Names;
         caption.nameText = UiKit.Label(card, "TruckName", "", 44f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(32f, 18f), new Vector2(360f, 56f)), bold: true, TextAlignment.Left);

@@ -47,7 +47,7 @@ public static class MenuKit
     public static MenuBar TopBar(SceneObject canvas, string title, Icon backIcon, Action back, bool showCoins, string backName = "BackButton")
     {
         var bar = UiKit.Box(canvas, "TopBar", Strip(UiAnchor.Top, TopBarHeight), BarColor).SceneObject;
-        UiKit.Box(bar, "Edge", Strip(UiAnchor.Bottom, 4f), UiKit.PanelEdgeColor);
+        UiKit.Box(bar, "Edge", Strip(UiAnchor.Bottom, 4f), UiKit.RibbonColor);
         var button = UiKit.RoundButton(bar, backName, backIcon, UiKit.Orange, UiRect.Anchored(UiAnchor.Left, new Vector2(24f, 0f), new Vector2(72f, 72f)), back);
         UiKit.WorldLabel(bar, "Title", title, 48f, UiRect.Center(new Vector2(700f, 70f)));
         var coins = CoinPill(bar, "Coins", UiRect.Anchored(UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(260f, 64f)));

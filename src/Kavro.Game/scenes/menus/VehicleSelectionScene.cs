@@ -43,7 +43,7 @@ public static class VehicleSelectionScene
             showroom.nextCar();
         });
         var card = UiKit.Box(canvas, "CarCard", UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -24f), new Vector2(560f, 190f)), UiKit.PanelColor, UiKit.PanelRadius, shadow: true).SceneObject;
-        UiKit.Box(card, "Edge", UiRect.Anchored(UiAnchor.Top, Vector2.Zero, new Vector2(500f, 6f)), UiKit.PanelEdgeColor, 3f);
+        UiKit.Box(card, "Edge", UiRect.Anchored(UiAnchor.Top, Vector2.Zero, new Vector2(500f, 6f)), UiKit.RibbonColor, 3f);
         // Until the player steps, a truck number from 3 up shows the small car (the start picks it) under its name.
         showroom.carName = UiKit.Label(card, "CarName", VehicleSelection.SmallCarName, 44f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 18f), new Vector2(520f, 56f)), bold: true);
         UiKit.Button(card, "ChooseCarButton", "SELECT", Icon.Check, UiKit.Green,
