@@ -1,5 +1,6 @@
 using Kavro.Game.Ads;
 using Kavro.Platform.Core;
+using Kavro.Platform.Input;
 
 namespace Kavro.Game.Tests.Menus;
 
@@ -27,7 +28,12 @@ internal static class MenuSteps
         game.Host.Step();
     }
 
-    public static bool IsShown(this GameHost game, string objectName) => game.Engine.Scenes.Find(objectName) is not null;
+    /// <summary>Presses and releases Escape, then runs the frame in which a scene change it asked for takes effect.</summary>
+    public static void PressBack(this GameHost game)
+    {
+        game.Host.Press(Key.Escape);
+        game.Host.Step();
+    }
 
     /// <summary>A mediator kept across loads, as the loading scene would have made it, so that ad requests reach the log.</summary>
     public static void AddMediator(this GameHost game) => game.Engine.Scenes.Persistent.CreateObject("AdMediator").AddComponent<AdCalls>();
