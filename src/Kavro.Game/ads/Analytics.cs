@@ -15,7 +15,7 @@ public static class Analytics
     public static void LogScreen(Engine engine, string screenName) => Sdk(engine).DesignEvent("screenName:" + screenName);
 
     public static void LogEvent(Engine engine, string eventCategory, string eventName, float value) =>
-        Sdk(engine).DesignEvent(eventCategory + ":" + eventName + ":" + value.ToString(CultureInfo.InvariantCulture));
+        Sdk(engine).DesignEvent(eventCategory + ":" + eventName + ":" + Shortest(value));
 
     public static void LogLevelStart(Engine engine, int levelNo) => LogLevel(engine, ProgressionStatus.Start, "LevelStart", levelNo);
 
@@ -37,6 +37,12 @@ public static class Analytics
         Sdk(engine).ProgressionEvent(status, progression, "LevelNO", levelNo);
         LogEvent(engine, progression, "LevelNO", levelNo);
     }
+
+    /// <summary>A whole number without a decimal point or exponent (1, 12, 10000000); any other value in its shortest round-trip form.</summary>
+    private static string Shortest(float value) =>
+        value == MathF.Floor(value) && MathF.Abs(value) < 1e15f
+            ? ((long)value).ToString(CultureInfo.InvariantCulture)
+            : value.ToString(CultureInfo.InvariantCulture);
 
     private static AnalyticsSdk Sdk(Engine engine) => engine.Service<AnalyticsSdk>();
 }

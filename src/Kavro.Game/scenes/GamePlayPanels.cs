@@ -18,7 +18,7 @@ public static class GamePlayPanels
 
     private const float WideButton = 400f;
     private static readonly Vector2 ButtonSize = new(WideButton, UiKit.ButtonHeight);
-    private static readonly Vector2 PairSize = new(240f, UiKit.ButtonHeight);
+    private static readonly Vector2 PairSize = new(270f, UiKit.ButtonHeight);
 
     public static void Build(GamePlayRig rig)
     {
@@ -37,8 +37,10 @@ public static class GamePlayPanels
 
     private static void BuildObjectiveDialog(GamePlayManager gpm, SceneObject canvas)
     {
-        var size = new Vector2(720f, 330f);
+        var size = new Vector2(700f, 290f);
         var panel = UiKit.Dialog(canvas, "ObjectiveDialog", "MISSION", size, out var root);
+        // In the upper half, so that the truck waiting below stays in view.
+        panel.GetComponent<UiRect>()!.Position = new Vector2(0f, -165f);
         root.GetComponent<Image>()!.Color = Color.FromHex("#00000050");
         UiKit.IconImage(panel, "MapIcon", Icon.Map, UiRect.Anchored(UiAnchor.Left, new Vector2(40f, -20f), new Vector2(96f, 96f)), UiKit.GoldColor);
         var text = UiKit.Label(panel, "DialogText", "", 40f, new UiRect().SetStretch(160f, 70f, 40f, 120f), bold: true);
@@ -83,7 +85,7 @@ public static class GamePlayPanels
 
     private static void BuildFailPanels(GamePlayManager gpm, SceneObject canvas)
     {
-        var panel = UiKit.Dialog(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(600f, 520f), out var fail);
+        var panel = UiKit.Dialog(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(600f, 470f), out var fail);
         UiKit.Label(panel, "Message", "The mission failed. Try again!", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 58f), new Vector2(520f, 44f)), color: UiKit.MutedTextColor);
         UiKit.Button(panel, "FailRestartBtn", "RESTART", Icon.Restart, UiKit.Green, ColumnRect(0.6f), gpm.restartGame);
         UiKit.Button(panel, "FailSkipBtn", "SKIP LEVEL", Icon.Video, UiKit.Purple, ColumnRect(1.6f), () => gpm.toggleUnlockPanel(true));
@@ -91,14 +93,14 @@ public static class GamePlayPanels
         fail.SetActive(false);
         gpm.levelFailPanel = fail;
 
-        var ask = UiKit.Dialog(canvas, "ConfirmPanel", "LEAVE LEVEL?", new Vector2(600f, 380f), out var confirm);
+        var ask = UiKit.Dialog(canvas, "ConfirmPanel", "LEAVE LEVEL?", new Vector2(640f, 380f), out var confirm);
         UiKit.Label(ask, "Message", "Leave for the main menu? This level starts over next time.", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 64f), new Vector2(520f, 90f)), color: UiKit.MutedTextColor);
         UiKit.Button(ask, "ConfirmYesBtn", "YES", Icon.Check, UiKit.Red, RowRect(left: true), gpm.toMainMenuWithAd);
         UiKit.Button(ask, "ConfirmNoBtn", "NO", Icon.Close, UiKit.Green, RowRect(left: false), () => gpm.toggleConfirmPanel(false));
         confirm.SetActive(false);
         gpm.confirmPanel = confirm;
 
-        var offer = UiKit.Dialog(canvas, "UnlockPanel", "SKIP LEVEL", new Vector2(600f, 380f), out var unlock);
+        var offer = UiKit.Dialog(canvas, "UnlockPanel", "SKIP LEVEL", new Vector2(640f, 380f), out var unlock);
         UiKit.Label(offer, "Message", "Watch a short video to skip to the next level.", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 64f), new Vector2(520f, 90f)), color: UiKit.MutedTextColor);
         UiKit.Button(offer, "UnlockWatchBtn", "WATCH", Icon.Video, UiKit.Purple, RowRect(left: true), () => gpm.showConsoliRewardedAd(1));
         UiKit.Button(offer, "UnlockCloseBtn", "CLOSE", Icon.Close, UiKit.Gray, RowRect(left: false), () => gpm.toggleUnlockPanel(false));
@@ -127,7 +129,7 @@ public static class GamePlayPanels
 
     private static void BuildRatePanel(GamePlayManager gpm, SceneObject canvas)
     {
-        var panel = UiKit.Dialog(canvas, "RateUsPanel", "RATE US", new Vector2(600f, 400f), out var root);
+        var panel = UiKit.Dialog(canvas, "RateUsPanel", "RATE US", new Vector2(640f, 400f), out var root);
         for (var i = 0; i < 5; i++)
         {
             UiKit.IconImage(panel, "Star", Icon.Star, UiRect.Anchored(UiAnchor.Top, new Vector2((i - 2) * 70f, 64f), new Vector2(60f, 60f)), UiKit.GoldColor);
@@ -141,7 +143,7 @@ public static class GamePlayPanels
 
     private static void BuildFuelDialog(GamePlayManager gpm, SceneObject canvas)
     {
-        var panel = UiKit.Dialog(canvas, "FuelDialog", "OUT OF FUEL", new Vector2(620f, 440f), out var root);
+        var panel = UiKit.Dialog(canvas, "FuelDialog", "OUT OF FUEL", new Vector2(640f, 440f), out var root);
         UiKit.IconImage(panel, "FuelIcon", Icon.Fuel, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 60f), new Vector2(100f, 100f)), UiKit.Orange);
         UiKit.Label(panel, "Message", "Your tank is almost empty! Watch a video for a full tank.", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 170f), new Vector2(540f, 80f)), color: UiKit.MutedTextColor);
         UiKit.Button(panel, "FuelRefillBtn", "FILL UP", Icon.Video, UiKit.Purple, RowRect(left: true), () => gpm.showConsoliRewardedAd(2));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavro.Game.Camera;
 using Kavro.Game.Play;
 using Kavro.Game.State;
 using Kavro.Platform.Animation;
@@ -68,6 +69,7 @@ public static class GamePlayScene
             .Build("Arrow");
         arrowRenderer.Material = new Material("Arrow") { Unlit = true };
         arrowRenderer.CastShadows = false;
+        arrow.AddComponent<MyLookAt>();
         gpm.arrows = [arrow];
 
         var bed = truck.Transform.Find("Bed")!.SceneObject;
@@ -112,12 +114,13 @@ public static class GamePlayScene
         rig.Gpm.BtnSound = click;
     }
 
-    /// <summary>Rain that travels with the truck, its sound, and the wind ambience that every level plays.</summary>
+    /// <summary>Rain that stays over the player, its sound, and the wind ambience that every level plays.</summary>
     private static void BuildWeather(GamePlayRig rig)
     {
-        var truck = rig.Gpm.player;
-        var drops = Rain(truck, "RainStorm", new Vector3(0f, 22f, 10f), 700f, 1.4f, new Color(0.75f, 0.82f, 0.95f, 0.7f));
-        var mist = Rain(truck, "RainMist", new Vector3(0f, 18f, 25f), 250f, 2f, new Color(0.85f, 0.88f, 0.95f, 0.35f));
+        var character = rig.Gpm.invectorCam.Transform.Find("Character")!.SceneObject;
+        SceneObject[] followed = [rig.Gpm.player, character];
+        var drops = Rain(rig.Scene, "RainStorm", followed, new Vector3(0f, 22f, 8f), 700f, 1.4f, new Color(0.75f, 0.82f, 0.95f, 0.7f));
+        var mist = Rain(rig.Scene, "RainMist", followed, new Vector3(0f, 18f, 20f), 250f, 2f, new Color(0.85f, 0.88f, 0.95f, 0.35f));
         var rainSound = Ambience(drops, "RainSound", SoundBank.Rain, 0.8f, 1f);
         var wind = Ambience(rig.Scene.CreateObject("WeatherSounds"), "WindAmbience", SoundBank.Rain, 0.15f, 0.55f);
         wind.SetActive(false);
@@ -125,11 +128,13 @@ public static class GamePlayScene
         rig.Lm.weatherSound = [rainSound, wind];
     }
 
-    private static SceneObject Rain(SceneObject truck, string name, Vector3 offset, float rate, float size, Color color)
+    private static SceneObject Rain(Scene scene, string name, SceneObject[] followed, Vector3 offset, float rate, float size, Color color)
     {
-        var rain = truck.CreateChild(name);
-        rain.Transform.LocalPosition = offset;
-        rain.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
+        var rain = scene.CreateObject(name);
+        rain.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
+        var follower = rain.AddComponent<WeatherFollower>();
+        follower.targets = followed;
+        follower.offset = offset;
         var emitter = rain.AddComponent<ParticleEmitter>();
         emitter.Shape = EmitterShape.Box;
         emitter.BoxSize = new Vector3(70f, 70f, 1f);

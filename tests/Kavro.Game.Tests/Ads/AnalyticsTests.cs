@@ -22,6 +22,8 @@ public sealed class AnalyticsTests : IDisposable
     [InlineData("LevelStart", "LevelNO", 12f, "LevelStart:LevelNO:12")]
     [InlineData("Shop", "Truck", 1.5f, "Shop:Truck:1.5")]
     [InlineData("Shop", "Coins", 25000f, "Shop:Coins:25000")]
+    [InlineData("Shop", "Coins", 10000000f, "Shop:Coins:10000000")]
+    [InlineData("Shop", "Debt", -3f, "Shop:Debt:-3")]
     public void A_design_event_joins_its_parts_with_colons_and_the_shortest_number(string category, string name, float value, string id)
     {
         Analytics.initialize(game.Engine, 1);

@@ -82,6 +82,15 @@ public sealed class LoadingTests : IDisposable
     }
 
     [Fact]
+    public void The_loading_screen_is_drawn_beside_the_kept_music()
+    {
+        game.Host.Load(SceneNames.Loading);
+        Assert.Contains(game.Engine.Ui.Canvases, c => c.Name == "LoadingCanvas");
+        Assert.True(game.Host.Find("Title").GetComponent<Text>()!.IsActiveAndEnabled);
+        Assert.Equal("KAVRO", game.Host.Find("Title").GetComponent<Text>()!.Content);
+    }
+
+    [Fact]
     public void The_progress_bar_fills_over_the_wait_and_the_screen_darkens_in_the_last_second()
     {
         game.Host.Load(SceneNames.Loading);
