@@ -10,12 +10,14 @@ namespace Kavro.Desktop.CommandLine;
 /// </summary>
 public static class OptionsParser
 {
-    public const int BadUsageExitCode = 2;
     public const int LevelCount = 15;
     public const int TruckCount = 7;
     private const int MinWindowSide = 200;
     private const int MaxWindowSide = 16384;
     private const float MaxFixedDeltaTime = 1f;
+
+    private static readonly (string Name, PlayMode Value)[] ModeNames = [("career", PlayMode.Career), ("free", PlayMode.Free)];
+    private static readonly (string Name, AdFill Value)[] AdNames = [("fill", AdFill.Fill), ("nofill", AdFill.NoFill), ("offline", AdFill.Offline)];
 
     public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -29,23 +31,43 @@ public static class OptionsParser
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)" };
         var startScene = new Option<string>("--start-scene") { Description = "Open this scene first", HelpName = "NAME" };
-        var level = new Option<int?>("--level") { Description = $"Career level to play, 1 to {LevelCount}", HelpName = "N" };
-        level.Validators.Add(r => RequireRange(r, level, 1, LevelCount));
-        var truck = new Option<int?>("--truck") { Description = $"Truck to drive, 1 to {TruckCount}", HelpName = "N" };
-        truck.Validators.Add(r => RequireRange(r, truck, 1, TruckCount));
-        var mode = new Option<string>("--mode") { Description = "Game mode", HelpName = "career|free" };
-        mode.AcceptOnlyFromAmong("career", "free");
-        var ads = new Option<string>("--ads") { Description = "How the simulated ad networks answer", HelpName = "fill|nofill|offline" };
-        ads.AcceptOnlyFromAmong("fill", "nofill", "offline");
-        var headless = new Option<bool>("--headless") { Description = "Run without a window" };
-        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Fixed frame time in seconds instead of the measured one", HelpName = "S" };
-        fixedDt.Validators.Add(r =>
+        var level = new Option<int?>("--level")
         {
-            if (r.GetValueOrDefault<float?>() is { } s && !(s > 0f && s <= MaxFixedDeltaTime))
-                r.AddError($"--fixed-dt must be above 0 and at most {MaxFixedDeltaTime.ToString(CultureInfo.InvariantCulture)} seconds; got {s.ToString(CultureInfo.InvariantCulture)}.");
-        });
-        var frames = new Option<int?>("--frames") { Description = "Quit after N frames", HelpName = "N" };
-        frames.Validators.Add(r => RequireRange(r, frames, 1, int.MaxValue));
+            Description = $"Career level to play, 1 to {LevelCount}",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--level", 1, LevelCount),
+        };
+        var truck = new Option<int?>("--truck")
+        {
+            Description = $"Truck to drive, 1 to {TruckCount}",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--truck", 1, TruckCount),
+        };
+        var mode = new Option<PlayMode?>("--mode")
+        {
+            Description = "Game mode",
+            HelpName = "career|free",
+            CustomParser = r => ParseChoice(r, "--mode", ModeNames),
+        };
+        var ads = new Option<AdFill?>("--ads")
+        {
+            Description = "How the simulated ad networks answer",
+            HelpName = "fill|nofill|offline",
+            CustomParser = r => ParseChoice(r, "--ads", AdNames),
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window" };
+        var fixedDt = new Option<float?>("--fixed-dt")
+        {
+            Description = "Fixed frame time in seconds instead of the measured one",
+            HelpName = "S",
+            CustomParser = ParseFixedDeltaTime,
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N frames",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--frames", 1, int.MaxValue),
+        };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting", HelpName = "FILE" };
         screenshot.AcceptLegalFilePathsOnly();
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the chosen level; exit code 0 when it completes" };
@@ -60,7 +82,7 @@ public static class OptionsParser
         {
             foreach (var e in result.Errors) error.WriteLine($"kavro: {e.Message}");
             error.WriteLine("kavro: run with --help to see the options.");
-            return new ParseOutcome(null, BadUsageExitCode);
+            return new ParseOutcome(null, ExitCodes.BadUsage);
         }
         if (result.Action is not null)
         {
@@ -74,7 +96,7 @@ public static class OptionsParser
         if (screenshotPath is not null && result.GetValue(headless))
         {
             error.WriteLine("kavro: --screenshot needs a window; it cannot be used with --headless.");
-            return new ParseOutcome(null, BadUsageExitCode);
+            return new ParseOutcome(null, ExitCodes.BadUsage);
         }
         return new ParseOutcome(new DesktopOptions
         {
@@ -85,8 +107,8 @@ public static class OptionsParser
             StartScene = result.GetValue(startScene),
             Level = result.GetValue(level),
             Truck = result.GetValue(truck),
-            Mode = result.GetValue(mode) switch { "career" => PlayMode.Career, "free" => PlayMode.Free, _ => null },
-            Ads = result.GetValue(ads) switch { "nofill" => AdFill.NoFill, "offline" => AdFill.Offline, _ => AdFill.Fill },
+            Mode = result.GetValue(mode),
+            Ads = result.GetValue(ads) ?? AdFill.Fill,
             Headless = result.GetValue(headless),
             FixedDeltaTime = result.GetValue(fixedDt),
             Frames = result.GetValue(frames),
@@ -98,7 +120,7 @@ public static class OptionsParser
     /// <summary>Reads "WxH" (also "W×H" or "WXH") into a window size.</summary>
     private static (int Width, int Height)? ParseSize(ArgumentResult r)
     {
-        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        var text = TokenOf(r);
         var parts = text.Split(['x', 'X', '×']);
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
@@ -112,13 +134,39 @@ public static class OptionsParser
         return null;
     }
 
-    private static void RequireRange(OptionResult r, Option<int?> option, int min, int max)
+    private static T? ParseChoice<T>(ArgumentResult r, string option, (string Name, T Value)[] choices) where T : struct
     {
-        if (r.GetValueOrDefault<int?>() is { } n && (n < min || n > max))
+        var text = TokenOf(r);
+        foreach (var (name, value) in choices)
         {
-            r.AddError(max == int.MaxValue
-                ? $"{option.Name} must be at least {min}; got {n}."
-                : $"{option.Name} must be between {min} and {max}; got {n}.");
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return value;
         }
+        var names = new string[choices.Length];
+        for (var i = 0; i < choices.Length; i++) names[i] = choices[i].Name;
+        r.AddError($"{option} must be one of {string.Join(", ", names)}; got '{text}'.");
+        return null;
     }
+
+    private static int? ParseInt(ArgumentResult r, string option, int min, int max)
+    {
+        var text = TokenOf(r);
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            r.AddError($"{option} expects a whole number; got '{text}'.");
+            return null;
+        }
+        if (n >= min && n <= max) return n;
+        r.AddError(max == int.MaxValue ? $"{option} must be at least {min}; got {n}." : $"{option} must be between {min} and {max}; got {n}.");
+        return null;
+    }
+
+    private static float? ParseFixedDeltaTime(ArgumentResult r)
+    {
+        var text = TokenOf(r);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f && s <= MaxFixedDeltaTime) return s;
+        r.AddError($"--fixed-dt expects seconds above 0 and at most {MaxFixedDeltaTime.ToString(CultureInfo.InvariantCulture)}, e.g. 0.0166; got '{text}'.");
+        return null;
+    }
+
+    private static string TokenOf(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
 }

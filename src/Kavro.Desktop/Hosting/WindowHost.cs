@@ -1,0 +1,107 @@
+using Kavro.Desktop.Audio;
+using Kavro.Desktop.CommandLine;
+using Kavro.Desktop.Input;
+using Kavro.Desktop.Native;
+using Kavro.Platform.Core;
+using Raylib_cs;
+
+namespace Kavro.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: opens it, runs the frame loop (input, engine step, drawing), takes the screenshot and closes
+/// everything in order. The window keeps drawing when it loses focus; the game decides itself whether to pause.
+/// </summary>
+public static class WindowHost
+{
+    public const string Title = "Kavro";
+    private const int MinWidth = 640;
+    private const int MinHeight = 360;
+
+    public static int Run(DesktopOptions options, IGameModule module, StopSignal stop)
+    {
+        var (file, console) = EngineSetup.CreateLogSinks(options);
+        var audio = new RaylibAudioDevice();
+        var engine = EngineSetup.CreateEngine(options, [file, console], audio, module);
+        try
+        {
+            var start = EngineSetup.ResolveStartScene(engine, options, module, out var problem);
+            if (start is null)
+            {
+                Console.Error.WriteLine($"kavro: {problem}");
+                return ExitCodes.BadUsage;
+            }
+            RaylibLog.Attach(file, console);
+            OpenWindow(options);
+            try
+            {
+                audio.Open(options.DataDirectory, engine.Log);
+                engine.Scenes.Load(start);
+                var exit = RunFrames(engine, options, stop);
+                engine.NotifyQuit();
+                return exit;
+            }
+            finally
+            {
+                audio.Dispose();
+                Raylib.CloseWindow();
+                RaylibLog.Detach();
+            }
+        }
+        finally
+        {
+            engine.Dispose();
+        }
+    }
+
+    private static void OpenWindow(DesktopOptions options)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// One frame: F11 and focus; the devices into the engine's input; the engine step (input, scene load, start,
+    /// physics, update, delayed calls, animation, late update, destruction); then drawing; on the last frame the
+    /// screenshot is read before the buffers swap.
+    /// </summary>
+    private static int RunFrames(Engine engine, DesktopOptions options, StopSignal stop)
+    {
+        var reader = new RaylibInputReader();
+        var focused = true;
+        var exit = ExitCodes.Ok;
+        for (long frame = 1; !Raylib.WindowShouldClose() && !stop.Requested; frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            var nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused) reader.Read(engine.Input);
+            else if (focused) engine.Input.ReleaseAll();
+            focused = nowFocused;
+
+            engine.App.ScreenWidth = Raylib.GetScreenWidth();
+            engine.App.ScreenHeight = Raylib.GetScreenHeight();
+            engine.Step(options.FixedDeltaTime ?? Raylib.GetFrameTime());
+            if (engine.App.QuitRequested) break;
+
+            var last = options.Frames is { } n && frame >= n;
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.SkyBlue);
+            if (last && options.Screenshot is { } path)
+            {
+                var problem = ScreenshotWriter.Save(path);
+                if (problem is null) engine.Log.Info($"screenshot saved to {path}");
+                else
+                {
+                    engine.Log.Error(problem);
+                    exit = ExitCodes.Failed;
+                }
+            }
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        return exit;
+    }
+}
