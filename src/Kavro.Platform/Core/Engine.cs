@@ -4,6 +4,7 @@ using Kavro.Platform.Audio;
 using Kavro.Platform.Input;
 using Kavro.Platform.Physics;
 using Kavro.Platform.Storage;
+using Kavro.Platform.UI;
 
 namespace Kavro.Platform.Core;
 
@@ -33,6 +34,7 @@ public sealed class Engine : IDisposable
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(options.AudioDevice ?? new SilentAudioDevice());
         Animation = new AnimationSystem();
+        Ui = new UiSystem(this);
         Prefs = options.Preferences ?? new PreferenceStore(options.DataDirectory, Log);
         App = new AppServices(this, options.UrlOpener);
     }
@@ -46,6 +48,7 @@ public sealed class Engine : IDisposable
     public PhysicsWorld Physics { get; }
     public AudioSystem Audio { get; }
     public AnimationSystem Animation { get; }
+    public UiSystem Ui { get; }
     public PreferenceStore Prefs { get; }
     public AppServices App { get; }
 
@@ -65,7 +68,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>
-    /// One frame, in this order: 1 input; 2 a pending scene load; 3 start of the components not yet started;
+    /// One frame, in this order: 1 input, then the UI's pointer, clicks and focus; 2 a pending scene load; 3 start of the components not yet started;
     /// 4 physics sub-steps with trigger and contact call-backs; 5 frame update; 6 due delayed calls and routines;
     /// 7 animation and inverse kinematics, then the late update; 8 destruction of what was destroyed during the frame;
     /// then the preference store commits what the frame wrote. Drawing is the host's, after this returns.
@@ -74,6 +77,7 @@ public sealed class Engine : IDisposable
     {
         Time.Advance(realSeconds);
         Input.BeginFrame();
+        Ui.Step();
         Scenes.ApplyPending();
         RunStarts();
         Physics.Step(Time.DeltaTime);

@@ -21,6 +21,9 @@ public sealed class Scene
 
     public bool IsBuilding { get; internal set; }
 
+    /// <summary>The scene's sky, ambient light and fog.</summary>
+    public Rendering.RenderSettings RenderSettings { get; } = new();
+
     internal bool IsUnloading { get; private set; }
 
     public IReadOnlyList<SceneObject> Roots => roots;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavro.Platform.Core;
 
 namespace Kavro.Platform.Physics;
@@ -10,4 +11,11 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Engine engine) => this.engine = engine;
 
     internal void Step(float deltaTime) { }
+
+    /// <summary>Placeholder until the collision queries land: no ray hits anything yet.</summary>
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        return false;
+    }
 }

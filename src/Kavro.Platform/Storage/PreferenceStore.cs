@@ -166,18 +166,17 @@ public class PreferenceStore : IDisposable
     {
         try
         {
-            connection = Connect();
-            Load(connection);
-            Prepare(connection);
+            Connect();
             return;
         }
         catch (SqliteException e) when (IsHeldElsewhere(e))
         {
+            // The file is not ours to set aside: another copy of the game holds it, or it may only be read.
             CloseConnection();
             log.Error($"preferences: {path} is in use or may not be written ({e.Message}); preferences last only for this run");
             return;
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException)
+        catch (Exception e) when (IsUnreadable(e))
         {
             CloseConnection();
             values.Clear();
@@ -186,11 +185,9 @@ public class PreferenceStore : IDisposable
 
         try
         {
-            connection = Connect();
-            Load(connection);
-            Prepare(connection);
+            Connect();
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or IOException)
+        catch (Exception e) when (IsUnreadable(e))
         {
             CloseConnection();
             values.Clear();
@@ -198,18 +195,22 @@ public class PreferenceStore : IDisposable
         }
     }
 
-    private SqliteConnection Connect()
+    /// <summary>Opens the file, reads it into memory and prepares the commands of the frame commit.</summary>
+    private void Connect()
     {
-        // No pooling: a closed connection must really release the file, so that it can be renamed.
+        // No pooling: a closed connection must really release the file, so that it can be renamed. A short busy
+        // time-out: only a second copy of the game could hold the lock, and a frame must not wait half a minute.
         var text = new SqliteConnectionStringBuilder
         {
             DataSource = path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = 2,
         }.ToString();
-        var c = new SqliteConnection(text);
-        c.Open();
-        return c;
+        connection = new SqliteConnection(text);
+        connection.Open();
+        Load(connection);
+        Prepare(connection);
     }
 
     /// <summary>Reads every key into memory; creates the table in a new, empty file. Nothing is written before the file has been read.</summary>
@@ -314,6 +315,8 @@ public class PreferenceStore : IDisposable
         connection?.Dispose();
         connection = null;
     }
+
+    private static bool IsUnreadable(Exception e) => e is SqliteException or InvalidDataException or IOException;
 
     private static bool IsHeldElsewhere(SqliteException e) =>
         (e.SqliteErrorCode & 0xff) is SqliteBusy or SqliteLocked or SqliteReadOnly or SqlitePermission;

@@ -62,7 +62,8 @@ public sealed class PreferenceCrashTests : IDisposable
     /// <summary>Runs the child, kills it once it has announced <paramref name="killAfter"/>, and returns the last index it announced.</summary>
     private (int LastAnnounced, bool Killed) RunAndKill(string prefix, int killAfter)
     {
-        var start = new ProcessStartInfo("dotnet")
+        // The test runner names the dotnet host it runs under; a plain "dotnet" from the path will do otherwise.
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -119,29 +119,24 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
-    public static TheoryData<string, Action<string>> UnreadableFiles => new()
-    {
-        { "garbage bytes", path => File.WriteAllBytes(path, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 + 11)).ToArray()) },
-        { "text file", path => File.WriteAllText(path, "currency=100\n") },
-        { "database of something else", path => RunSql(path, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('x', 1)") },
-        { "table with other columns", path => RunSql(path, "CREATE TABLE prefs (name TEXT, amount INTEGER); INSERT INTO prefs VALUES ('currency', 5)") },
-        { "value that is not a number", path => RunSql(path, "CREATE TABLE prefs (key TEXT, value); INSERT INTO prefs VALUES ('currency', 'lots')") },
-        { "value out of range", path => RunSql(path, "CREATE TABLE prefs (key TEXT, value INTEGER); INSERT INTO prefs VALUES ('currency', 9999999999)") },
-        { "damaged pages", CorruptPages },
-    };
-
     [Theory]
-    [MemberData(nameof(UnreadableFiles))]
-    public void An_unreadable_file_is_set_aside_and_the_game_starts_empty(string label, Action<string> makeFile)
+    [InlineData("garbage bytes")]
+    [InlineData("text file")]
+    [InlineData("database of something else")]
+    [InlineData("table with other columns")]
+    [InlineData("value that is not a number")]
+    [InlineData("value out of range")]
+    [InlineData("damaged pages")]
+    public void An_unreadable_file_is_set_aside_and_the_game_starts_empty(string kind)
     {
         var path = dir.File(PreferenceStore.FileName);
-        makeFile(path);
+        MakeUnreadableFile(kind, path);
         var original = File.ReadAllBytes(path);
 
         using (var store = Open())
         {
-            Assert.False(store.HasKey("currency"), label);
-            Assert.True(store.IsPersistent, label);
+            Assert.False(store.HasKey("currency"));
+            Assert.True(store.IsPersistent);
             store.SetInt("currency", 12);
         }
 
@@ -180,6 +175,36 @@ public sealed class PreferenceStoreTests : IDisposable
         read.CommandText = "SELECT value FROM prefs WHERE key = $key";
         read.Parameters.AddWithValue("$key", key);
         return read.ExecuteScalar() as long?;
+    }
+
+    private static void MakeUnreadableFile(string kind, string path)
+    {
+        switch (kind)
+        {
+            case "garbage bytes":
+                File.WriteAllBytes(path, Enumerable.Range(0, 5000).Select(i => (byte)(i * 37 + 11)).ToArray());
+                break;
+            case "text file":
+                File.WriteAllText(path, "currency=100\n");
+                break;
+            case "database of something else":
+                RunSql(path, "CREATE TABLE scores (name TEXT, points INTEGER); INSERT INTO scores VALUES ('x', 1)");
+                break;
+            case "table with other columns":
+                RunSql(path, "CREATE TABLE prefs (name TEXT, amount INTEGER); INSERT INTO prefs VALUES ('currency', 5)");
+                break;
+            case "value that is not a number":
+                RunSql(path, "CREATE TABLE prefs (key TEXT, value); INSERT INTO prefs VALUES ('currency', 'lots')");
+                break;
+            case "value out of range":
+                RunSql(path, "CREATE TABLE prefs (key TEXT, value INTEGER); INSERT INTO prefs VALUES ('currency', 9999999999)");
+                break;
+            case "damaged pages":
+                CorruptPages(path);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+        }
     }
 
     private static void RunSql(string path, string sql)

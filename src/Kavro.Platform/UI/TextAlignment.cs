@@ -1,0 +1,15 @@
+namespace Kavro.Platform.UI;
+
+/// <summary>Where a text sits in its rect.</summary>
+public enum TextAlignment
+{
+    TopLeft,
+    Top,
+    TopRight,
+    Left,
+    Center,
+    Right,
+    BottomLeft,
+    Bottom,
+    BottomRight,
+}
