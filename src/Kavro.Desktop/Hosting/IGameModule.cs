@@ -1,4 +1,5 @@
 using Kavro.Desktop.CommandLine;
+using Kavro.Desktop.UI;
 using Kavro.Platform.Core;
 
 namespace Kavro.Desktop.Hosting;
@@ -13,4 +14,7 @@ public interface IGameModule
     string FirstScene { get; }
 
     void Register(Engine engine, DesktopOptions options);
+
+    /// <summary>What the window draws over everything else for this game (the simulated ads); none by default.</summary>
+    IEnumerable<IOverlayPainter> CreateOverlays(Engine engine) => [];
 }

@@ -2,6 +2,8 @@ using Kavro.Desktop.Audio;
 using Kavro.Desktop.CommandLine;
 using Kavro.Desktop.Input;
 using Kavro.Desktop.Native;
+using Kavro.Desktop.Rendering;
+using Kavro.Desktop.UI;
 using Kavro.Platform.Core;
 using Raylib_cs;
 
@@ -36,7 +38,12 @@ public static class WindowHost
             {
                 audio.Open(options.DataDirectory, engine.Log);
                 engine.Scenes.Load(start);
-                var exit = RunFrames(engine, options, stop);
+                using var renderer = new Renderer3D();
+                if (!renderer.IsValid) engine.Log.Error("renderer: a shader failed to compile; see the log");
+                using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates), FontLoader.Load(FontLoader.BoldCandidates));
+                engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
+                painter.Overlays.AddRange(module.CreateOverlays(engine));
+                var exit = RunFrames(engine, renderer, painter, options, stop);
                 engine.NotifyQuit();
                 return exit;
             }
@@ -65,10 +72,10 @@ public static class WindowHost
 
     /// <summary>
     /// One frame: F11 and focus; the devices into the engine's input; the engine step (input, scene load, start,
-    /// physics, update, delayed calls, animation, late update, destruction); then drawing; on the last frame the
-    /// screenshot is read before the buffers swap.
+    /// physics, update, delayed calls, animation, late update, destruction); then drawing (world, UI, overlays);
+    /// on the last frame the screenshot is read before the buffers swap.
     /// </summary>
-    private static int RunFrames(Engine engine, DesktopOptions options, StopSignal stop)
+    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, DesktopOptions options, StopSignal stop)
     {
         var reader = new RaylibInputReader();
         var focused = true;
@@ -81,14 +88,19 @@ public static class WindowHost
             else if (focused) engine.Input.ReleaseAll();
             focused = nowFocused;
 
-            engine.App.ScreenWidth = Raylib.GetScreenWidth();
-            engine.App.ScreenHeight = Raylib.GetScreenHeight();
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            engine.App.ScreenWidth = width;
+            engine.App.ScreenHeight = height;
+            engine.Ui.ScreenWidth = Math.Max(1, width);
+            engine.Ui.ScreenHeight = Math.Max(1, height);
             engine.Step(options.FixedDeltaTime ?? Raylib.GetFrameTime());
             if (engine.App.QuitRequested) break;
 
             var last = options.Frames is { } n && frame >= n;
             Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.SkyBlue);
+            renderer.Draw(engine, width, height);
+            painter.Paint(engine, width, height);
             if (last && options.Screenshot is { } path)
             {
                 var problem = ScreenshotWriter.Save(path);
