@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Kavro.Platform.Physics;
+
+/// <summary>The contact points of two colliders in one sub-step, sharing a normal (from body A to body B) and a surface.</summary>
+internal struct ContactManifold
+{
+    public int BodyA;
+    public int BodyB;
+    public Vector3 Normal;
+    public Vector3 Tangent1;
+    public Vector3 Tangent2;
+    public float Friction;
+    public float Restitution;
+    public int FirstPoint;
+    public int PointCount;
+}
