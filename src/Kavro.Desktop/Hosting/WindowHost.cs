@@ -22,40 +22,40 @@ public static class WindowHost
     public static int Run(DesktopOptions options, IGameModule module, StopSignal stop)
     {
         var (file, console) = EngineSetup.CreateLogSinks(options);
-        var audio = new RaylibAudioDevice();
+        RaylibLog.Attach(file, console);
+        var audio = RaylibAudioDevice.Open(options.DataDirectory, out var audioNote);
         var engine = EngineSetup.CreateEngine(options, [file, console], audio, module);
         try
         {
+            engine.Log.Info(audioNote);
             var start = EngineSetup.ResolveStartScene(engine, options, module, out var problem);
             if (start is null)
             {
                 Console.Error.WriteLine($"kavro: {problem}");
                 return ExitCodes.BadUsage;
             }
-            RaylibLog.Attach(file, console);
             OpenWindow(options);
             try
             {
-                audio.Open(options.DataDirectory, engine.Log);
-                engine.Scenes.Load(start);
                 using var renderer = new Renderer3D();
                 if (!renderer.IsValid) engine.Log.Error("renderer: a shader failed to compile; see the log");
                 using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates), FontLoader.Load(FontLoader.BoldCandidates));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
+                engine.Scenes.Load(start);
                 var exit = RunFrames(engine, renderer, painter, options, stop);
                 engine.NotifyQuit();
                 return exit;
             }
             finally
             {
-                audio.Dispose();
                 Raylib.CloseWindow();
-                RaylibLog.Detach();
             }
         }
         finally
         {
+            (audio as IDisposable)?.Dispose();
+            RaylibLog.Detach();
             engine.Dispose();
         }
     }

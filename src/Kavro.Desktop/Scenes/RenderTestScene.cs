@@ -30,7 +30,7 @@ public static class RenderTestScene
         Sphere(scene);
         StreetLamp(scene, new Vector3(-4.5f, 0f, 2f));
         Rope(scene);
-        Smoke(scene, new Vector3(6f, 0f, 15f));
+        Smoke(scene, new Vector3(-2.5f, 0f, 13f));
         Panel(scene, evening);
     }
 
