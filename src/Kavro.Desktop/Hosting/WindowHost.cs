@@ -39,7 +39,8 @@ public static class WindowHost
             {
                 using var renderer = new Renderer3D();
                 if (!renderer.IsValid) engine.Log.Error("renderer: a shader failed to compile; see the log");
-                using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates), FontLoader.Load(FontLoader.BoldCandidates));
+                void Rejected(string reason) => engine.Log.Warning($"ui: font refused: {reason}");
+                using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected), FontLoader.Load(FontLoader.BoldCandidates, Rejected));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
                 engine.Scenes.Load(start);

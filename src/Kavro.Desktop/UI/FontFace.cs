@@ -6,7 +6,7 @@ namespace Kavro.Desktop.UI;
 /// A loaded font with a table of glyph advances, so that texts are measured and laid out in managed code without
 /// a native call or a string conversion per frame.
 /// </summary>
-public sealed class FontFace
+public sealed class FontFace : IGlyphMetrics
 {
     private const int FastTable = 256;
     private readonly float[] fastAdvances = new float[FastTable];
@@ -38,7 +38,6 @@ public sealed class FontFace
 
     public int BaseSize => Font.BaseSize;
 
-    /// <summary>Width of one codepoint at the font's base size, without letter spacing.</summary>
     public float Advance(int codepoint)
     {
         if (codepoint >= 0 && codepoint < FastTable)

@@ -20,7 +20,7 @@ public sealed class TextLayout
     public float Width { get; private set; }
 
     /// <param name="maxWidth">Wrap at word gaps to stay within this many pixels; 0 or less: no wrapping.</param>
-    public void Build(string text, FontFace face, float fontSize, float spacing, float maxWidth)
+    public void Build(string text, IGlyphMetrics face, float fontSize, float spacing, float maxWidth)
     {
         Decode(text);
         lines.Clear();
@@ -60,7 +60,7 @@ public sealed class TextLayout
         if (w > Width) Width = w;
     }
 
-    private float Measure(FontFace face, int from, int to, float scale, float spacing)
+    private float Measure(IGlyphMetrics face, int from, int to, float scale, float spacing)
     {
         var w = 0f;
         for (var i = from; i < to; i++) w += face.Advance(codepoints[i]) * scale + spacing;

@@ -3,6 +3,7 @@ using Kavro.Desktop.Audio;
 
 namespace Kavro.Desktop.Tests.Audio;
 
+[Collection(RaylibCollection.Name)]
 public sealed partial class SoundOutputProbeTests
 {
     [Theory]

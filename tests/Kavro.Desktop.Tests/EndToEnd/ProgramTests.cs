@@ -1,6 +1,7 @@
 namespace Kavro.Desktop.Tests.EndToEnd;
 
 /// <summary>The built program, started as a player starts it: without a display, headless, and in a window under Xvfb.</summary>
+[Collection(RaylibCollection.Name)]
 public sealed class ProgramTests
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
@@ -43,5 +44,28 @@ public sealed class ProgramTests
         Assert.Equal(ExitCodes.BadUsage, exit);
         Assert.Contains("no scene named 'Nowhere'", error);
         Assert.Contains("RenderTest", error);
+    }
+
+    [WindowFact]
+    public void InAWindowItDrawsALitSceneWithSkyGroundAndUiAndSavesTheLastFrame()
+    {
+        using var runner = new ProgramRunner();
+        var shot = Path.Combine(runner.DataDirectory, "shots", "frame.png");
+
+        var (exit, output, error) = runner.Run(["--frames", "90", "--screenshot", shot], underXvfb: true);
+
+        Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
+        Assert.DoesNotContain("ALSA lib", error);
+        Assert.Equal("", error.Trim());
+        Assert.Contains("scene loaded: RenderTest", output);
+        Assert.Contains($"screenshot saved to {shot}", output);
+        var picture = ScreenshotCheck.Read(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        // Shading, fog, the sky gradient and text give thousands of colours; no colour fills most of the frame.
+        Assert.True(picture.DistinctColors > 2000, $"only {picture.DistinctColors} colours");
+        Assert.True(picture.CommonestShare < 0.2, $"one colour covers {picture.CommonestShare:P0}");
+        // Sky at the top, grass at the bottom.
+        Assert.True(picture.TopBlueness > 20, $"top rows are not sky-blue ({picture.TopBlueness:0})");
+        Assert.True(picture.BottomGreenness > 20, $"bottom rows are not grass-green ({picture.BottomGreenness:0})");
     }
 }
