@@ -79,6 +79,7 @@ public static class WindowHost
     private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, DesktopOptions options, StopSignal stop)
     {
         var reader = new RaylibInputReader();
+        var stats = new FrameStats();
         var focused = true;
         var exit = ExitCodes.Ok;
         for (long frame = 1; !Raylib.WindowShouldClose() && !stop.Requested; frame++)
@@ -113,8 +114,10 @@ public static class WindowHost
                 }
             }
             Raylib.EndDrawing();
+            stats.FrameDone();
             if (last) break;
         }
+        if (stats.Summary() is { } summary) engine.Log.Info(summary);
         return exit;
     }
 }

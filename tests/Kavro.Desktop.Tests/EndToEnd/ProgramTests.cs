@@ -59,6 +59,8 @@ public sealed class ProgramTests
         Assert.Equal("", error.Trim());
         Assert.Contains("scene loaded: RenderTest", output);
         Assert.Contains($"screenshot saved to {shot}", output);
+        // Once warmed up, a frame of the window loop (input, step, world, UI) allocates nothing.
+        Assert.Contains(", 0 B/frame allocated", output);
         var picture = ScreenshotCheck.Read(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         // Shading, fog, the sky gradient and text give thousands of colours; no colour fills most of the frame.
