@@ -110,10 +110,11 @@ public sealed class Scene
     internal void FinishBuild()
     {
         IsBuilding = false;
-        for (var i = 0; i < components.Count; i++)
+        // An awake call may keep its object across loads, which takes that object's components out of this list;
+        // wake from a copy so that the components after it are not skipped.
+        foreach (var c in components.ToArray())
         {
-            var c = components[i];
-            if (c.SceneObject.ActiveInHierarchy) c.Activate();
+            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) c.Activate();
         }
         foreach (var root in keptAfterBuild)
         {

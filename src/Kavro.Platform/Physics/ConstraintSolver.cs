@@ -22,6 +22,9 @@ internal sealed class ConstraintSolver
     /// <summary>Slower impacts do not bounce, so bodies come to rest.</summary>
     private const float RestitutionThreshold = 1f;
 
+    /// <summary>How far (on body A) a contact point may wander between sub-steps and still count as the same point.</summary>
+    private const float MatchDistance = 0.05f;
+
     public StructBuffer<SolverBody> Bodies { get; } = new();
 
     public StructBuffer<ContactManifold> Manifolds { get; } = new();
@@ -38,7 +41,7 @@ internal sealed class ConstraintSolver
         Joints.Clear();
     }
 
-    public void AddManifold(int bodyA, int bodyB, Vector3 normal, float friction, float restitution, ReadOnlySpan<ManifoldPoint> points)
+    public void AddManifold(long pairKey, int bodyA, int bodyB, Vector3 normal, float friction, float restitution, ReadOnlySpan<ManifoldPoint> points)
     {
         var first = Points.Count;
         var comA = Bodies[bodyA].CenterOfMass;
@@ -59,6 +62,51 @@ internal sealed class ConstraintSolver
         m.Restitution = restitution;
         m.FirstPoint = first;
         m.PointCount = points.Length;
+        m.PairKey = pairKey;
+    }
+
+    /// <summary>Starts the last manifold's points from the impulses of the nearest points the pair had in the previous sub-step.</summary>
+    public void WarmStartLast(in PairState pair)
+    {
+        ref var m = ref Manifolds[Manifolds.Count - 1];
+        if (pair.CachedCount == 0 || Vector3.Dot(pair.CachedNormal, m.Normal) < 0.95f) return;
+        var toA = Quaternion.Conjugate(Bodies[m.BodyA].Rotation);
+        for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
+        {
+            ref var p = ref Points[pi];
+            var local = Vector3.Transform(p.RA, toA);
+            var best = -1;
+            var bestDistance = MatchDistance * MatchDistance;
+            for (var i = 0; i < pair.CachedCount; i++)
+            {
+                var d = Vector3.DistanceSquared(local, pair.Cached[i].LocalPoint);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = i;
+                }
+            }
+            if (best < 0) continue;
+            p.NormalImpulse = pair.Cached[best].NormalImpulse;
+            p.TangentImpulse1 = Vector3.Dot(pair.Cached[best].FrictionImpulse, m.Tangent1);
+            p.TangentImpulse2 = Vector3.Dot(pair.Cached[best].FrictionImpulse, m.Tangent2);
+        }
+    }
+
+    /// <summary>Keeps a manifold's final impulses in its pair for the next sub-step.</summary>
+    public void StoreImpulses(int manifold, ref PairState pair)
+    {
+        ref var m = ref Manifolds[manifold];
+        var toA = Quaternion.Conjugate(Bodies[m.BodyA].Rotation);
+        pair.CachedNormal = m.Normal;
+        pair.CachedCount = Math.Min(m.PointCount, Narrowphase.MaxManifoldPoints);
+        for (var i = 0; i < pair.CachedCount; i++)
+        {
+            ref var p = ref Points[m.FirstPoint + i];
+            pair.Cached[i].LocalPoint = Vector3.Transform(p.RA, toA);
+            pair.Cached[i].NormalImpulse = p.NormalImpulse;
+            pair.Cached[i].FrictionImpulse = m.Tangent1 * p.TangentImpulse1 + m.Tangent2 * p.TangentImpulse2;
+        }
     }
 
     /// <summary>Effective masses and approach speeds, from the velocities before this sub-step's gravity.</summary>
@@ -120,10 +168,13 @@ internal sealed class ConstraintSolver
         var angularError = 2f * new Vector3(delta.X, delta.Y, delta.Z);
         j.LinearBias = error * (JointBaumgarte / dt);
         j.AngularBias = angularError * (JointBaumgarte / dt);
+        j.MaxLinearImpulse = joint.BreakForce * dt;
+        j.MaxAngularImpulse = joint.BreakTorque * dt;
     }
 
     public void SolveVelocities(float dt)
     {
+        WarmStart();
         var invDt = 1f / dt;
         for (var iteration = 0; iteration < VelocityIterations; iteration++)
         {
@@ -197,6 +248,24 @@ internal sealed class ConstraintSolver
         }
     }
 
+    /// <summary>Applies the impulses carried over from the previous sub-step.</summary>
+    private void WarmStart()
+    {
+        for (var mi = 0; mi < Manifolds.Count; mi++)
+        {
+            ref var m = ref Manifolds[mi];
+            ref var a = ref Bodies[m.BodyA];
+            ref var b = ref Bodies[m.BodyB];
+            for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
+            {
+                ref var p = ref Points[pi];
+                if (p.NormalImpulse == 0f && p.TangentImpulse1 == 0f && p.TangentImpulse2 == 0f) continue;
+                p.MaxNormalImpulse = p.NormalImpulse;
+                Apply(ref a, ref b, p.RA, p.RB, m.Normal * p.NormalImpulse + m.Tangent1 * p.TangentImpulse1 + m.Tangent2 * p.TangentImpulse2);
+            }
+        }
+    }
+
     private void SolveJoint(ref JointConstraint j)
     {
         ref var a = ref Bodies[j.BodyA];
@@ -204,20 +273,29 @@ internal sealed class ConstraintSolver
         if (j.HasAngular)
         {
             var cdot = b.W - a.W;
-            var impulse = -PhysicsMath.Mul(j.AngularMass, cdot + j.AngularBias);
-            j.AngularImpulse += impulse;
+            var impulse = Limit(ref j.AngularImpulse, -PhysicsMath.Mul(j.AngularMass, cdot + j.AngularBias), j.MaxAngularImpulse, out j.AngularDemand);
             a.W -= PhysicsMath.Mul(a.InvInertia, impulse);
             b.W += PhysicsMath.Mul(b.InvInertia, impulse);
         }
         if (j.HasLinear)
         {
             var cdot = b.V + Vector3.Cross(b.W, j.RB) - a.V;
-            var impulse = -PhysicsMath.Mul(j.LinearMass, cdot + j.LinearBias);
-            j.LinearImpulse += impulse;
+            var impulse = Limit(ref j.LinearImpulse, -PhysicsMath.Mul(j.LinearMass, cdot + j.LinearBias), j.MaxLinearImpulse, out j.LinearDemand);
             a.V -= impulse * a.InvMass;
             b.V += impulse * b.InvMass;
             b.W += PhysicsMath.Mul(b.InvInertia, Vector3.Cross(j.RB, impulse));
         }
+    }
+
+    /// <summary>Adds <paramref name="impulse"/> to the total, keeping the total within <paramref name="max"/>; returns the part to apply.</summary>
+    private static Vector3 Limit(ref Vector3 total, Vector3 impulse, float max, out float demand)
+    {
+        var wanted = total + impulse;
+        demand = wanted.Length();
+        if (demand > max) wanted *= max / demand;
+        var applied = wanted - total;
+        total = wanted;
+        return applied;
     }
 
     private void SolveContact(ref ContactManifold m, float invDt)

@@ -14,4 +14,7 @@ internal struct ContactManifold
     public float Restitution;
     public int FirstPoint;
     public int PointCount;
+
+    /// <summary>The key of the colliders' pair, where the impulses are kept for the next sub-step.</summary>
+    public long PairKey;
 }

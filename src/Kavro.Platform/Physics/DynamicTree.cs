@@ -13,12 +13,23 @@ internal sealed class DynamicTree
 
     private Node[] nodes = new Node[16];
     private int[] stack = new int[64];
+    private int[] leaves = new int[16];
     private int root = Null;
     private int freeList;
+    private int changesSinceBuild;
 
     public DynamicTree() => LinkFree(0);
 
     public int Count { get; private set; }
+
+    /// <summary>
+    /// Whether so many leaves came or moved since the last <see cref="Rebuild"/> that a fresh build pays: a tree grown one
+    /// insertion at a time from scattered shapes (and a few huge ones, like the ground) has widely overlapping boxes.
+    /// </summary>
+    public bool ShouldRebuild => changesSinceBuild >= 32 && changesSinceBuild * 4 >= Count;
+
+    /// <summary>The height of the tree (0: one leaf or none).</summary>
+    public int Height => root == Null ? 0 : nodes[root].Height;
 
     public int Insert(in Aabb box, Collider item)
     {
@@ -31,6 +42,7 @@ internal sealed class DynamicTree
         n.Child2 = Null;
         InsertLeaf(id);
         Count++;
+        changesSinceBuild++;
         return id;
     }
 
@@ -48,6 +60,22 @@ internal sealed class DynamicTree
         RemoveLeaf(id);
         nodes[id].Box = box;
         InsertLeaf(id);
+        changesSinceBuild++;
+    }
+
+    /// <summary>Builds the tree afresh from its leaves, top down: each node splits its leaves at the median along its widest axis.</summary>
+    public void Rebuild()
+    {
+        changesSinceBuild = 0;
+        if (Count < 2) return;
+        if (leaves.Length < Count) leaves = new int[Math.Max(Count, leaves.Length * 2)];
+        var count = 0;
+        for (var i = 0; i < nodes.Length; i++)
+        {
+            if (nodes[i].Height == 0) leaves[count++] = i;
+            else if (nodes[i].Height > 0) Free(i);
+        }
+        root = Build(0, count, Null);
     }
 
     /// <summary>Re-inserts the leaf with <paramref name="box"/> grown by <paramref name="fatMargin"/>, unless its current box still holds <paramref name="box"/>.</summary>
@@ -78,6 +106,24 @@ internal sealed class DynamicTree
         }
     }
 
+    /// <summary>How many nodes a query of <paramref name="box"/> has to look at: the measure of the tree's quality.</summary>
+    public int NodesTouched(in Aabb box)
+    {
+        if (root == Null) return 0;
+        var touched = 0;
+        var top = 0;
+        stack[top++] = root;
+        while (top > 0)
+        {
+            var id = stack[--top];
+            touched++;
+            if (!nodes[id].Box.Overlaps(box) || nodes[id].IsLeaf) continue;
+            Push(ref top, nodes[id].Child1);
+            Push(ref top, nodes[id].Child2);
+        }
+        return touched;
+    }
+
     /// <summary>Walks the leaves along a ray (grown by <paramref name="inflate"/>); the callback may shorten the ray as it finds hits.</summary>
     public float RayCast<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T callback) where T : struct, ITreeRayCallback
     {
@@ -97,6 +143,63 @@ internal sealed class DynamicTree
             Push(ref top, nodes[id].Child2);
         }
         return maxDistance;
+    }
+
+    private int Build(int start, int count, int parent)
+    {
+        if (count == 1)
+        {
+            nodes[leaves[start]].Parent = parent;
+            return leaves[start];
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = start; i < start + count; i++)
+        {
+            var c = Centre(leaves[i]);
+            min = Vector3.Min(min, c);
+            max = Vector3.Max(max, c);
+        }
+        var extent = max - min;
+        var axis = extent.X >= extent.Y && extent.X >= extent.Z ? 0 : extent.Y >= extent.Z ? 1 : 2;
+        var half = count / 2;
+        SelectNth(start, start + count - 1, start + half, axis);
+
+        var id = Allocate();
+        nodes[id].Item = null;
+        var child1 = Build(start, half, id);
+        var child2 = Build(start + half, count - half, id);
+        ref var n = ref nodes[id];
+        n.Parent = parent;
+        n.Child1 = child1;
+        n.Child2 = child2;
+        n.Box = Aabb.Union(nodes[child1].Box, nodes[child2].Box);
+        n.Height = 1 + Math.Max(nodes[child1].Height, nodes[child2].Height);
+        return id;
+    }
+
+    private Vector3 Centre(int leaf) => (nodes[leaf].Box.Min + nodes[leaf].Box.Max) * 0.5f;
+
+    /// <summary>Reorders leaves[lo..hi] so that position <paramref name="nth"/> holds the leaf it would hold sorted by centre along <paramref name="axis"/>.</summary>
+    private void SelectNth(int lo, int hi, int nth, int axis)
+    {
+        while (lo < hi)
+        {
+            var pivot = Centre(leaves[(lo + hi) >> 1])[axis];
+            int i = lo, j = hi;
+            while (i <= j)
+            {
+                while (Centre(leaves[i])[axis] < pivot) i++;
+                while (Centre(leaves[j])[axis] > pivot) j--;
+                if (i > j) break;
+                (leaves[i], leaves[j]) = (leaves[j], leaves[i]);
+                i++;
+                j--;
+            }
+            if (nth <= j) hi = j;
+            else if (nth >= i) lo = i;
+            else return;
+        }
     }
 
     private void Push(ref int top, int id)

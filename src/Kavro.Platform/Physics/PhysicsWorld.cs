@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Kavro.Platform.Core;
 
@@ -11,7 +12,9 @@ namespace Kavro.Platform.Physics;
 /// <see cref="MaxSubSteps"/>; a time scale of 0 holds everything). A sub-step finds touching pairs through two
 /// bounding-volume trees (static scenery, indexed once and re-indexed only when it moves; and the colliders of bodies),
 /// solves contacts and joints, moves the bodies (fast ones swept so they cannot pass through thin walls), pushes
-/// overlaps apart, writes the poses to the transforms, then delivers its call-backs.
+/// overlaps apart, writes the poses to the transforms, then delivers its call-backs. Queries see colliders where the last
+/// step left them: what the game moves in between is seen from the next step on, while switching a collider on or off
+/// counts at once.
 /// </para>
 /// <para>
 /// Trigger rule: a pair reports when at least one side is a trigger and at least one side belongs to a rigid body.
@@ -63,7 +66,8 @@ public sealed class PhysicsWorld
 
     internal int StaticColliderCount => statics.Count;
 
-    internal int BodyCount => bodies.Count;
+    /// <summary>Nodes of the scenery tree that a query of the box from <paramref name="min"/> to <paramref name="max"/> looks at.</summary>
+    internal int StaticNodesTouched(Vector3 min, Vector3 max) => staticTree.NodesTouched(new Aabb(min, max));
 
     /// <summary>
     /// The nearest collider that the ray from <paramref name="origin"/> along <paramref name="direction"/> meets within
@@ -144,7 +148,6 @@ public sealed class PhysicsWorld
             b.HasMovePosition = false;
             b.HasMoveRotation = false;
         }
-        RefreshBodyShapes();
     }
 
     internal void Register(Collider c)
@@ -242,14 +245,19 @@ public sealed class PhysicsWorld
         stamp++;
         PrepareBodies(progress);
         RefreshBodyShapes();
-        FindContacts();
+        FindPairs(triggers: false);
         solver.PrepareContacts();
         IntegrateVelocities();
         PrepareJoints();
         solver.SolveVelocities(h);
         solver.ApplyRestitution();
+        StoreImpulses();
         BreakJoints();
         IntegratePositions(progress);
+        // Overlaps are judged where the bodies have just moved to, so an entry is reported in the step that makes it.
+        RefreshBodyShapes();
+        FindPairs(triggers: true);
+        EndStalePairs();
         DispatchEvents();
     }
 
@@ -262,13 +270,11 @@ public sealed class PhysicsWorld
             c.UpdateShape();
             staticTree.Update(c.ProxyId, c.Shape.Bounds);
         }
+        // Scenery mostly arrives in bursts (a scene, a level's objects): index each burst anew, once.
+        if (staticTree.ShouldRebuild) staticTree.Rebuild();
         foreach (var b in bodies)
         {
-            if (b.Transform.Version != b.SyncedVersion)
-            {
-                b.ReadPose();
-                b.MassDirty = true;
-            }
+            if (b.Transform.Version != b.SyncedVersion) b.ReadPose();
             if (b.IsDynamic)
             {
                 // A dynamic body's move is a teleport; a kinematic one glides there over the step.
@@ -283,7 +289,7 @@ public sealed class PhysicsWorld
     private void PrepareBodies(float progress)
     {
         solver.Clear();
-        solver.Bodies.Add();
+        solver.Bodies.Add().Rotation = Quaternion.Identity;
         for (var k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
@@ -300,6 +306,7 @@ public sealed class PhysicsWorld
             s.InvMass = b.InvMass;
             s.InvInertia = b.IsDynamic ? b.InvInertiaWorld : default;
             s.CenterOfMass = b.BodyCenterOfMass;
+            s.Rotation = b.BodyRotation;
         }
     }
 
@@ -325,29 +332,35 @@ public sealed class PhysicsWorld
 
     private static float Reach(Rigidbody b) => ContactMargin + b.Velocity.Length() * FixedTimeStep;
 
-    private void FindContacts()
+    /// <summary>
+    /// Pairs of a body's collider with scenery or with another body's collider: the solid ones (contacts to solve,
+    /// found within each side's reach) or the trigger ones (overlaps to report).
+    /// </summary>
+    private void FindPairs(bool triggers)
     {
         foreach (var b in bodies)
         {
-            var reach = Reach(b);
+            var reach = triggers ? 0f : Reach(b);
             foreach (var c in b.Colliders)
             {
                 var box = c.Shape.Bounds.Expanded(reach);
                 candidates.Clear();
                 staticTree.Query(box, candidates);
-                foreach (var other in candidates) ProcessPair(c, b, other, null, reach);
+                foreach (var other in candidates)
+                {
+                    if (triggers == (c.IsTrigger || other.IsTrigger)) ProcessPair(c, b, other, null, reach);
+                }
                 candidates.Clear();
                 bodyTree.Query(box, candidates);
                 foreach (var other in candidates)
                 {
                     // Each pair of bodies once; the trees' boxes cover both sides' reach, so either side finds it.
-                    if (other.Body == b || other.PairId < c.PairId) continue;
-                    ProcessPair(c, b, other, other.Body, reach + Reach(other.Body!));
+                    if (other.Body == b || other.PairId < c.PairId || triggers != (c.IsTrigger || other.IsTrigger)) continue;
+                    ProcessPair(c, b, other, other.Body, triggers ? 0f : reach + Reach(other.Body!));
                 }
             }
         }
         candidates.Clear();
-        EndStalePairs();
     }
 
     private void ProcessPair(Collider c, Rigidbody body, Collider other, Rigidbody? otherBody, float margin)
@@ -361,22 +374,39 @@ public sealed class PhysicsWorld
         var count = Narrowphase.Collide(c.Shape, other.Shape, margin, out var normal, manifoldPoints);
         if (count == 0) return;
         var points = manifoldPoints.AsSpan(0, count);
-        solver.AddManifold(body.SolverIndex, otherBody?.SolverIndex ?? 0, normal,
+        var key = PairKey(c, other);
+        solver.AddManifold(key, body.SolverIndex, otherBody?.SolverIndex ?? 0, normal,
             MathF.Sqrt(c.Friction * other.Friction), MathF.Max(c.Bounciness, other.Bounciness), points);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+        if (!Unsafe.IsNullRef(ref pair)) solver.WarmStartLast(pair);
         var closest = float.MaxValue;
         foreach (var p in points) closest = MathF.Min(closest, p.Separation);
         if (closest <= TouchTolerance) Touch(c, other, trigger: false);
     }
 
+    private static long PairKey(Collider a, Collider b) =>
+        a.PairId < b.PairId ? ((long)a.PairId << 32) | (uint)b.PairId : ((long)b.PairId << 32) | (uint)a.PairId;
+
+    /// <summary>Keeps the solved impulses of touching pairs for the next sub-step.</summary>
+    private void StoreImpulses()
+    {
+        for (var i = 0; i < solver.Manifolds.Count; i++)
+        {
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, solver.Manifolds[i].PairKey);
+            if (!Unsafe.IsNullRef(ref pair)) solver.StoreImpulses(i, ref pair);
+        }
+    }
+
     private void Touch(Collider a, Collider b, bool trigger)
     {
-        var key = a.PairId < b.PairId ? ((long)a.PairId << 32) | (uint)b.PairId : ((long)b.PairId << 32) | (uint)a.PairId;
+        var key = PairKey(a, b);
         ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var existed);
         if (!existed)
         {
             state.A = a;
             state.B = b;
             state.IsTrigger = trigger;
+            state.CachedCount = 0;
             events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.CollisionEnter, a, b, null, 0f));
         }
         state.Stamp = stamp;
@@ -436,8 +466,8 @@ public sealed class PhysicsWorld
         {
             ref var jc = ref solver.Joints[i];
             var joint = jc.Joint;
-            var force = jc.LinearImpulse.Length() / FixedTimeStep;
-            var torque = jc.AngularImpulse.Length() / FixedTimeStep;
+            var force = jc.LinearDemand / FixedTimeStep;
+            var torque = jc.AngularDemand / FixedTimeStep;
             if (force <= joint.BreakForce && torque <= joint.BreakTorque) continue;
             joint.IsBroken = true;
             Unregister(joint);

@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     private bool centerOfMassSet;
     private Vector3 velocity;
     private Vector3 angularVelocity;
+    private Vector3 syncedScale;
 
     /// <summary>Mass in kilograms.</summary>
     public float Mass
@@ -264,11 +265,15 @@ public sealed class Rigidbody : Component
         if (!isKinematic) ClampSpin();
     }
 
+    /// <summary>Takes the pose from the transform (the game moved the object); a change of scale also changes the mass properties.</summary>
     internal void ReadPose()
     {
         BodyPosition = Transform.Position;
         BodyRotation = Transform.Rotation;
         SyncedVersion = Transform.Version;
+        var scale = Transform.LossyScale;
+        if (scale != syncedScale) MassDirty = true;
+        syncedScale = scale;
     }
 
     internal void WritePose()

@@ -10,6 +10,7 @@ internal struct SolverBody
     public float InvMass;
     public Matrix4x4 InvInertia;
     public Vector3 CenterOfMass;
+    public Quaternion Rotation;
 
     /// <summary>The position correction that pushes the body out of what it overlaps.</summary>
     public Vector3 Correction;

@@ -96,6 +96,29 @@ public sealed class DynamicsTests
     }
 
     [Theory]
+    [InlineData(0.6f, true)]
+    [InlineData(0f, false)]
+    public void A_crate_on_a_slope_holds_by_friction_without_creeping_or_slides_without_it(float friction, bool holds)
+    {
+        using var world = new PhysicsScene(scene =>
+        {
+            var slope = PhysicsScene.StaticBox(scene, "Slope", Vector3.Zero, new Vector3(40f, 1f, 10f));
+            slope.Transform.EulerAngles = new Vector3(0f, 0f, 20f);
+            slope.Friction = friction;
+            var crate = PhysicsScene.Crate(scene, "Crate", slope.Transform.Up * 1.01f, Vector3.One, mass: 50f);
+            crate.Transform.Rotation = slope.Transform.Rotation;
+            crate.GetComponent<BoxCollider>()!.Friction = friction;
+        });
+        var crate = world.Find("Crate").Transform;
+        world.Step(60);
+        var settled = crate.Position;
+        world.Step(1200);
+        var moved = Vector3.Distance(settled, crate.Position);
+        if (holds) Assert.True(moved < 0.002f, $"crept {moved} m in 20 s");
+        else Assert.True(moved > 5f, $"slid only {moved} m");
+    }
+
+    [Theory]
     [InlineData(true, 25f, PhysicsScene.Frame)]
     [InlineData(false, 25f, PhysicsScene.Frame)]
     [InlineData(true, 25f, 0.1f)]
