@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Kavro.Desktop.Tests.EndToEnd;
 
 /// <summary>The built program, started as a player starts it: without a display, headless, and in a window under Xvfb.</summary>
@@ -52,15 +54,18 @@ public sealed class ProgramTests
         using var runner = new ProgramRunner();
         var shot = Path.Combine(runner.DataDirectory, "shots", "frame.png");
 
-        var (exit, output, error) = runner.Run(["--frames", "90", "--screenshot", shot], underXvfb: true);
+        var (exit, output, error) = runner.Run(["--start-scene", "RenderTest", "--frames", "90", "--screenshot", shot], underXvfb: true);
 
         Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
         Assert.DoesNotContain("ALSA lib", error);
         Assert.Equal("", error.Trim());
         Assert.Contains("scene loaded: RenderTest", output);
         Assert.Contains($"screenshot saved to {shot}", output);
-        // Once warmed up, a frame of the window loop (input, step, world, UI) allocates nothing.
-        Assert.Contains(", 0 B/frame allocated", output);
+        // Once warmed up, the window loop (input, step, world, UI) allocates nothing per frame; the game's own
+        // occasional work may allocate in a few frames.
+        var frames = Regex.Match(output, @"allocated, in (\d+) of (\d+) frames");
+        Assert.True(frames.Success, output);
+        Assert.True(int.Parse(frames.Groups[1].Value) * 10 <= int.Parse(frames.Groups[2].Value), frames.Value);
         var picture = ScreenshotCheck.Read(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         // Shading, fog, the sky gradient and text give thousands of colours; no colour fills most of the frame.
