@@ -102,6 +102,26 @@ public sealed class AnalyticsSdkTests : IDisposable
         Assert.Equal("GameExitted:MainMenu:1", events[^1].GetProperty("id").GetString());
     }
 
+    [Fact]
+    public void Events_logged_by_quit_handlers_still_reach_the_file()
+    {
+        using (var host = new Kavro.Platform.Hosting.HeadlessHost(dir.Path))
+        {
+            host.Engine.Scenes.Register("Menu", scene => scene.CreateObject("menu").AddComponent<ExitReporter>());
+            host.Load("Menu");
+            host.Engine.Service<AnalyticsSdk>().Initialize();
+            host.Engine.NotifyQuit();
+        }
+
+        Assert.Contains(ReadEvents(), e => e.GetProperty("type").GetString() == "design" && e.GetProperty("id").GetString() == "GameExitted:Menu:1");
+    }
+
+    /// <summary>Reports the exit from its quit handler, as a menu screen does.</summary>
+    private sealed class ExitReporter : Component
+    {
+        protected internal override void OnApplicationQuit() => Engine.Service<AnalyticsSdk>().DesignEvent("GameExitted:Menu:1");
+    }
+
     private JsonElement[] ReadEvents()
     {
         var lines = File.ReadAllLines(Path.Combine(dir.Path, AnalyticsSdk.FileName));
