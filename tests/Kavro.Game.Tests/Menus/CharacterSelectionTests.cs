@@ -39,6 +39,13 @@ public sealed class CharacterSelectionTests : IDisposable
         AssertOwnedLook(owned: true);
         Assert.Equal([1], ModelsShown());
         Assert.True(Shop.btnSound.IsPlaying);
+
+        // Parked on the turning platform, the truck turns with it and neither falls nor drives off.
+        var truck = Shop.characters[0].Transform;
+        var standing = truck.LocalPosition;
+        game.Host.StepSeconds(2f);
+        Assert.Equal(standing, truck.LocalPosition);
+        Assert.NotEqual(0f, truck.Parent!.LocalEulerAngles.Y);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ public static class CharacterSelectionScene
 
     public static void Build(Scene scene)
     {
-        var platform = MenuStage.Showroom(scene, focus: new Vector3(0f, 1.6f, 0f), cameraOffset: new Vector3(-10.5f, 5.2f, 12.5f), platformDegreesPerSecond: 14f);
+        var platform = MenuStage.Showroom(scene, focus: new Vector3(0f, 0.4f, -0.8f), cameraOffset: new Vector3(-9.5f, 5.4f, 11f), platformDegreesPerSecond: 14f);
         var trucks = new SceneObject[TruckRoster.Count];
         for (var i = 0; i < trucks.Length; i++)
         {
@@ -53,14 +53,14 @@ public static class CharacterSelectionScene
         UiKit.IconImage(lockBadge.SceneObject, "LockIcon", Icon.Lock, UiRect.Center(new Vector2(56f, 56f)), UiKit.GoldColor);
         selection.lockImg = lockBadge.SceneObject;
 
-        var card = UiKit.Box(canvas, "TruckCard", UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -24f), new Vector2(620f, 210f)), UiKit.PanelColor, UiKit.PanelRadius, shadow: true).SceneObject;
+        var card = UiKit.Box(canvas, "TruckCard", UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -16f), new Vector2(620f, 236f)), UiKit.PanelColor, UiKit.PanelRadius, shadow: true).SceneObject;
         UiKit.Box(card, "Edge", UiRect.Anchored(UiAnchor.Top, Vector2.Zero, new Vector2(560f, 6f)), UiKit.RibbonColor, 3f);
         var caption = card.AddComponent<TruckCaption>();
         caption.names = ShowroomTrucks.Names;
         caption.nameText = UiKit.Label(card, "TruckName", "", 44f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(32f, 18f), new Vector2(360f, 56f)), bold: true, TextAlignment.Left);
         caption.countText = UiKit.Label(card, "TruckCount", "", 26f, UiRect.Anchored(UiAnchor.TopRight, new Vector2(-32f, 28f), new Vector2(160f, 40f)),
             alignment: TextAlignment.Right, color: UiKit.MutedTextColor);
-        var price = UiKit.Label(card, "Price", "", 40f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(92f, 74f), new Vector2(300f, 50f)), bold: true, TextAlignment.Left, PriceColor);
+        var price = UiKit.Label(card, "Price", "", 40f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(92f, 80f), new Vector2(300f, 50f)), bold: true, TextAlignment.Left, PriceColor);
         // The coin icon belongs to the price, so that it goes with it.
         UiKit.IconImage(price.SceneObject, "PriceCoin", Icon.Coin, UiRect.Anchored(UiAnchor.Left, new Vector2(-56f, 0f), new Vector2(46f, 46f)), PriceColor);
         selection.costTxt = price;
@@ -84,7 +84,7 @@ public static class CharacterSelectionScene
         MenuKit.BindBackKey(scene, bar.Back, notEnoughRoot, completeRoot, selection.loading);
     }
 
-    private static UiRect ActionButtonRect() => UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -24f), new Vector2(360f, 80f));
+    private static UiRect ActionButtonRect() => UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -20f), new Vector2(360f, 80f));
 
     /// <summary>Shows the chosen truck's model and paints it.</summary>
     private static void ShowChosen(LoadPlayer loader)

@@ -21,7 +21,7 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         MenuStage.Yard(scene, focus: new Vector3(0f, 1.6f, 0f), cameraOffset: new Vector3(-9f, 3.6f, 13f), aim: new Vector2(-4.5f, 0.3f), degreesPerSecond: 4f);
-        ShowroomTrucks.Build(scene, GameConstants.activeCharacter, parent: null, new Vector3(0f, 0f, 0f), yaw: 90f);
+        ShowroomTrucks.Build(scene, GameConstants.activeCharacter, parent: null, new Vector3(0f, 0f, -1.8f), yaw: -90f);
 
         var click = MenuKit.ClickSound(scene);
         var controller = scene.CreateObject("MainMenu");
@@ -29,7 +29,6 @@ public static class MainMenuScene
         menu.btnSound = click;
 
         var canvas = UiKit.Canvas(scene, "MainMenuCanvas", MenuKit.ScreenOrder);
-        UiKit.Box(canvas, "LeftShade", new UiRect().SetStretch(0f, 0f, 760f, 0f), Color.FromHex("#0E1A2670"));
         UiKit.WorldLabel(canvas, "Title", "KAVRO", 110f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(60f, 40f), new Vector2(420f, 120f)));
         var subtitle = UiKit.WorldLabel(canvas, "Subtitle", "ZOO TRUCK TRANSPORT", 30f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(60f, 158f), new Vector2(420f, 40f)));
         subtitle.Color = UiKit.GoldColor;
@@ -46,7 +45,7 @@ public static class MainMenuScene
         rewards.badge.GetComponent<Image>()!.RaycastTarget = false;
         RoundButton(canvas, "RateButton", "RATE US", Icon.Rate, UiKit.Orange, 1, menu.RateUs);
         RoundButton(canvas, "MoreAppsButton", "MORE", Icon.MoreApps, UiKit.Blue, 2, menu.MoreApps);
-        RoundButton(canvas, "PrivacyButton", "PRIVACY", Icon.Privacy, UiKit.Gray, 3, menu.OpenPrivacyLink);
+        RoundButton(canvas, "PrivacyButton", "PRIVACY", Icon.Lock, UiKit.Gray, 3, menu.OpenPrivacyLink);
         RoundButton(canvas, "ExitButton", "EXIT", Icon.Exit, UiKit.Red, 4, () => menu.toggleExitScreen(true));
 
         var exit = MenuKit.Dialog(scene, "ExitPanel", "EXIT GAME", new Vector2(620f, 320f), out var exitRoot, MenuKit.DialogOrder + 5);

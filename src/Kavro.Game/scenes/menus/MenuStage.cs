@@ -18,8 +18,8 @@ public static class MenuStage
     /// <summary>Height of the platform's top, where the vehicles stand.</summary>
     public const float PlatformTop = 0.3f;
 
-    private static readonly Color Grass = Color.FromHex("#5FA84A");
-    private static readonly Color GrassDark = Color.FromHex("#4B8E3B");
+    private static readonly Color Grass = Color.FromHex("#4F9440");
+    private static readonly Color GrassDark = Color.FromHex("#437F36");
     private static readonly Color Asphalt = Color.FromHex("#3B3F45");
     private static readonly Color Kerb = Color.FromHex("#C9CDD2");
     private static readonly Color RoadPaint = Color.FromHex("#F4F1E6");
@@ -37,6 +37,7 @@ public static class MenuStage
     private static readonly Color FloorLine = Color.FromHex("#353C45");
     private static readonly Color Wall = Color.FromHex("#1B2A3A");
     private static readonly Color WallStripe = Color.FromHex("#F2B233");
+    private static readonly Color WallPanel = Color.FromHex("#2C4A66");
     private static readonly Color PlatformColor = Color.FromHex("#50565F");
     private static readonly Color PlatformRim = Color.FromHex("#F2B233");
     private static readonly Color LampGlow = Color.FromHex("#FFF6D8");
@@ -75,13 +76,15 @@ public static class MenuStage
             var p = new Vector3(Spread(random, 150f), 0f, Side(random) * (12f + (float)random.NextDouble() * 120f));
             b.AddPlane(MeshBuilder.Trs(p, new Vector3(0f, (float)random.NextDouble() * 90f, 0f), new Vector3(10f + 14f * (float)random.NextDouble(), 1f, 8f)), GrassDark);
         }
-        for (var x = -60f; x <= 60f; x += 3f) FencePost(b, new Vector3(x, 0f, 7.5f));
-        b.AddBox(new Vector3(0f, 0.75f, 7.5f), new Vector3(123f, 0.12f, 0.08f), Fence);
-        b.AddBox(new Vector3(0f, 0.35f, 7.5f), new Vector3(123f, 0.12f, 0.08f), Fence);
-        for (var i = 0; i < 70; i++)
+        // The fence runs along the far side of the road, in front of the houses; the near side stays open for the camera.
+        for (var x = -60f; x <= 60f; x += 3f) FencePost(b, new Vector3(x, 0f, -7.5f));
+        b.AddBox(new Vector3(0f, 0.75f, -7.5f), new Vector3(123f, 0.12f, 0.08f), Fence);
+        b.AddBox(new Vector3(0f, 0.35f, -7.5f), new Vector3(123f, 0.12f, 0.08f), Fence);
+        for (var i = 0; i < 90; i++)
         {
             var p = new Vector3(Spread(random, 140f), 0f, Side(random) * (10f + (float)random.NextDouble() * 70f));
-            if (MathF.Abs(p.Z) < 10f) continue;
+            // Keep clear of the road and of the circle the cameras fly round the middle.
+            if (MathF.Abs(p.Z) < 10f || new Vector2(p.X - focus.X, p.Z - focus.Z).Length() < 24f) continue;
             Tree(b, p, 0.8f + (float)random.NextDouble() * 0.9f, i % 3 == 0 ? LeavesLight : Leaves);
         }
         for (var i = 0; i < 9; i++)
@@ -119,15 +122,21 @@ public static class MenuStage
         b.AddBox(new Vector3(0f, -0.05f, 0f), new Vector3(80f, 0.1f, 80f), Floor);
         for (var x = -40f; x <= 40f; x += 4f) b.AddBox(new Vector3(x, 0.005f, 0f), new Vector3(0.08f, 0.01f, 80f), FloorLine);
         for (var z = -40f; z <= 40f; z += 4f) b.AddBox(new Vector3(0f, 0.005f, z), new Vector3(80f, 0.01f, 0.08f), FloorLine);
-        b.AddBox(new Vector3(0f, 8f, 22f), new Vector3(80f, 16f, 0.5f), Wall);
-        b.AddBox(new Vector3(0f, 2.4f, 21.7f), new Vector3(80f, 0.5f, 0.1f), WallStripe);
-        b.AddBox(new Vector3(0f, 3.2f, 21.7f), new Vector3(80f, 0.15f, 0.1f), WallStripe);
-        b.AddBox(new Vector3(-24f, 8f, 0f), new Vector3(0.5f, 16f, 80f), Wall);
+        // The cameras look from the front-left, so the back wall (at −z) and the right wall (at +x) are the ones seen.
+        b.AddBox(new Vector3(0f, 8f, -22f), new Vector3(80f, 16f, 0.5f), Wall);
         b.AddBox(new Vector3(24f, 8f, 0f), new Vector3(0.5f, 16f, 80f), Wall);
-        for (var x = -15f; x <= 15f; x += 7.5f)
+        b.AddBox(new Vector3(-24f, 8f, 0f), new Vector3(0.5f, 16f, 80f), Wall);
+        foreach (var y in (ReadOnlySpan<float>)[2.4f, 3.2f])
         {
-            b.AddBox(new Vector3(x, 9f, 21.6f), new Vector3(3.6f, 4.5f, 0.1f), Color.FromHex("#24374B"));
-            b.AddBox(new Vector3(x, 14.5f, 4f), new Vector3(5f, 0.2f, 0.8f), LampGlow);
+            var height = y < 3f ? 0.5f : 0.15f;
+            b.AddBox(new Vector3(0f, y, -21.7f), new Vector3(48f, height, 0.1f), WallStripe);
+            b.AddBox(new Vector3(23.7f, y, 0f), new Vector3(0.1f, height, 44f), WallStripe);
+        }
+        for (var i = -2; i <= 2; i++)
+        {
+            b.AddBox(new Vector3(i * 8f, 8.5f, -21.65f), new Vector3(5.5f, 4.5f, 0.1f), WallPanel);
+            b.AddBox(new Vector3(23.65f, 8.5f, i * 8f), new Vector3(0.1f, 4.5f, 5.5f), WallPanel);
+            b.AddBox(new Vector3(i * 8f, 14.5f, 4f), new Vector3(5f, 0.2f, 0.8f), LampGlow);
         }
         AddScenery(scene, "Hall", b);
         var lamps = scene.CreateObject("Lamps").AddComponent<MeshRenderer>();

@@ -30,7 +30,7 @@ public static class PrivacyPanel
         var canvas = UiKit.Canvas(scene, "PrivacyCanvas", SortOrder);
         var panel = UiKit.Dialog(canvas, "PrivacyPanel", "PRIVACY POLICY", new Vector2(860f, 440f), out var root);
         privacy.privacyPanel = root;
-        UiKit.IconImage(panel, "ShieldIcon", Icon.Privacy, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(48f, 70f), new Vector2(96f, 96f)), UiKit.GoldColor);
+        UiKit.IconImage(panel, "ShieldIcon", Icon.Lock, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(48f, 70f), new Vector2(96f, 96f)), UiKit.GoldColor);
         UiKit.Label(panel, "PrivacyMessage", Message, 30f, new UiRect().SetStretch(170f, 64f, 48f, 150f), alignment: TextAlignment.Left);
         UiKit.Button(panel, "ReadPolicyButton", "POLICY", Icon.Info, UiKit.Blue, Bottom(-270f), () => Clicked(click, privacy.visitWebsite));
         UiKit.Button(panel, "DeclineButton", "DECLINE", Icon.Close, UiKit.Gray, Bottom(0f), () => Clicked(click, privacy.declinePolicy));

@@ -20,7 +20,7 @@ public static class ShowroomCars
 
     public static SceneObject LuxurySaloon(Scene scene, Transform parent)
     {
-        var paint = Color.FromHex("#1D2B53");
+        var paint = Color.FromHex("#3B5B8C");
         var b = new MeshBuilder();
         // Long body with a low bonnet and boot, the cabin set back.
         b.AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(1.95f, 0.62f, 5.2f), paint);
@@ -30,7 +30,8 @@ public static class ShowroomCars
         b.AddBox(new Vector3(0.9f, 1.24f, -0.25f), new Vector3(0.02f, 0.42f, 2.1f), Glass);
         b.AddBox(new Vector3(-0.9f, 1.24f, -0.25f), new Vector3(0.02f, 0.42f, 2.1f), Glass);
         b.AddBox(new Vector3(0f, 0.66f, 2.61f), new Vector3(1.1f, 0.3f, 0.04f), Chrome);
-        b.AddBox(new Vector3(0f, 0.95f, 0f), new Vector3(1.97f, 0.04f, 5.1f), Chrome);
+        b.AddBox(new Vector3(0.98f, 0.8f, 0f), new Vector3(0.02f, 0.05f, 4.9f), Chrome);
+        b.AddBox(new Vector3(-0.98f, 0.8f, 0f), new Vector3(0.02f, 0.05f, 4.9f), Chrome);
         Lamps(b, halfWidth: 0.72f, y: 0.72f, front: 2.61f, back: -2.61f);
         Wheels(b, halfTrack: 0.86f, diameter: 0.74f, axles: [1.65f, -1.6f]);
         return Place(scene, parent, "LuxurySaloon", b.Build("LuxurySaloon"));
@@ -47,7 +48,6 @@ public static class ShowroomCars
         b.AddWedge(MeshBuilder.Trs(new Vector3(0f, 1.22f, 0.95f), new Vector3(0f, 180f, 0f), new Vector3(1.64f, 0.64f, 0.6f)), Glass);
         b.AddWedge(MeshBuilder.Trs(new Vector3(0f, 1.22f, -1.3f), new Vector3(1.64f, 0.64f, 0.9f)), paint);
         b.AddWedge(MeshBuilder.Trs(new Vector3(0f, 1.245f, -1.3f), new Vector3(1.4f, 0.6f, 0.86f)), Glass);
-        b.AddSphere(MeshBuilder.Trs(new Vector3(0f, 1.52f, -0.2f), new Vector3(1.6f, 0.3f, 1.9f)), paint, segments: 14, rings: 6);
         b.AddBox(new Vector3(0.83f, 1.24f, -0.1f), new Vector3(0.02f, 0.42f, 1.3f), Glass);
         b.AddBox(new Vector3(-0.83f, 1.24f, -0.1f), new Vector3(0.02f, 0.42f, 1.3f), Glass);
         b.AddBox(new Vector3(0f, 0.6f, 2.01f), new Vector3(0.9f, 0.22f, 0.04f), Trim);

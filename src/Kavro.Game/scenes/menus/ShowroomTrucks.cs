@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Vehicle;
+using Kavro.Platform.Physics;
 using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Scenes.Menus;
@@ -24,10 +25,13 @@ public static class ShowroomTrucks
     {
         var model = TruckPrefab.Build(scene, truck);
         model.Name = "Truck" + truck.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        // A parked truck: nobody drives it and it must not become the player's vehicle.
+        // A parked truck on show: nobody drives it, it must not become the player's vehicle, and it takes no part in
+        // the physics, so that it stands where it is put (on a turning platform too).
         var controller = model.GetComponent<CarController>()!;
         controller.IsPlayerVehicle = false;
         controller.Enabled = false;
+        model.GetComponent<Rigidbody>()!.Enabled = false;
+        model.GetComponent<Collider>()!.Enabled = false;
         if (parent is not null) model.Transform.SetParent(parent, keepWorldPose: false);
         model.Transform.LocalPosition = position;
         model.Transform.LocalRotation = MathX.Euler(0f, yaw, 0f);

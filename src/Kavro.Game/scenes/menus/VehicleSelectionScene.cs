@@ -13,7 +13,7 @@ public static class VehicleSelectionScene
 {
     public static void Build(Scene scene)
     {
-        var platform = MenuStage.Showroom(scene, focus: new Vector3(0f, 0.9f, 0f), cameraOffset: new Vector3(-6.5f, 3.2f, 7.5f), platformDegreesPerSecond: 12f);
+        var platform = MenuStage.Showroom(scene, focus: new Vector3(0f, 0.3f, -0.6f), cameraOffset: new Vector3(-6f, 3.4f, 7f), platformDegreesPerSecond: 12f);
         var large = ShowroomCars.LuxurySaloon(scene, platform);
         var small = ShowroomCars.HunchbackCoupe(scene, platform);
         large.Transform.LocalPosition = new Vector3(0f, MenuStage.PlatformTop, 0f);
