@@ -35,6 +35,11 @@ public static class WindowHost
                 return ExitCodes.BadUsage;
             }
             OpenWindow(options);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("kavro: the window could not be opened (no OpenGL 3.3?); see kavro.log in the data directory, or use --headless");
+                return ExitCodes.Failed;
+            }
             try
             {
                 using var renderer = new Renderer3D();

@@ -27,6 +27,9 @@ public sealed class RaylibInputReader
 
     private const int Gamepad = 0;
 
+    /// <summary>The raylib button for one of ours.</summary>
+    internal static RlButton ToRaylib(GamepadButton button) => Buttons[(int)button];
+
     /// <summary>Reads the devices into <paramref name="input"/>; the mouse position is in window pixels.</summary>
     public void Read(InputState input)
     {

@@ -6,11 +6,15 @@ namespace Kavro.Desktop.Rendering;
 
 /// <summary>
 /// Draws particles and line renderers as camera-facing quads through raylib's batch (a handful of draw calls for
-/// thousands of quads). Particles use a soft round sprite made at start.
+/// thousands of quads). Particles use a soft round sprite made at start; fast ones (rain, spray, sparks) are drawn
+/// as streaks along their motion.
 /// </summary>
 public sealed class BillboardPainter : IDisposable
 {
     private const int SpriteSize = 32;
+
+    /// <summary>A streak is as long as the way its particle travels in this many seconds.</summary>
+    private const float StreakSeconds = 0.04f;
     private readonly Texture2D softDot;
 
     public BillboardPainter()
@@ -22,7 +26,7 @@ public sealed class BillboardPainter : IDisposable
     }
 
     /// <summary>Every live particle of <paramref name="emitter"/>, facing the camera.</summary>
-    public void DrawParticles(ParticleEmitter emitter, Vector3 cameraRight, Vector3 cameraUp, in Frustum frustum)
+    public void DrawParticles(ParticleEmitter emitter, Vector3 cameraRight, Vector3 cameraUp, Vector3 cameraForward, in Frustum frustum)
     {
         var particles = emitter.Particles;
         if (particles.Length == 0) return;
@@ -35,6 +39,16 @@ public sealed class BillboardPainter : IDisposable
             if (half <= 0f || !frustum.Intersects(p.Position, half)) continue;
             var (r, g, b, a) = p.Color.ToBytes();
             Rlgl.Color4ub(r, g, b, a);
+            // The motion across the view: a streak when it outruns the particle's own size.
+            var across = p.Velocity - Vector3.Dot(p.Velocity, cameraForward) * cameraForward;
+            var travel = across.Length() * StreakSeconds;
+            if (travel > p.Size)
+            {
+                var along = across * (travel * 0.5f / across.Length());
+                var side = Vector3.Normalize(Vector3.Cross(along, cameraForward)) * half;
+                Quad(p.Position - along + side, p.Position - along - side, p.Position + along - side, p.Position + along + side);
+                continue;
+            }
             var right = cameraRight * half;
             var up = cameraUp * half;
             Quad(p.Position - right + up, p.Position - right - up, p.Position + right - up, p.Position + right + up);

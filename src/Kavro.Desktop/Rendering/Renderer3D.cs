@@ -306,7 +306,8 @@ public sealed class Renderer3D : IDisposable
         Rlgl.DisableDepthMask();
         var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
         var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
-        for (var i = 0; i < emitters.Count; i++) billboards.DrawParticles(emitters[i], right, up, frustum);
+        var forward = Vector3.Transform(Vector3.UnitZ, cameraRotation);
+        for (var i = 0; i < emitters.Count; i++) billboards.DrawParticles(emitters[i], right, up, forward, frustum);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

@@ -31,6 +31,8 @@ public static class RenderTestScene
         StreetLamp(scene, new Vector3(-4.5f, 0f, 2f));
         Rope(scene);
         Smoke(scene, new Vector3(-2.5f, 0f, 13f));
+        Spray(scene, new Vector3(0.2f, 2.6f, 7.5f), new Vector3(-2.5f, 0.5f, 13f));
+        if (evening) Rain(scene);
         Panel(scene, evening);
     }
 
@@ -220,6 +222,45 @@ public static class RenderTestScene
         smoke.StartColor = new Color(0.35f, 0.35f, 0.38f, 0.6f);
         smoke.EndColor = new Color(0.6f, 0.6f, 0.62f, 0f);
         smoke.Seed = 7;
+    }
+
+    /// <summary>A water jet from <paramref name="from"/> arcing down onto <paramref name="target"/>.</summary>
+    private static void Spray(Scene scene, Vector3 from, Vector3 target)
+    {
+        var nozzle = scene.CreateObject("Hose");
+        nozzle.Transform.Position = from;
+        nozzle.Transform.LookAt(target + new Vector3(0f, 2.5f, 0f));
+        var jet = nozzle.AddComponent<ParticleEmitter>();
+        jet.EmissionRate = 240f;
+        jet.Lifetime = 0.8f;
+        jet.StartSpeed = 9f;
+        jet.SpeedVariation = 0.1f;
+        jet.ConeAngle = 3f;
+        jet.GravityFactor = 0.6f;
+        jet.StartSize = 0.12f;
+        jet.EndSize = 0.3f;
+        jet.StartColor = new Color(0.8f, 0.9f, 1f, 0.85f);
+        jet.EndColor = new Color(0.8f, 0.9f, 1f, 0.1f);
+        jet.Seed = 3;
+    }
+
+    private static void Rain(Scene scene)
+    {
+        var cloud = scene.CreateObject("Rain");
+        cloud.Transform.Position = new Vector3(0f, 18f, 10f);
+        cloud.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
+        var rain = cloud.AddComponent<ParticleEmitter>();
+        rain.Shape = EmitterShape.Box;
+        rain.BoxSize = new Vector3(40f, 40f, 1f);
+        rain.MaxParticles = 2000;
+        rain.EmissionRate = 1200f;
+        rain.Lifetime = 1.4f;
+        rain.StartSpeed = 14f;
+        rain.StartSize = 0.04f;
+        rain.EndSize = 0.04f;
+        rain.StartColor = new Color(0.75f, 0.8f, 0.9f, 0.55f);
+        rain.EndColor = new Color(0.75f, 0.8f, 0.9f, 0.55f);
+        rain.Seed = 11;
     }
 
     private static void Panel(Scene scene, bool evening)
