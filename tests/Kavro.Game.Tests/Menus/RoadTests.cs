@@ -44,4 +44,19 @@ public sealed class RoadTests : IDisposable
         Assert.True(dialog.SceneObject.ActiveInHierarchy);
         Assert.Equal("Go to Forest !!", dialog.dialogText.Content);
     }
+
+    [Fact]
+    public void Free_mode_skips_the_levels_and_opens_with_its_own_message()
+    {
+        game.Open(SceneNames.MainMenu);
+        Next("PlayButton", SceneNames.ModeSelection, maxSeconds: 0.5f);
+        game.Host.Step();
+        Next("FreeModeButton", SceneNames.CharacterSelection, maxSeconds: 0.5f);
+        game.Host.Step();
+        Next("SelectButton", SceneNames.GamePlay, maxSeconds: 3.5f);
+        game.Host.Step();
+
+        Assert.Equal(2, GameConstants.activeMode);
+        Assert.Equal("Free Mode !! Go anywhere you want to !!", game.Gpm.dialogScript.dialogText.Content);
+    }
 }

@@ -58,9 +58,7 @@ public static class LevelSelectionScene
         var number = level.ToString(CultureInfo.InvariantCulture);
         var at = new Vector2(column * TilePitch.X + TilePitch.X * 0.5f, row * TilePitch.Y + TilePitch.Y * 0.5f);
         var face = UiKit.Box(grid, "Level" + number + "Button", UiRect.Anchored(UiAnchor.TopLeft, at - TileSize * 0.5f, TileSize), TileColor, UiKit.ButtonRadius, shadow: true);
-        var button = face.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.OnClick.AddListener(onClick);
+        MenuKit.MakeButton(face, onClick);
         UiKit.Box(face.SceneObject, "Shade", new UiRect().SetStretch(0f, TileSize.Y * 0.66f, 0f, 0f), MenuKit.CardShade, UiKit.ButtonRadius).RaycastTarget = false;
         UiKit.WorldLabel(face.SceneObject, "Number", number, 64f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 14f), new Vector2(TileSize.X, 76f)));
         UiKit.Label(face.SceneObject, "Caption", "LEVEL", 24f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -12f), new Vector2(TileSize.X, 30f)), bold: true);

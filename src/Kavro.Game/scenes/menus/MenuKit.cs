@@ -77,9 +77,7 @@ public static class MenuKit
     public static Button Card(SceneObject parent, string name, string title, string caption, Icon icon, Color color, UiRect rect, Action onClick)
     {
         var image = UiKit.Box(parent, name, rect, color, UiKit.PanelRadius, shadow: true);
-        var button = image.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        button.OnClick.AddListener(onClick);
+        var button = MakeButton(image, onClick);
         var face = image.SceneObject;
         var size = rect.Size;
         UiKit.Box(face, "Shade", new UiRect().SetStretch(0f, size.Y * 0.62f, 0f, 0f), CardShade, UiKit.PanelRadius).RaycastTarget = false;
@@ -87,6 +85,15 @@ public static class MenuKit
         UiKit.WorldLabel(face, "CardTitle", title, 46f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -size.Y * 0.2f), new Vector2(size.X - 24f, 56f)));
         UiKit.Label(face, "CardCaption", caption, 24f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -size.Y * 0.06f), new Vector2(size.X - 32f, 40f)),
             color: UiKit.MutedTextColor);
+        return button;
+    }
+
+    /// <summary>Turns a filled box into a button that shows its pressed and hovered tints on the box.</summary>
+    public static Button MakeButton(Image face, Action onClick)
+    {
+        var button = face.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.OnClick.AddListener(onClick);
         return button;
     }
 
