@@ -116,11 +116,9 @@ public sealed class ThirdPersonCharacter : Component
         var rise = velocity.Y;
 
         IsGrounded = FindGround(rb, out var groundOffset);
-        if (IsGrounded)
-        {
-            // Close the gap to the ground, and give back the gravity the next physics step takes away.
-            rise = Math.Clamp(groundOffset * HeightResponse, -MaxStepSpeed, MaxStepSpeed) - Physics.Gravity.Y * dt;
-        }
+        // On the ground the probe holds the character up and gravity would only drag it under; in the air it falls.
+        rb.UseGravity = !IsGrounded;
+        if (IsGrounded) rise = Math.Clamp(groundOffset * HeightResponse, -MaxStepSpeed, MaxStepSpeed);
 
         var way = move with { Y = 0f };
         if (way.LengthSquared() > 1f) way = Vector3.Normalize(way);

@@ -79,12 +79,14 @@ public sealed class ThirdPersonCharacterTests
     }
 
     [Theory]
-    // Kerb height, whether the walker gets on top of it.
-    [InlineData(0.2f, true)]
-    [InlineData(1f, false)]
-    public void It_steps_up_a_low_kerb_but_a_wall_stops_it(float height, bool climbs)
+    // Kerb height, whether the walker gets on top of it, and the frame time it runs at.
+    [InlineData(0.2f, true, 1f / 60f)]
+    [InlineData(0.2f, true, 1f / 20f)]
+    [InlineData(1f, false, 1f / 60f)]
+    [InlineData(1f, false, 1f / 20f)]
+    public void It_steps_up_a_low_kerb_but_a_wall_stops_it(float height, bool climbs, float frameSeconds)
     {
-        using var walk = new WalkingScene(s => WalkingScene.Box(s, "Kerb", new Vector3(0f, height / 2f, 14f), new Vector3(10f, height, 20f)));
+        using var walk = new WalkingScene(s => WalkingScene.Box(s, "Kerb", new Vector3(0f, height / 2f, 14f), new Vector3(10f, height, 20f)), frameSeconds: frameSeconds);
         walk.Host.Hold(Key.W);
         walk.Host.StepSeconds(6f);
         if (climbs)

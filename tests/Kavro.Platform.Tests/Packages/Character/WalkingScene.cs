@@ -10,8 +10,9 @@ namespace Kavro.Platform.Tests.Packages.Character;
 /// <summary>Flat ground with the player on foot and its camera rig, under one "OnFoot" object, at 60 frames per second.</summary>
 public sealed class WalkingScene : IDisposable
 {
-    public WalkingScene(Action<Scene>? furnish = null, Vector3? start = null, float settleSeconds = 1f)
+    public WalkingScene(Action<Scene>? furnish = null, Vector3? start = null, float settleSeconds = 1f, float frameSeconds = HeadlessHost.DefaultStep)
     {
+        Host = new HeadlessHost(fixedStep: frameSeconds);
         Host.LoadWith(scene =>
         {
             Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
@@ -30,7 +31,7 @@ public sealed class WalkingScene : IDisposable
         Host.StepSeconds(settleSeconds);
     }
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
 
     public ThirdPersonCharacter Character { get; private set; } = null!;
 

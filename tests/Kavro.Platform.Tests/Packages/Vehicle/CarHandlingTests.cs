@@ -36,6 +36,21 @@ public sealed class CarHandlingTests
         Assert.InRange(drive.Truck.Position.X, -1f, 1f);
     }
 
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 20f)]
+    public void The_handling_holds_at_lower_frame_rates(float frameSeconds)
+    {
+        using var drive = new DrivingScene(start: new Vector3(0f, 0f, -1800f), frameSeconds: frameSeconds);
+        Assert.True(MathX.Angle(drive.Truck.Rotation, Quaternion.Identity) < 0.5f);
+        Assert.InRange(drive.Truck.Position.Y, -0.05f, 0.05f);
+        drive.Host.Hold(Key.W);
+        Assert.InRange(drive.SecondsUntil(() => drive.Car.Speed >= 60f, 20f), 5f, 8f);
+        drive.Host.StepSeconds(20f);
+        Assert.InRange(drive.Car.Speed, 76f, 84f);
+        Assert.All(drive.Car.Wheels, w => Assert.True(w.IsGrounded));
+    }
+
     [Fact]
     public void Braking_from_60_kmh_stops_the_truck_within_30_metres_and_holding_the_brake_then_reverses_up_to_20_kmh()
     {

@@ -12,8 +12,9 @@ public sealed class DrivingScene : IDisposable
 {
     public const float TruckMass = 6000f;
 
-    public DrivingScene(Action<Scene>? furnish = null, Vector3? start = null, float ground = 4000f)
+    public DrivingScene(Action<Scene>? furnish = null, Vector3? start = null, float ground = 4000f, float frameSeconds = HeadlessHost.DefaultStep)
     {
+        Host = new HeadlessHost(fixedStep: frameSeconds);
         Host.LoadWith(scene =>
         {
             Box(scene, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(ground, 1f, ground));
@@ -24,7 +25,7 @@ public sealed class DrivingScene : IDisposable
         Host.StepSeconds(2f);
     }
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
 
     public CarController Car { get; private set; } = null!;
 
