@@ -27,12 +27,15 @@ public static class AnimalModels
 
     public static Mesh LegMesh(AnimalKind kind) => Legs[Index(kind)].Value;
 
-    /// <summary>An animal standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees, scaled by <paramref name="scale"/>.</summary>
-    public static SceneObject Build(Scene scene, AnimalKind kind, Transform? parent = null, Vector3 position = default, float yaw = 0f, float scale = 1f)
+    /// <summary>
+    /// An animal standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees, scaled by <paramref name="scale"/>;
+    /// a statue that never moves is static.
+    /// </summary>
+    public static SceneObject Build(Scene scene, AnimalKind kind, Transform? parent = null, Vector3 position = default, float yaw = 0f, float scale = 1f, bool isStatic = false)
     {
         var root = Prefab.Group(scene, parent, kind.ToString(), position, yaw);
         if (scale != 1f) root.Transform.LocalScale = new Vector3(scale);
-        Prefab.Place(scene, root.Transform, "Body", BodyMesh(kind), BodyMaterials, Vector3.Zero, isStatic: false);
+        Prefab.Place(scene, root.Transform, "Body", BodyMesh(kind), BodyMaterials, Vector3.Zero, isStatic: isStatic);
         var legs = AnimalBodies.Legs(kind);
         var leg = LegMesh(kind);
         var spots = new[]
@@ -44,7 +47,7 @@ public static class AnimalModels
         };
         for (var i = 0; i < spots.Length; i++)
         {
-            Prefab.Place(scene, root.Transform, LegNames[i], leg, BodyMaterials, spots[i], isStatic: false);
+            Prefab.Place(scene, root.Transform, LegNames[i], leg, BodyMaterials, spots[i], isStatic: isStatic);
         }
         return root;
     }

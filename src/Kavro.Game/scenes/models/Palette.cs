@@ -5,7 +5,7 @@ namespace Kavro.Game.Scenes.Models;
 /// <summary>
 /// The colours of the world and the few materials every model shares. Models carry their colours as vertex colours
 /// over the white <see cref="Lit"/> material, so that the renderer batches them by mesh alone; only surfaces that
-/// change (truck paint, glowing windows and lamps, water) get a material slot of their own.
+/// change (truck paint, windows and lamps that light up, water) get a material slot of their own.
 /// </summary>
 public static class Palette
 {
@@ -49,17 +49,18 @@ public static class Palette
     /// <summary>White, lit: the colour comes from the vertex colours of the mesh.</summary>
     public static readonly Material Lit = new("Lit", Color.White);
 
-    /// <summary>Window glass of buildings and cabs; it glows warmly in the evening.</summary>
+    /// <summary>Window glass of buildings by day.</summary>
     public static readonly Material Window = new("Window", Color.FromHex("#7F9FB8"));
 
-    /// <summary>Lamp heads; they glow in the evening.</summary>
+    /// <summary>The same glass lit from inside, for the evening.</summary>
+    public static readonly Material WindowLit = new("WindowLit", Color.FromHex("#7F9FB8")) { Emission = Color.FromHex("#8A6434") };
+
+    /// <summary>Lamp heads by day.</summary>
     public static readonly Material LampGlow = new("LampGlow", Color.FromHex("#FFF3C4"));
+
+    /// <summary>Lamp heads switched on, for the evening.</summary>
+    public static readonly Material LampGlowLit = new("LampGlowLit", Color.FromHex("#FFF3C4")) { Emission = Color.FromHex("#FFD98A") };
 
     /// <summary>The sea and the river.</summary>
     public static readonly Material Water = new("Water", Color.FromHex("#3A8CC0"));
-
-    /// <summary>The glow that <see cref="Window"/> and <see cref="LampGlow"/> take on in the evening.</summary>
-    public static readonly Color EveningWindowGlow = Color.FromHex("#8A6434");
-
-    public static readonly Color EveningLampGlow = Color.FromHex("#FFD98A");
 }

@@ -37,6 +37,9 @@ public static class ZooModels
     /// <summary>Outer size of a cage: width (x), height, length (z).</summary>
     public static Vector3 CageDimensions(CageSize size) => size == CageSize.Small ? new Vector3(2.3f, 2.1f, 3.4f) : new Vector3(2.45f, 3.2f, 5.0f);
 
+    /// <summary>Width of the board of a cell's sign.</summary>
+    public static float SignWidth(AnimalKind kind) => SignBoardWidth(kind.ToString().ToUpperInvariant());
+
     /// <summary>The sign of a zoo cell: a board on two posts with the animal's name, facing −z.</summary>
     public static Mesh Sign(AnimalKind kind) => Signs[kind].Value;
 
@@ -113,14 +116,18 @@ public static class ZooModels
     private static Mesh BuildSign(string name)
     {
         var b = new MeshBuilder();
-        var width = MathF.Max(BlockFont.WidthInBlocks(name) * 0.11f + 0.5f, 1.6f);
+        var width = SignBoardWidth(name);
         foreach (var side in Sides) b.Post(new Vector3(side * (width * 0.5f - 0.1f), 0f, 0f), 0.12f, 2.6f, Palette.Wood, segments: 6);
         b.Box(new Vector3(0f, 2.1f, 0f), new Vector3(width, 1.0f, 0.1f), Color.FromHex("#2E5E3A"));
         b.Box(new Vector3(0f, 2.1f, 0f), new Vector3(width + 0.1f, 1.1f, 0.06f), Palette.WoodLight);
-        BlockFont.AddText(b, name, new Vector3(0f, 2.1f, -0.08f), 0.11f, 0.06f, Palette.White);
-        BlockFont.AddText(b, name, new Vector3(0f, 2.1f, 0.08f), 0.11f, 0.06f, Palette.White, mirrored: true);
+        BlockFont.AddText(b, name, new Vector3(0f, 2.1f, -0.08f), SignBlock, 0.06f, Palette.White);
+        BlockFont.AddText(b, name, new Vector3(0f, 2.1f, 0.08f), SignBlock, 0.06f, Palette.White, mirrored: true);
         return b.Build($"Sign{name}");
     }
+
+    private const float SignBlock = 0.1f;
+
+    private static float SignBoardWidth(string name) => MathF.Max(BlockFont.WidthInBlocks(name) * SignBlock + 0.5f, 1.6f);
 
     private static Mesh BuildGateArch(float halfSpan)
     {

@@ -100,7 +100,9 @@ public static class ForestBuilder
         {
             var angle = (float)random.NextDouble() * MathF.Tau;
             var r = 8f + (float)random.NextDouble() * (WorldLayout.ClearingRadius - 10f);
-            Scatter.Flowers(scene, parent, centre + new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r), random);
+            var p = centre + new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r);
+            if (WorldLayout.DistanceToPath(p, WorldLayout.ForestRoad) < WorldLayout.DirtRoadWidth) continue;
+            Scatter.Flowers(scene, parent, p, random);
         }
         return pens;
     }

@@ -34,6 +34,9 @@ public static class RoadNetwork
     public static readonly Vector3 DockQuayEastPoint = new(12f, 0f, WorldLayout.QuayEdge + 10f);
     public static readonly Vector3 DockPierPoint = new(12f, 0f, -300f);
 
+    /// <summary>Width of the short paths from the main path to the cells.</summary>
+    public const float ZooCellPathWidth = 4f;
+
     /// <summary>The name of the way-point at the entrance of an animal's zoo cell.</summary>
     public static string ZooCellNode(AnimalKind kind) => "ZooCell" + kind;
 
@@ -171,7 +174,7 @@ public static class RoadNetwork
         foreach (var kind in AnimalModels.Kinds)
         {
             var (x, side) = ZooCellSpot(kind);
-            list.Add(new RoadSegment(new Vector3(x, 0f, 0f), new Vector3(x, 0f, side * (WorldLayout.ZooCellNear - 1.5f)), RoadKind.Path));
+            list.Add(new RoadSegment(new Vector3(x, 0f, 0f), new Vector3(x, 0f, side * (WorldLayout.ZooCellNear - 1.5f)), RoadKind.Path, ZooCellPathWidth));
         }
         return list.ToArray();
     }

@@ -80,9 +80,10 @@ public static class ZooBuilder
         }
 
         // The sign beside the way in, and a little statue of the animal on top of it.
-        var sign = Prefab.Place(scene, t, "Sign", ZooModels.Sign(kind), Prefab.LitMaterials, new Vector3(x + 4.5f, 0f, near - side * 1.3f), side > 0f ? 0f : 180f);
+        var signX = x + RoadNetwork.ZooCellPathWidth * 0.5f + 2.2f + ZooModels.SignWidth(kind) * 0.5f;
+        var sign = Prefab.Place(scene, t, "Sign", ZooModels.Sign(kind), Prefab.LitMaterials, new Vector3(signX, 0f, near - side * 1.3f), side > 0f ? 0f : 180f);
         var statueLength = AnimalModels.BodyMesh(kind).Bounds.Size.Z;
-        AnimalModels.Build(scene, kind, sign.Transform, new Vector3(0f, 2.66f, 0f), 90f, MathF.Min(1.1f / statueLength, 0.9f));
+        AnimalModels.Build(scene, kind, sign.Transform, new Vector3(0f, 2.66f, 0f), 90f, MathF.Min(1.1f / statueLength, 0.9f), isStatic: true);
 
         var entrance = new Vector3(x, 0f, near);
         return new ZooCell(kind, centre, size, entrance, root);
@@ -112,7 +113,7 @@ public static class ZooBuilder
             var bench = new Vector3(x - 5.5f, 0f, side * (path + 1.2f));
             Prefab.Place(scene, parent, "Bench", StreetModels.Bench, Prefab.LitMaterials, bench, side > 0f ? 180f : 0f);
             Prefab.Place(scene, parent, "StreetLamp", StreetModels.Lamp, StreetModels.LampMaterials, new Vector3(x + 8.5f, 0f, side * (path + 0.8f)), side > 0f ? 180f : 0f);
-            Scatter.Flowers(scene, parent, new Vector3(x - 2.5f, 0f, side * (path + 2.5f)), random);
+            Scatter.Flowers(scene, parent, new Vector3(x - 3.5f, 0f, side * (path + 3f)), random);
         }
         Prefab.Place(scene, parent, "Bin", StreetModels.Bin, Prefab.LitMaterials, new Vector3(WorldLayout.ZooWest + 9f, 0f, path + 1f));
         Prefab.Place(scene, parent, "Bin", StreetModels.Bin, Prefab.LitMaterials, new Vector3(WorldLayout.ZooEast - 16f, 0f, -path - 1f));
