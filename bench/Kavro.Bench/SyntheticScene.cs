@@ -1,12 +1,14 @@
 using System.Collections;
 using System.Numerics;
 using Kavro.Platform.Core;
+using Kavro.Platform.Physics;
 
 namespace Kavro.Bench;
 
 /// <summary>
-/// A scene shaped like a busy level: 2,000 objects, 200 of them with a frame update, 50 delayed calls always
-/// pending and 20 routines waiting in game time.
+/// A scene shaped like a busy level: 2,000 objects, each with a static box collider, 200 of them with a frame
+/// update, 50 delayed calls always pending, 20 routines waiting in game time, and 100 moving rigid bodies rolling
+/// and bouncing among the boxes on a ground.
 /// </summary>
 public static class SyntheticScene
 {
@@ -14,17 +16,46 @@ public static class SyntheticScene
     public const int Updaters = 200;
     public const int DelayedCalls = 50;
     public const int Routines = 20;
+    public const int MovingBodies = 100;
 
     public static void Build(Scene scene)
     {
         var random = new Random(7);
+        var ground = scene.CreateObject("ground");
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(1000, 1, 1000);
         for (var i = 0; i < Objects; i++)
         {
             var o = scene.CreateObject($"prop{i}");
-            o.Transform.Position = new Vector3(random.Next(-500, 500), 0, random.Next(-500, 500));
+            o.Transform.Position = new Vector3(random.Next(-500, 500), 1, random.Next(-500, 500));
+            o.AddComponent<BoxCollider>().Size = new Vector3(2, 2, 2);
             if (i < Updaters) o.AddComponent<Spinner>();
             else if (i < Updaters + DelayedCalls) o.AddComponent<Blinker>();
             else if (i < Updaters + DelayedCalls + Routines) o.AddComponent<Ticker>();
+        }
+        for (var i = 0; i < MovingBodies; i++)
+        {
+            var ball = scene.CreateObject($"ball{i}");
+            ball.Transform.Position = new Vector3(random.Next(-60, 60), 2 + random.Next(0, 20), random.Next(-60, 60));
+            ball.AddComponent<SphereCollider>().Radius = 0.5f;
+            var body = ball.AddComponent<Rigidbody>();
+            body.Velocity = new Vector3(random.Next(-8, 8), 0, random.Next(-8, 8));
+            ball.AddComponent<Pusher>();
+        }
+    }
+
+    /// <summary>Keeps its ball rolling, so that the bodies never come to rest during the measurement.</summary>
+    private sealed class Pusher : Component
+    {
+        private Rigidbody? body;
+
+        protected internal override void Start() => body = GetComponent<Rigidbody>();
+
+        protected internal override void Update()
+        {
+            var p = Transform.Position;
+            // Push back towards the middle of the field so that the balls keep meeting boxes and each other.
+            body!.AddForce(new Vector3(-p.X, 0, -p.Z) * 0.5f + new Vector3(MathF.Sin(Time.Time + p.Z), 0, MathF.Cos(Time.Time + p.X)) * 5f);
         }
     }
 

@@ -106,8 +106,14 @@ public sealed class Engine : IDisposable
         Prefs.Save();
     }
 
+    /// <summary>Ends the engine: services that hold buffers (analytics) write them out, then the store and the log close.</summary>
     public void Dispose()
     {
+        foreach (var service in services.Values)
+        {
+            if (service is IDisposable disposable) disposable.Dispose();
+        }
+        services.Clear();
         Prefs.Dispose();
         Log.Dispose();
     }

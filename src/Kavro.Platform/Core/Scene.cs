@@ -8,6 +8,7 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> components = new();
+    private readonly List<SceneObject> keptAfterBuild = new();
 
     internal Scene(Engine engine, string name)
     {
@@ -109,17 +110,29 @@ public sealed class Scene
     internal void FinishBuild()
     {
         IsBuilding = false;
-        for (var i = 0; i < components.Count; i++)
+        // An awake call may keep its object across loads, which takes that object's components out of this list;
+        // wake from a copy so that the components after it are not skipped.
+        foreach (var c in components.ToArray())
         {
-            var c = components[i];
-            if (c.SceneObject.ActiveInHierarchy) c.Activate();
+            if (!c.IsDestroyed && c.SceneObject.ActiveInHierarchy) c.Activate();
         }
+        foreach (var root in keptAfterBuild)
+        {
+            if (!root.IsDestroyed && root.Transform.Parent is null) MoveToPersistent(root);
+        }
+        keptAfterBuild.Clear();
     }
 
     internal void MoveToPersistent(SceneObject root)
     {
         var target = Engine.Scenes.Persistent;
         if (target == this) return;
+        if (IsBuilding)
+        {
+            // Kept by the builder: it moves once the scene's objects have woken, so it wakes with them, in creation order.
+            if (!keptAfterBuild.Contains(root)) keptAfterBuild.Add(root);
+            return;
+        }
         roots.Remove(root);
         target.roots.Add(root);
         MoveTree(root, target);

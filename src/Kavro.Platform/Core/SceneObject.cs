@@ -139,6 +139,8 @@ public sealed class SceneObject
     {
         Scene.OnRootsChanged(this);
         UpdateActiveInHierarchy();
+        // Colliders under a new parent may now belong to another rigid body.
+        Engine.Physics.OnParentChanged(this);
     }
 
     internal void UpdateActiveInHierarchy()

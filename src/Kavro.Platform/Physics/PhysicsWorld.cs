@@ -1,21 +1,700 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Kavro.Platform.Core;
 
 namespace Kavro.Platform.Physics;
 
-/// <summary>Rigid bodies, colliders and queries of the loaded scenes.</summary>
+/// <summary>
+/// Rigid bodies, colliders, joints and queries of the loaded scenes.
+/// <para>
+/// Each frame the world advances in fixed sub-steps of <see cref="FixedTimeStep"/> of scaled time (at most
+/// <see cref="MaxSubSteps"/>; a time scale of 0 holds everything). A sub-step finds touching pairs through two
+/// bounding-volume trees (static scenery, indexed once and re-indexed only when it moves; and the colliders of bodies),
+/// solves contacts and joints, moves the bodies (fast ones swept so they cannot pass through thin walls), pushes
+/// overlaps apart, writes the poses to the transforms, then delivers its call-backs. Queries see colliders where the last
+/// step left them: what the game moves in between is seen from the next step on, while switching a collider on or off
+/// counts at once.
+/// </para>
+/// <para>
+/// Trigger rule: a pair reports when at least one side is a trigger and at least one side belongs to a rigid body.
+/// Enter comes once per entry; exit comes on leaving, and when either collider is switched off, disabled or destroyed.
+/// Call-backs go to the components of each collider's object and, when different, of its rigid body's object, as long
+/// as that object is active (like the other engine call-backs they also reach components that are merely disabled).
+/// </para>
+/// </summary>
 public sealed class PhysicsWorld
 {
+    public const float FixedTimeStep = 1f / 60f;
+
+    public const int MaxSubSteps = 5;
+
+    /// <summary>A layer mask that selects every layer.</summary>
+    public const int AllLayers = ~0;
+
+    /// <summary>Gap within which a moving collider's contacts are already tracked (on top of the distance it covers in a sub-step).</summary>
+    private const float ContactMargin = 0.01f;
+
+    /// <summary>Extra room of a moving collider's tree box, so that it is re-inserted only now and then.</summary>
+    private const float FatMargin = 0.1f;
+
+    /// <summary>Solid contacts this close count as touching for <see cref="Component.OnCollisionEnter"/>.</summary>
+    private const float TouchTolerance = 0.01f;
+
     private readonly Engine engine;
+    private readonly DynamicTree staticTree = new();
+    private readonly DynamicTree bodyTree = new();
+    private readonly List<Collider> statics = new();
+    private readonly List<Rigidbody> bodies = new();
+    private readonly List<Joint> joints = new();
+    private readonly List<Collider> candidates = new();
+    private readonly List<Collider> queryCandidates = new();
+    private readonly List<Collider> scratch = new();
+    private readonly Dictionary<long, PairState> pairs = new();
+    private readonly List<PhysicsEvent> events = new();
+    private readonly ConstraintSolver solver = new();
+    private readonly ManifoldPoint[] manifoldPoints = new ManifoldPoint[Narrowphase.MaxPoints];
+    private double accumulator;
+    private int stamp;
+    private int nextPairId;
+    private bool dispatching;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
 
-    internal void Step(float deltaTime) { }
+    /// <summary>Acceleration of every body that uses gravity, in m/s².</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    /// <summary>Placeholder until the collision queries land: no ray hits anything yet.</summary>
-    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    internal int StaticColliderCount => statics.Count;
+
+    /// <summary>Nodes of the scenery tree that a query of the box from <paramref name="min"/> to <paramref name="max"/> looks at.</summary>
+    internal int StaticNodesTouched(Vector3 min, Vector3 max) => staticTree.NodesTouched(new Aabb(min, max));
+
+    /// <summary>
+    /// The nearest collider that the ray from <paramref name="origin"/> along <paramref name="direction"/> meets within
+    /// <paramref name="maxDistance"/>. Colliders the ray starts inside are not hit. Triggers are skipped unless
+    /// <paramref name="hitTriggers"/>; the colliders of <paramref name="ignoreBody"/> are skipped (a vehicle's own rays).
+    /// </summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = AllLayers, bool hitTriggers = false, Rigidbody? ignoreBody = null) =>
+        Cast(origin, 0f, direction, maxDistance, new QueryFilter(layerMask, hitTriggers, ignoreBody), out hit);
+
+    /// <summary>Every collider along the ray, nearest first, into <paramref name="results"/> (cleared first); returns how many.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, int layerMask = AllLayers, bool hitTriggers = false, Rigidbody? ignoreBody = null)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f)) return 0;
+        var query = new CastQuery { Origin = origin, Direction = dir, Filter = new QueryFilter(layerMask, hitTriggers, ignoreBody), All = results };
+        staticTree.RayCast(origin, dir, maxDistance, 0f, ref query);
+        bodyTree.RayCast(origin, dir, maxDistance, 0f, ref query);
+        SortByDistance(results);
+        return results.Count;
+    }
+
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>; the hit's
+    /// distance is how far the centre travelled, its point is on the collider. Colliders the sphere starts in are not hit.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false, Rigidbody? ignoreBody = null)
+    {
+        PhysicsMath.RequireNonNegative(radius, nameof(radius));
+        return Cast(origin, radius, direction, maxDistance, new QueryFilter(layerMask, hitTriggers, ignoreBody), out hit);
+    }
+
+    /// <summary>Every collider touching the sphere, into <paramref name="results"/> (cleared first; triggers included unless asked); returns how many.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = true, Rigidbody? ignoreBody = null)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        PhysicsMath.RequireNonNegative(radius, nameof(radius));
+        results.Clear();
+        var sphere = WorldShape.Rounded(ShapeKind.Sphere, center, center, radius);
+        var filter = new QueryFilter(layerMask, includeTriggers, ignoreBody);
+        queryCandidates.Clear();
+        staticTree.Query(sphere.Bounds, queryCandidates);
+        bodyTree.Query(sphere.Bounds, queryCandidates);
+        foreach (var c in queryCandidates)
+        {
+            if (filter.Accepts(c) && Narrowphase.Overlaps(sphere, c.Shape)) results.Add(c);
+        }
+        queryCandidates.Clear();
+        return results.Count;
+    }
+
+    /// <summary>Frame step 4: delivers what happened since the last step, then runs the sub-steps the scaled time asks for.</summary>
+    internal void Step(float deltaTime)
+    {
+        DispatchEvents();
+        if (!(deltaTime > 0f)) return;
+        accumulator += deltaTime;
+        var steps = 0;
+        // A hair of tolerance, so that frames of exactly one sub-step never fall short by rounding.
+        while (steps < MaxSubSteps && accumulator >= FixedTimeStep - 1e-6)
+        {
+            accumulator -= FixedTimeStep;
+            steps++;
+        }
+        // A frame too slow for the sub-step budget drops the time rather than pile it up.
+        accumulator = Math.Clamp(accumulator, 0.0, FixedTimeStep);
+        if (steps == 0) return;
+
+        SyncFromTransforms();
+        foreach (var b in bodies)
+        {
+            b.KinematicFromPosition = b.BodyPosition;
+            b.KinematicFromRotation = b.BodyRotation;
+        }
+        for (var i = 0; i < steps; i++) SubStep((i + 1f) / steps);
+        foreach (var b in bodies)
+        {
+            b.HasMovePosition = false;
+            b.HasMoveRotation = false;
+        }
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.World is not null) return;
+        c.World = this;
+        c.PairId = ++nextPairId;
+        c.UpdateShape();
+        Attach(c, FindBody(c.SceneObject));
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.World != this) return;
+        EndPairs(c);
+        Detach(c);
+        c.World = null;
+    }
+
+    /// <summary>Ends a collider's pairs and registers it afresh (its kind changed).</summary>
+    internal void Reregister(Collider c)
+    {
+        Unregister(c);
+        Register(c);
+    }
+
+    internal void Register(Rigidbody b)
+    {
+        if (b.World is not null) return;
+        b.World = this;
+        b.ListIndex = bodies.Count;
+        bodies.Add(b);
+        b.ReadPose();
+        b.MassDirty = true;
+        ReattachColliders(b.SceneObject);
+    }
+
+    internal void Unregister(Rigidbody b)
+    {
+        if (b.World != this) return;
+        SwapRemove(bodies, b.ListIndex, static (x, i) => x.ListIndex = i);
+        b.ListIndex = -1;
+        b.World = null;
+        // Its colliders go to the next body up the tree, or become scenery.
+        scratch.Clear();
+        scratch.AddRange(b.Colliders);
+        foreach (var c in scratch)
+        {
+            Detach(c);
+            Attach(c, FindBody(c.SceneObject));
+        }
+        scratch.Clear();
+    }
+
+    internal void Register(Joint j)
+    {
+        if (j.World is not null) return;
+        if (j.SceneObject.GetComponent<Rigidbody>() is null)
+        {
+            engine.Log.Warning($"The joint on '{j.SceneObject.Name}' has no rigid body on its object and holds nothing.");
+        }
+        j.World = this;
+        j.ListIndex = joints.Count;
+        joints.Add(j);
+    }
+
+    internal void Unregister(Joint j)
+    {
+        if (j.World != this) return;
+        SwapRemove(joints, j.ListIndex, static (x, i) => x.ListIndex = i);
+        j.ListIndex = -1;
+        j.World = null;
+    }
+
+    /// <summary>An object moved to another parent: its colliders may now belong to another body.</summary>
+    internal void OnParentChanged(SceneObject obj)
+    {
+        if (!obj.Scene.IsBuilding) ReattachColliders(obj);
+    }
+
+    private bool Cast(Vector3 origin, float radius, Vector3 direction, float maxDistance, QueryFilter filter, out RaycastHit hit)
     {
         hit = default;
-        return false;
+        if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f)) return false;
+        var query = new CastQuery { Origin = origin, Direction = dir, Radius = radius, Filter = filter };
+        var reach = staticTree.RayCast(origin, dir, maxDistance, radius, ref query);
+        bodyTree.RayCast(origin, dir, reach, radius, ref query);
+        hit = query.Hit;
+        return query.HasHit;
+    }
+
+    private void SubStep(float progress)
+    {
+        const float h = FixedTimeStep;
+        stamp++;
+        PrepareBodies(progress);
+        RefreshBodyShapes();
+        FindPairs(triggers: false);
+        solver.PrepareContacts();
+        IntegrateVelocities();
+        PrepareJoints();
+        solver.SolveVelocities(h);
+        solver.ApplyRestitution();
+        StoreImpulses();
+        BreakJoints();
+        IntegratePositions(progress);
+        // Overlaps are judged where the bodies have just moved to, so an entry is reported in the step that makes it.
+        RefreshBodyShapes();
+        FindPairs(triggers: true);
+        EndStalePairs();
+        DispatchEvents();
+    }
+
+    /// <summary>Reads what the game changed since the last step: moved scenery, teleported bodies, new shapes.</summary>
+    private void SyncFromTransforms()
+    {
+        foreach (var c in statics)
+        {
+            if (!c.NeedsShapeUpdate) continue;
+            c.UpdateShape();
+            staticTree.Update(c.ProxyId, c.Shape.Bounds);
+        }
+        // Scenery mostly arrives in bursts (a scene, a level's objects): index each burst anew, once.
+        if (staticTree.ShouldRebuild) staticTree.Rebuild();
+        foreach (var b in bodies)
+        {
+            if (b.Transform.Version != b.SyncedVersion) b.ReadPose();
+            if (b.IsDynamic)
+            {
+                // A dynamic body's move is a teleport; a kinematic one glides there over the step.
+                if (b.HasMovePosition) b.BodyPosition = b.MoveTargetPosition;
+                if (b.HasMoveRotation) b.BodyRotation = b.MoveTargetRotation;
+            }
+            b.EnsureMassProperties();
+        }
+    }
+
+    /// <summary>Copies the bodies into the solver (slot 0 is the world); kinematic bodies get the speed of this sub-step's part of their move.</summary>
+    private void PrepareBodies(float progress)
+    {
+        solver.Clear();
+        solver.Bodies.Add().Rotation = Quaternion.Identity;
+        for (var k = 0; k < bodies.Count; k++)
+        {
+            var b = bodies[k];
+            b.SolverIndex = k + 1;
+            b.EnsureMassProperties();
+            if (!b.IsDynamic)
+            {
+                KinematicTarget(b, progress, out var position, out var rotation);
+                b.SetVelocities((position - b.BodyPosition) / FixedTimeStep, PhysicsMath.AngularVelocity(b.BodyRotation, rotation, FixedTimeStep));
+            }
+            ref var s = ref solver.Bodies.Add();
+            s.V = b.Velocity;
+            s.W = b.AngularVelocity;
+            s.InvMass = b.InvMass;
+            s.InvInertia = b.IsDynamic ? b.InvInertiaWorld : default;
+            s.CenterOfMass = b.BodyCenterOfMass;
+            s.Rotation = b.BodyRotation;
+        }
+    }
+
+    private static void KinematicTarget(Rigidbody b, float progress, out Vector3 position, out Quaternion rotation)
+    {
+        position = b.HasMovePosition ? Vector3.Lerp(b.KinematicFromPosition, b.MoveTargetPosition, progress) : b.BodyPosition;
+        rotation = b.HasMoveRotation ? Quaternion.Slerp(b.KinematicFromRotation, b.MoveTargetRotation, progress) : b.BodyRotation;
+    }
+
+    /// <summary>World shapes of the bodies' colliders, and their tree boxes grown by the distance they may cover in a sub-step.</summary>
+    private void RefreshBodyShapes()
+    {
+        foreach (var b in bodies)
+        {
+            var reach = Reach(b);
+            foreach (var c in b.Colliders)
+            {
+                c.UpdateShape();
+                bodyTree.Move(c.ProxyId, c.Shape.Bounds.Expanded(reach), FatMargin);
+            }
+        }
+    }
+
+    private static float Reach(Rigidbody b) => ContactMargin + b.Velocity.Length() * FixedTimeStep;
+
+    /// <summary>
+    /// Pairs of a body's collider with scenery or with another body's collider: the solid ones (contacts to solve,
+    /// found within each side's reach) or the trigger ones (overlaps to report).
+    /// </summary>
+    private void FindPairs(bool triggers)
+    {
+        foreach (var b in bodies)
+        {
+            var reach = triggers ? 0f : Reach(b);
+            foreach (var c in b.Colliders)
+            {
+                var box = c.Shape.Bounds.Expanded(reach);
+                candidates.Clear();
+                staticTree.Query(box, candidates);
+                foreach (var other in candidates)
+                {
+                    if (triggers == (c.IsTrigger || other.IsTrigger)) ProcessPair(c, b, other, null, reach);
+                }
+                candidates.Clear();
+                bodyTree.Query(box, candidates);
+                foreach (var other in candidates)
+                {
+                    // Each pair of bodies once; the trees' boxes cover both sides' reach, so either side finds it.
+                    if (other.Body == b || other.PairId < c.PairId || triggers != (c.IsTrigger || other.IsTrigger)) continue;
+                    ProcessPair(c, b, other, other.Body, triggers ? 0f : reach + Reach(other.Body!));
+                }
+            }
+        }
+        candidates.Clear();
+    }
+
+    private void ProcessPair(Collider c, Rigidbody body, Collider other, Rigidbody? otherBody, float margin)
+    {
+        if (c.IsTrigger || other.IsTrigger)
+        {
+            if (Narrowphase.Overlaps(c.Shape, other.Shape)) Touch(c, other, trigger: true);
+            return;
+        }
+        if (!body.IsDynamic && otherBody is not { IsDynamic: true }) return;
+        var count = Narrowphase.Collide(c.Shape, other.Shape, margin, out var normal, manifoldPoints);
+        if (count == 0) return;
+        var points = manifoldPoints.AsSpan(0, count);
+        var key = PairKey(c, other);
+        solver.AddManifold(key, body.SolverIndex, otherBody?.SolverIndex ?? 0, normal,
+            MathF.Sqrt(c.Friction * other.Friction), MathF.Max(c.Bounciness, other.Bounciness), points);
+        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+        if (!Unsafe.IsNullRef(ref pair)) solver.WarmStartLast(pair);
+        var closest = float.MaxValue;
+        foreach (var p in points) closest = MathF.Min(closest, p.Separation);
+        if (closest <= TouchTolerance) Touch(c, other, trigger: false);
+    }
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.PairId < b.PairId ? ((long)a.PairId << 32) | (uint)b.PairId : ((long)b.PairId << 32) | (uint)a.PairId;
+
+    /// <summary>Keeps the solved impulses of touching pairs for the next sub-step.</summary>
+    private void StoreImpulses()
+    {
+        for (var i = 0; i < solver.Manifolds.Count; i++)
+        {
+            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, solver.Manifolds[i].PairKey);
+            if (!Unsafe.IsNullRef(ref pair)) solver.StoreImpulses(i, ref pair);
+        }
+    }
+
+    private void Touch(Collider a, Collider b, bool trigger)
+    {
+        var key = PairKey(a, b);
+        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var existed);
+        if (!existed)
+        {
+            state.A = a;
+            state.B = b;
+            state.IsTrigger = trigger;
+            state.CachedCount = 0;
+            events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.CollisionEnter, a, b, null, 0f));
+        }
+        state.Stamp = stamp;
+    }
+
+    private void EndStalePairs()
+    {
+        foreach (var (key, state) in pairs)
+        {
+            if (state.Stamp == stamp) continue;
+            if (state.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, state.A, state.B, null, 0f));
+            pairs.Remove(key);
+        }
+    }
+
+    private void EndPairs(Collider c)
+    {
+        foreach (var (key, state) in pairs)
+        {
+            if (state.A != c && state.B != c) continue;
+            if (state.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, state.A, state.B, null, 0f));
+            pairs.Remove(key);
+        }
+    }
+
+    private void IntegrateVelocities()
+    {
+        const float h = FixedTimeStep;
+        for (var k = 0; k < bodies.Count; k++)
+        {
+            var b = bodies[k];
+            if (!b.IsDynamic) continue;
+            ref var s = ref solver.Bodies[k + 1];
+            if (b.UseGravity) s.V += Gravity * h;
+            s.V *= 1f / (1f + b.Drag * h);
+            s.W *= 1f / (1f + b.AngularDrag * h);
+        }
+    }
+
+    private void PrepareJoints()
+    {
+        foreach (var j in joints)
+        {
+            var a = j.SceneObject.GetComponent<Rigidbody>();
+            var b = j.ConnectedBody;
+            if (a is null || a.World != this || b == a) continue;
+            if (b is not null && b.World != this) continue;
+            if (!a.IsDynamic && b is not { IsDynamic: true }) continue;
+            solver.AddJoint(j, a, b, FixedTimeStep);
+        }
+    }
+
+    /// <summary>Joints that needed more than their limits this sub-step break: they stop acting now and are destroyed at the end of the frame.</summary>
+    private void BreakJoints()
+    {
+        for (var i = 0; i < solver.Joints.Count; i++)
+        {
+            ref var jc = ref solver.Joints[i];
+            var joint = jc.Joint;
+            var force = jc.LinearDemand / FixedTimeStep;
+            var torque = jc.AngularDemand / FixedTimeStep;
+            if (force <= joint.BreakForce && torque <= joint.BreakTorque) continue;
+            joint.IsBroken = true;
+            Unregister(joint);
+            events.Add(new PhysicsEvent(PhysicsEventKind.JointBreak, null, null, joint, force));
+            joint.Destroy();
+        }
+    }
+
+    private void IntegratePositions(float progress)
+    {
+        const float h = FixedTimeStep;
+        for (var k = 0; k < bodies.Count; k++)
+        {
+            var b = bodies[k];
+            if (b.IsDynamic)
+            {
+                ref var s = ref solver.Bodies[k + 1];
+                b.SetVelocities(s.V, s.W);
+            }
+        }
+        solver.PredictSeparations(h);
+        for (var k = 0; k < bodies.Count; k++)
+        {
+            var b = bodies[k];
+            if (!b.IsDynamic)
+            {
+                KinematicTarget(b, progress, out var position, out var rotation);
+                b.BodyPosition = position;
+                b.BodyRotation = rotation;
+                continue;
+            }
+            var displacement = b.Velocity * h;
+            displacement *= SweepFraction(b, displacement);
+            var com = b.BodyCenterOfMass + displacement;
+            if (!b.FreezeRotation) b.BodyRotation = PhysicsMath.Integrate(b.BodyRotation, b.AngularVelocity, h);
+            b.BodyPosition = com - Vector3.Transform(b.LocalCom, b.BodyRotation);
+        }
+        solver.SolvePositions();
+        for (var k = 0; k < bodies.Count; k++)
+        {
+            var b = bodies[k];
+            if (b.IsDynamic) b.BodyPosition += solver.Bodies[k + 1].Correction;
+            b.WritePose();
+        }
+    }
+
+    /// <summary>
+    /// How much of <paramref name="displacement"/> a fast body may cover: a sphere inside each of its colliders is swept
+    /// along the way, and the body stops where one would first touch something solid; the contacts take over from there.
+    /// </summary>
+    private float SweepFraction(Rigidbody b, Vector3 displacement)
+    {
+        var length = displacement.Length();
+        if (length < 1e-6f) return 1f;
+        var direction = displacement / length;
+        var fraction = 1f;
+        foreach (var c in b.Colliders)
+        {
+            if (!c.IsSolid) continue;
+            var inner = c.Shape.InnerRadius;
+            // A body that moves less than half its own thickness cannot skip over anything its contacts miss.
+            if (length <= inner * 0.5f) continue;
+            var radius = MathF.Max(inner * 0.8f, 0.001f);
+            var origin = c.Shape.Center;
+            var query = new CastQuery { Origin = origin, Direction = direction, Radius = radius, Filter = new QueryFilter(AllLayers, false, b) };
+            var reach = staticTree.RayCast(origin, direction, length, radius, ref query);
+            bodyTree.RayCast(origin, direction, reach, radius, ref query);
+            if (query.HasHit) fraction = MathF.Min(fraction, query.Hit.Distance / length);
+        }
+        return fraction;
+    }
+
+    private void DispatchEvents()
+    {
+        if (dispatching || events.Count == 0) return;
+        dispatching = true;
+        try
+        {
+            // Handlers may switch colliders off; the exits that causes are appended and delivered in this same pass.
+            for (var i = 0; i < events.Count; i++)
+            {
+                var e = events[i];
+                if (e.Kind == PhysicsEventKind.JointBreak)
+                {
+                    Notify(e.Joint!.SceneObject, e.Kind, null, e.Force);
+                    continue;
+                }
+                NotifySide(e.Kind, e.A!, e.BodyObjectA, e.B!);
+                NotifySide(e.Kind, e.B!, e.BodyObjectB, e.A!);
+            }
+        }
+        finally
+        {
+            events.Clear();
+            dispatching = false;
+        }
+    }
+
+    private static void NotifySide(PhysicsEventKind kind, Collider self, SceneObject? bodyObject, Collider other)
+    {
+        Notify(self.SceneObject, kind, other, 0f);
+        if (bodyObject is not null && bodyObject != self.SceneObject) Notify(bodyObject, kind, other, 0f);
+    }
+
+    private static void Notify(SceneObject obj, PhysicsEventKind kind, Collider? other, float force)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return;
+        var components = obj.Components;
+        var count = components.Count;
+        for (var i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed || !c.Awoken) continue;
+            switch (kind)
+            {
+                case PhysicsEventKind.TriggerEnter:
+                    c.OnTriggerEnter(other!);
+                    break;
+                case PhysicsEventKind.TriggerExit:
+                    c.OnTriggerExit(other!);
+                    break;
+                case PhysicsEventKind.CollisionEnter:
+                    c.OnCollisionEnter(other!);
+                    break;
+                default:
+                    c.OnJointBreak(force);
+                    break;
+            }
+        }
+    }
+
+    private Rigidbody? FindBody(SceneObject obj)
+    {
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody rb && rb.World == this) return rb;
+            }
+        }
+        return null;
+    }
+
+    private void ReattachColliders(SceneObject root)
+    {
+        scratch.Clear();
+        root.GetComponentsInChildren(scratch);
+        foreach (var c in scratch)
+        {
+            if (c.World != this) continue;
+            var body = FindBody(c.SceneObject);
+            if (body == c.Body) continue;
+            Detach(c);
+            Attach(c, body);
+        }
+        scratch.Clear();
+    }
+
+    private void Attach(Collider c, Rigidbody? body)
+    {
+        c.Body = body;
+        if (body is null)
+        {
+            c.ListIndex = statics.Count;
+            statics.Add(c);
+            c.ProxyId = staticTree.Insert(c.Shape.Bounds, c);
+        }
+        else
+        {
+            c.ListIndex = body.Colliders.Count;
+            body.Colliders.Add(c);
+            body.MassDirty = true;
+            c.ProxyId = bodyTree.Insert(c.Shape.Bounds.Expanded(FatMargin), c);
+        }
+    }
+
+    private void Detach(Collider c)
+    {
+        var body = c.Body;
+        if (body is null)
+        {
+            staticTree.Remove(c.ProxyId);
+            SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
+        }
+        else
+        {
+            bodyTree.Remove(c.ProxyId);
+            SwapRemove(body.Colliders, c.ListIndex, static (x, i) => x.ListIndex = i);
+            body.MassDirty = true;
+        }
+        c.ProxyId = -1;
+        c.ListIndex = -1;
+        c.Body = null;
+    }
+
+    /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>
+    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
+    {
+        var last = list.Count - 1;
+        if (index != last)
+        {
+            list[index] = list[last];
+            setIndex(list[index], index);
+        }
+        list.RemoveAt(last);
+    }
+
+    private static bool TryNormalize(Vector3 v, out Vector3 unit)
+    {
+        var length = v.Length();
+        unit = length > 1e-9f && float.IsFinite(length) ? v / length : default;
+        return length > 1e-9f && float.IsFinite(length);
+    }
+
+    private static void SortByDistance(List<RaycastHit> hits)
+    {
+        for (var i = 1; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            var j = i - 1;
+            while (j >= 0 && hits[j].Distance > hit.Distance)
+            {
+                hits[j + 1] = hits[j];
+                j--;
+            }
+            hits[j + 1] = hit;
+        }
     }
 }

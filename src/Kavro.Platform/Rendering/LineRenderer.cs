@@ -19,6 +19,20 @@ public sealed class LineRenderer : Component
     /// <summary>Joins the last point back to the first.</summary>
     public bool Loop { get; set; }
 
+    /// <summary>How many points the line has; growing it adds points at the origin, shrinking it drops the last ones.</summary>
+    public int PositionCount
+    {
+        get => Points.Count;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value, nameof(PositionCount));
+            if (value < Points.Count) Points.RemoveRange(value, Points.Count - value);
+            while (Points.Count < value) Points.Add(Vector3.Zero);
+        }
+    }
+
+    public void SetPosition(int index, Vector3 point) => Points[index] = point;
+
     /// <summary>Point <paramref name="index"/> in world space.</summary>
     public Vector3 WorldPoint(int index) => UseWorldSpace ? Points[index] : Transform.TransformPoint(Points[index]);
 

@@ -6,7 +6,7 @@ namespace Kavro.Platform.UI;
 /// The root of a UI tree, laid out for a reference screen (1280×720) and scaled to the window by
 /// min(width / 1280, height / 720). The canvas covers the whole window: in reference units it is the window size
 /// divided by that scale, so a wider or taller window gives more room rather than black bars.
-/// Canvases draw in <see cref="SortOrder"/> (higher on top).
+/// Canvases draw in <see cref="SortOrder"/> (higher on top; on a tie, the one enabled last).
 /// </summary>
 public sealed class Canvas : Component
 {

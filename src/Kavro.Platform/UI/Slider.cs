@@ -16,6 +16,8 @@ public sealed class Slider : Selectable
     private float maxValue = 1f;
     private float value;
 
+    public Slider() => Color = new Color(0.15f, 0.15f, 0.15f, 0.85f);
+
     public UiEvent<float> OnValueChanged { get; private set; } = new();
 
     public UiEvent OnPointerDown { get; private set; } = new();

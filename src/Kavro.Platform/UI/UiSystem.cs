@@ -301,14 +301,15 @@ public sealed class UiSystem
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
-            if (!item.Canvas.Navigable || item.Element is not Selectable { Interactable: true }) continue;
+            if (!item.Canvas.Navigable || item.Element is not Selectable { Interactable: true, IsActiveAndEnabled: true }) continue;
             top = item.Canvas;
             break;
         }
         if (top is null) return;
         for (var i = 0; i < items.Count; i++)
         {
-            if (items[i].Canvas == top && items[i].Element is Selectable { Interactable: true } s) navigable.Add(s);
+            // A click earlier in this frame may have switched controls off since the layout.
+            if (items[i].Canvas == top && items[i].Element is Selectable { Interactable: true, IsActiveAndEnabled: true } s) navigable.Add(s);
         }
     }
 

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Kavro.Platform.Core;
+using Kavro.Platform.Packages.Vehicle;
+using Kavro.Platform.Rendering;
+using Kavro.Platform.UI;
+
+namespace Kavro.Game.Scenes;
+
+/// <summary>
+/// The in-game HUD: the fuel gauge, the pause, control-mode and reset-truck buttons, and the two sets of on-screen
+/// controls (the truck's pedals and steering, the keeper's joystick and run button).
+/// </summary>
+public static class GamePlayHud
+{
+    public const int SortOrder = 1;
+
+    private const float RoundSize = 88f;
+
+    public static void Build(GamePlayRig rig)
+    {
+        var gpm = rig.Gpm;
+        var hud = UiKit.Canvas(rig.Scene, "MainCanvas", SortOrder, navigable: false);
+        gpm.mainCanvas = hud;
+
+        var gauge = UiKit.Box(hud, "FuelGauge", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(24f, 24f), new Vector2(360f, 76f)), UiKit.PanelColor, 38f, shadow: true);
+        UiKit.IconImage(gauge.SceneObject, "FuelIcon", Icon.Fuel, UiRect.Anchored(UiAnchor.Left, new Vector2(18f, 0f), new Vector2(44f, 44f)), UiKit.Orange);
+        UiKit.Label(gauge.SceneObject, "FuelLabel", "FUEL", 18f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(76f, 8f), new Vector2(120f, 22f)), bold: true, TextAlignment.Left, UiKit.MutedTextColor);
+        var sliderObj = UiKit.Group(gauge.SceneObject, "FuelSlider", new UiRect().SetStretch(76f, 36f, 26f, 16f));
+        var slider = sliderObj.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = CarController.FullTank;
+        slider.Value = CarController.FullTank;
+        slider.Interactable = false;
+        slider.HandleSize = 0f;
+        slider.Color = Color.FromHex("#0E1620");
+        slider.FillColor = UiKit.Orange;
+        gpm.fuelSlider = slider;
+
+        UiKit.RoundButton(hud, "PauseBtn", Icon.Pause, UiKit.Blue, UiRect.Anchored(UiAnchor.TopRight, new Vector2(-24f, 24f), new Vector2(RoundSize, RoundSize)), gpm.pauseGame);
+        UiKit.RoundButton(hud, "ResetCarBtn", Icon.Reset, UiKit.Orange, UiRect.Anchored(UiAnchor.TopRight, new Vector2(-24f, 128f), new Vector2(RoundSize, RoundSize)), gpm.resetCar);
+        BuildControlModeButton(rig, hud);
+        BuildTruckControls(rig, hud);
+        BuildOnFootControls(rig, hud);
+    }
+
+    /// <summary>
+    /// The control-mode button: a round face with the icon on top; the icon's own object carries the button, so that
+    /// the controller swaps the icon on the object it was given.
+    /// </summary>
+    private static void BuildControlModeButton(GamePlayRig rig, SceneObject hud)
+    {
+        var gpm = rig.Gpm;
+        gpm.steeringBtn = Sprite.Of(Icon.Steering);
+        gpm.ButtonBtn = Sprite.Of(Icon.Buttons);
+        var face = UiKit.Box(hud, "ChangeControlsFace", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-24f, 232f), new Vector2(RoundSize, RoundSize)), UiKit.Purple, RoundSize * 0.5f, shadow: true);
+        var icon = UiKit.IconImage(face.SceneObject, "ChangeControlsBtn", Icon.Buttons, UiRect.Stretch(10f));
+        icon.Sprite = gpm.ButtonBtn;
+        icon.RaycastTarget = true;
+        icon.SceneObject.AddComponent<Button>().OnClick.AddListener(gpm.changeControls);
+        gpm.changeControlsBtn = icon.SceneObject;
+    }
+
+    private static void BuildTruckControls(GamePlayRig rig, SceneObject hud)
+    {
+        var controls = UiKit.Group(hud, "RccControls", UiRect.Stretch());
+        Pad(controls, "SteerLeft", Icon.Left, UiAnchor.BottomLeft, new Vector2(36f, -36f));
+        Pad(controls, "SteerRight", Icon.Right, UiAnchor.BottomLeft, new Vector2(176f, -36f));
+        Pad(controls, "Brake", Icon.Brake, UiAnchor.BottomRight, new Vector2(-176f, -36f));
+        Pad(controls, "Accelerator", Icon.Accelerator, UiAnchor.BottomRight, new Vector2(-36f, -36f));
+        rig.Gpm.rccControls = controls;
+    }
+
+    private static void BuildOnFootControls(GamePlayRig rig, SceneObject hud)
+    {
+        var controls = UiKit.Group(hud, "InvectorControls", UiRect.Stretch());
+        var stick = UiKit.Box(controls, "Joystick", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 200f)), UiKit.DimColor, 100f);
+        UiKit.Box(stick.SceneObject, "Knob", UiRect.Center(new Vector2(84f, 84f)), new Color(1f, 1f, 1f, 0.8f), 42f, shadow: true);
+        Pad(controls, "Run", Icon.Walk, UiAnchor.BottomRight, new Vector2(-40f, -40f));
+        controls.SetActive(false);
+        rig.Gpm.invectorControls = controls;
+    }
+
+    /// <summary>A translucent round pad with an icon, pressed by touch or mouse.</summary>
+    private static void Pad(SceneObject parent, string name, Icon icon, Vector2 anchor, Vector2 position)
+    {
+        var pad = UiKit.Box(parent, name, UiRect.Anchored(anchor, position, new Vector2(120f, 120f)), new Color(0.08f, 0.12f, 0.18f, 0.55f), 60f);
+        UiKit.IconImage(pad.SceneObject, "Icon", icon, UiRect.Center(new Vector2(64f, 64f)));
+    }
+}

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Text;
+
+namespace Kavro.Platform.Core;
+
+/// <summary>
+/// Appends log lines with their UTC time to kavro.log in the data directory. When the file would grow past its limit
+/// it becomes kavro.log.1 (replacing the older one) and a new kavro.log is started.
+/// </summary>
+public sealed class FileLogSink : ILogSink
+{
+    public const string FileName = "kavro.log";
+    public const long DefaultMaxBytes = 5 * 1024 * 1024;
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly object gate = new();
+    private readonly string path;
+    private readonly long maxBytes;
+    private readonly TimeProvider clock;
+    private StreamWriter? writer;
+    private long length;
+    private bool rotationFailed;
+
+    public FileLogSink(string directory)
+        : this(directory, DefaultMaxBytes, TimeProvider.System)
+    {
+    }
+
+    /// <param name="maxBytes">Size at which the file is rotated.</param>
+    /// <param name="clock">Supplies the time written in front of each line.</param>
+    public FileLogSink(string directory, long maxBytes, TimeProvider clock)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(directory);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(maxBytes);
+        Directory.CreateDirectory(directory);
+        path = Path.Combine(directory, FileName);
+        this.maxBytes = maxBytes;
+        this.clock = clock;
+        OpenWriter();
+    }
+
+    public string FilePath => path;
+
+    public string PreviousFilePath => path + ".1";
+
+    public void Write(LogLevel level, string line)
+    {
+        var text = $"{clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {line}\n";
+        var bytes = Utf8.GetByteCount(text);
+        lock (gate)
+        {
+            if (writer is null) return;
+            // A line longer than the limit still goes into a file of its own rather than being lost.
+            if (length > 0 && length + bytes > maxBytes && !rotationFailed) Rotate();
+            writer.Write(text);
+            length += bytes;
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            writer?.Dispose();
+            writer = null;
+        }
+    }
+
+    private void OpenWriter()
+    {
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        length = stream.Length;
+        // Flushed at every line, so that the lines before a crash are in the file.
+        writer = new StreamWriter(stream, Utf8) { AutoFlush = true };
+    }
+
+    private void Rotate()
+    {
+        writer!.Dispose();
+        writer = null;
+        try
+        {
+            File.Move(path, PreviousFilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Keep writing to the same file for the rest of the run; a log that grows is better than a log that stops.
+            rotationFailed = true;
+            Console.Error.WriteLine($"error: could not rotate {path}: {e.Message}");
+        }
+        OpenWriter();
+    }
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "WARN ",
+        LogLevel.Error => "ERROR",
+        _ => "INFO ",
+    };
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Kavro.Platform.Packages.Paths;
+
+/// <summary>
+/// A Catmull-Rom curve through a list of points, open or closed, measured by arc length so that a follower can move
+/// along it at a steady speed. The length table is built once; looking up a point allocates nothing.
+/// </summary>
+public sealed class CatmullRomPath
+{
+    // Chords per segment in the length table: enough that the measured length is within a fraction of a percent.
+    private const int SamplesPerSegment = 64;
+
+    private readonly Vector3[] points;
+    private readonly float[] lengths;
+
+    /// <exception cref="ArgumentException">Fewer than two points, or a point that is not a finite position.</exception>
+    public CatmullRomPath(IReadOnlyList<Vector3> points, bool loop)
+    {
+        if (points.Count < 2) throw new ArgumentException($"A path needs at least two points; it has {points.Count}.", nameof(points));
+        this.points = new Vector3[points.Count];
+        for (var i = 0; i < points.Count; i++)
+        {
+            var p = points[i];
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) throw new ArgumentException($"Point {i} of the path is not a finite position: {p}.", nameof(points));
+            this.points[i] = p;
+        }
+        Loop = loop;
+        SegmentCount = loop ? points.Count : points.Count - 1;
+        lengths = new float[SegmentCount * SamplesPerSegment + 1];
+        var previous = Evaluate(0, 0f);
+        for (var i = 1; i < lengths.Length; i++)
+        {
+            var here = Evaluate((i - 1) / SamplesPerSegment, (float)((i - 1) % SamplesPerSegment + 1) / SamplesPerSegment);
+            lengths[i] = lengths[i - 1] + Vector3.Distance(previous, here);
+            previous = here;
+        }
+        Length = lengths[^1];
+    }
+
+    public bool Loop { get; }
+
+    public int SegmentCount { get; }
+
+    /// <summary>Length of the whole curve (for a loop, including the way back to the first point).</summary>
+    public float Length { get; }
+
+    /// <summary>A distance along the curve, wrapped into one lap for a loop and held to the ends for an open path.</summary>
+    public float Normalize(float distance)
+    {
+        if (Length <= 0f) return 0f;
+        if (Loop) return distance - MathF.Floor(distance / Length) * Length;
+        return Math.Clamp(distance, 0f, Length);
+    }
+
+    /// <summary>The point <paramref name="distance"/> along the curve from its first point.</summary>
+    public Vector3 PointAt(float distance)
+    {
+        var (segment, t) = Locate(distance);
+        return Evaluate(segment, t);
+    }
+
+    /// <summary>The unit direction of travel <paramref name="distance"/> along the curve.</summary>
+    public Vector3 DirectionAt(float distance)
+    {
+        var (segment, t) = Locate(distance);
+        var d = Derivative(segment, t);
+        if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);
+        // Two points in the same place: fall back to the chord of the segment.
+        var chord = Point(segment + 1) - Point(segment);
+        return chord.LengthSquared() > 1e-12f ? Vector3.Normalize(chord) : Vector3.UnitZ;
+    }
+
+    private (int Segment, float T) Locate(float distance)
+    {
+        var s = Normalize(distance);
+        // The last table entry with a length at or below s.
+        int lo = 0, hi = lengths.Length - 1;
+        while (hi - lo > 1)
+        {
+            var mid = (lo + hi) >> 1;
+            if (lengths[mid] <= s) lo = mid;
+            else hi = mid;
+        }
+        var span = lengths[hi] - lengths[lo];
+        var fraction = span > 0f ? (s - lengths[lo]) / span : 0f;
+        var u = (lo + fraction) / SamplesPerSegment;
+        var segment = Math.Min((int)u, SegmentCount - 1);
+        return (segment, u - segment);
+    }
+
+    private Vector3 Evaluate(int segment, float t)
+    {
+        var p0 = Point(segment - 1);
+        var p1 = Point(segment);
+        var p2 = Point(segment + 1);
+        var p3 = Point(segment + 2);
+        var t2 = t * t;
+        var t3 = t2 * t;
+        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
+    }
+
+    private Vector3 Derivative(int segment, float t)
+    {
+        var p0 = Point(segment - 1);
+        var p1 = Point(segment);
+        var p2 = Point(segment + 1);
+        var p3 = Point(segment + 2);
+        return 0.5f * ((p2 - p0) + 2f * (2f * p0 - 5f * p1 + 4f * p2 - p3) * t + 3f * (3f * p1 - p0 - 3f * p2 + p3) * t * t);
+    }
+
+    // Control points by index: a loop wraps round; an open path mirrors its end points, so it leaves them straight.
+    private Vector3 Point(int i)
+    {
+        var n = points.Length;
+        if (Loop) return points[((i % n) + n) % n];
+        if (i < 0) return 2f * points[0] - points[1];
+        if (i >= n) return 2f * points[n - 1] - points[n - 2];
+        return points[i];
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Kavro.Platform.Core;
+
+namespace Kavro.Platform.Packages.Paths;
+
+/// <summary>
+/// Moves and turns its object at a constant rate while it is enabled: wheel spinners, turning signs, drifting props.
+/// Disabling it (a traffic vehicle that waits) holds the object still.
+/// </summary>
+public sealed class MoveAndRotate : Component
+{
+    /// <summary>Movement per second, in <see cref="MoveSpace"/>.</summary>
+    public Vector3 MoveUnitsPerSecond;
+
+    public Space MoveSpace = Space.Self;
+
+    /// <summary>Euler angles turned per second, in <see cref="RotateSpace"/>.</summary>
+    public Vector3 RotateDegreesPerSecond;
+
+    public Space RotateSpace = Space.Self;
+
+    protected internal override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (MoveUnitsPerSecond != Vector3.Zero) Transform.Translate(MoveUnitsPerSecond * dt, MoveSpace);
+        if (RotateDegreesPerSecond != Vector3.Zero) Transform.Rotate(RotateDegreesPerSecond * dt, RotateSpace);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Kavro.Platform.Physics;
+
+/// <summary>An axis-aligned box in world space: the bounds the broadphase sorts shapes by.</summary>
+internal struct Aabb
+{
+    public Vector3 Min;
+    public Vector3 Max;
+
+    public Aabb(Vector3 min, Vector3 max)
+    {
+        Min = min;
+        Max = max;
+    }
+
+    /// <summary>Surface area; the tree's insertion cost.</summary>
+    public readonly float Area
+    {
+        get
+        {
+            var e = Max - Min;
+            return 2f * (e.X * e.Y + e.Y * e.Z + e.Z * e.X);
+        }
+    }
+
+    public static Aabb Union(in Aabb a, in Aabb b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
+
+    public readonly Aabb Expanded(float margin)
+    {
+        var m = new Vector3(margin);
+        return new Aabb(Min - m, Max + m);
+    }
+
+    public readonly bool Overlaps(in Aabb o) =>
+        Min.X <= o.Max.X && Max.X >= o.Min.X &&
+        Min.Y <= o.Max.Y && Max.Y >= o.Min.Y &&
+        Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+
+    public readonly bool Contains(in Aabb o) =>
+        Min.X <= o.Min.X && Min.Y <= o.Min.Y && Min.Z <= o.Min.Z &&
+        o.Max.X <= Max.X && o.Max.Y <= Max.Y && o.Max.Z <= Max.Z;
+
+    /// <summary>Whether the ray (unit <paramref name="direction"/>) meets this box, grown by <paramref name="inflate"/>, within <paramref name="maxDistance"/>.</summary>
+    public readonly bool RayHits(Vector3 origin, Vector3 direction, float maxDistance, float inflate)
+    {
+        var tMin = 0f;
+        var tMax = maxDistance;
+        for (var i = 0; i < 3; i++)
+        {
+            var lo = Min[i] - inflate;
+            var hi = Max[i] + inflate;
+            var o = origin[i];
+            var d = direction[i];
+            if (MathF.Abs(d) < 1e-12f)
+            {
+                if (o < lo || o > hi) return false;
+                continue;
+            }
+            var inv = 1f / d;
+            var t1 = (lo - o) * inv;
+            var t2 = (hi - o) * inv;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            if (t1 > tMin) tMin = t1;
+            if (t2 < tMax) tMax = t2;
+            if (tMin > tMax) return false;
+        }
+        return true;
+    }
+}

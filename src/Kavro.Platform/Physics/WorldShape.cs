@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Kavro.Platform.Physics;
+
+/// <summary>
+/// A collider's shape placed in the world: an oriented box, or a segment <see cref="P0"/>–<see cref="P1"/> with a
+/// <see cref="Radius"/> (a sphere has both ends at its centre).
+/// </summary>
+internal struct WorldShape
+{
+    public ShapeKind Kind;
+    public Vector3 Center;
+    public Quaternion Rotation;
+    public Vector3 AxisX;
+    public Vector3 AxisY;
+    public Vector3 AxisZ;
+    public Vector3 HalfExtents;
+    public Vector3 P0;
+    public Vector3 P1;
+    public float Radius;
+    public Aabb Bounds;
+
+    public readonly bool IsBox => Kind == ShapeKind.Box;
+
+    /// <summary>The radius of the largest sphere about the centre that stays inside the shape.</summary>
+    public readonly float InnerRadius => IsBox ? MathF.Min(HalfExtents.X, MathF.Min(HalfExtents.Y, HalfExtents.Z)) : Radius;
+
+    public readonly float Volume => Kind switch
+    {
+        ShapeKind.Box => 8f * HalfExtents.X * HalfExtents.Y * HalfExtents.Z,
+        _ => MathF.PI * Radius * Radius * (Vector3.Distance(P0, P1) + 4f / 3f * Radius),
+    };
+
+    public readonly Vector3 Axis(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
+
+    public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
+    {
+        var s = new WorldShape
+        {
+            Kind = ShapeKind.Box,
+            Center = center,
+            Rotation = rotation,
+            AxisX = Vector3.Transform(Vector3.UnitX, rotation),
+            AxisY = Vector3.Transform(Vector3.UnitY, rotation),
+            AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
+            HalfExtents = halfExtents,
+            P0 = center,
+            P1 = center,
+        };
+        var extent = Vector3.Abs(s.AxisX) * halfExtents.X + Vector3.Abs(s.AxisY) * halfExtents.Y + Vector3.Abs(s.AxisZ) * halfExtents.Z;
+        s.Bounds = new Aabb(center - extent, center + extent);
+        return s;
+    }
+
+    public static WorldShape Rounded(ShapeKind kind, Vector3 p0, Vector3 p1, float radius)
+    {
+        var r = new Vector3(radius);
+        return new WorldShape
+        {
+            Kind = kind,
+            Center = (p0 + p1) * 0.5f,
+            Rotation = Quaternion.Identity,
+            P0 = p0,
+            P1 = p1,
+            Radius = radius,
+            Bounds = new Aabb(Vector3.Min(p0, p1) - r, Vector3.Max(p0, p1) + r),
+        };
+    }
+}

@@ -1,0 +1,75 @@
+using Kavro.Game.Ads;
+using Kavro.Game.State;
+using Kavro.Platform.Packages.Ads;
+using Kavro.Platform.Packages.Analytics;
+
+namespace Kavro.Game.Tests.Ads;
+
+public sealed class AdFacadeTests : IDisposable
+{
+    private readonly GameHost game = new();
+
+    public void Dispose() => game.Dispose();
+
+    [Fact]
+    public void Without_a_mediator_every_ad_moment_changes_nothing()
+    {
+        game.StartLevel(5);
+        var level = GameConstants.activeLevel;
+        var scene = game.Engine.Scenes.Active;
+        var lines = game.Host.LogLines.Lines.Count;
+
+        OrvikAdHandler.showPlayButtonInterstitial();
+        OrvikAdHandler.showSuccessInterstitial();
+        OrvikAdHandler.showFailureInterstitial();
+        OrvikAdHandler.showPauseInterstitial();
+        OrvikAdHandler.showExitInterstitial();
+        OrvikAdHandler.showMREC();
+        OrvikAdHandler.hideMREC();
+        OrvikAdHandler.ShowOpenAd();
+        OrvikAdHandler.showBanner();
+        OrvikAdHandler.hideBanner();
+        OrvikAdHandler.loadRewaredVideo();
+        OrvikAdHandler.showRewardedVideo();
+        game.Host.Step();
+
+        Assert.Null(AdCalls.instance);
+        Assert.Equal(level, GameConstants.activeLevel);
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
+        Assert.Same(scene, game.Engine.Scenes.Active);
+        Assert.Equal(lines, game.Host.LogLines.Lines.Count);
+    }
+
+    [Fact]
+    public void The_interstitial_moments_reach_the_mediator_when_there_is_one()
+    {
+        game.Engine.Scenes.Persistent.CreateObject("Ads").AddComponent<AdCalls>();
+        OrvikAdHandler.showPauseInterstitial();
+        OrvikAdHandler.showSuccessInterstitial();
+        Assert.Equal(2, game.Host.LogLines.Lines.Count(l => l == "No Interstital was Loaded"));
+    }
+
+    [Fact]
+    public void Only_the_first_privacy_answer_of_a_run_counts()
+    {
+        OrvikAdHandler.initializeSDK(game.Engine, false);
+        OrvikAdHandler.initializeSDK(game.Engine, true);
+
+        Assert.True(GameConstants.firstTimeCheck);
+        Assert.False(AdNetwork2.Of(game.Engine).GetMetaData("gdpr", "consent"));
+        Assert.True(game.Engine.Service<AnalyticsSdk>().IsInitialized);
+        game.Engine.NotifyQuit();
+        Assert.Single(EventLog.OfType(EventLog.Read(game.Host.DataDirectory), "start"));
+    }
+
+    [Fact]
+    public void A_second_mediator_removes_itself()
+    {
+        var first = game.Engine.Scenes.Persistent.CreateObject("Ads").AddComponent<AdCalls>();
+        game.PlayLevel(1);
+        var second = game.Engine.Scenes.Active.CreateObject("MoreAds").AddComponent<AdCalls>();
+        game.Host.Step();
+        Assert.Same(first, AdCalls.instance);
+        Assert.True(second.IsDestroyed);
+    }
+}
