@@ -17,6 +17,12 @@ public static class DockModels
 
     public const float CraneGirderHeight = 28f;
 
+    /// <summary>The footprint and height of a booth.</summary>
+    public static readonly Vector3 BoothSize = new(2.4f, 2.8f, 2.4f);
+
+    /// <summary>Where the crane's four legs stand, about its origin (the girder reaches out along +z).</summary>
+    public static readonly Vector3[] CraneLegs = [new(-8f, 0f, -7f), new(8f, 0f, -7f), new(-8f, 0f, 7f), new(8f, 0f, 7f)];
+
     public static readonly Material[] ContainerPaints =
     [
         new("ContainerRed", Color.FromHex("#B4392F")),

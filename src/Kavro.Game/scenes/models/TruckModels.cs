@@ -6,11 +6,11 @@ namespace Kavro.Game.Scenes.Models;
 
 /// <summary>
 /// The seven trucks of the roster as scene objects: a body in three material slots (details, paint, glass), wheels as
-/// child objects that can spin about their x axis, and a "CageMount" on the deck where a cage stands.
+/// child objects that can spin about their x axis, and a "Bed" anchor on the deck where a cage stands.
 /// </summary>
 public static class TruckModels
 {
-    public const string CageMountName = "CageMount";
+    public const string CageMountName = "Bed";
     public const string BodyName = "Body";
 
     public static IReadOnlyList<TruckSpec> Roster { get; } =
@@ -52,6 +52,16 @@ public static class TruckModels
     {
         var spec = Spec(number);
         var root = Prefab.Group(scene, parent, $"Truck {spec.Number} {spec.Name}", position, yaw);
+        Dress(root, number);
+        return root;
+    }
+
+    /// <summary>Gives <paramref name="root"/> the body, wheels and bed anchor of truck <paramref name="number"/>, its wheels on its y = 0.</summary>
+    public static void Dress(SceneObject root, int number)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var spec = Spec(number);
+        var scene = root.Scene;
         Prefab.Place(scene, root.Transform, BodyName, BodyMesh(number), [Palette.Lit, Paint(number), CabGlass], Vector3.Zero, isStatic: false);
         var axles = TruckBody.AxlePositions(spec);
         var track = TruckSpec.Width * 0.5f - 0.24f * spec.WheelDiameter;
@@ -65,7 +75,6 @@ public static class TruckModels
             }
         }
         Prefab.Group(scene, root.Transform, CageMountName, new Vector3(0f, TruckSpec.DeckHeight, (spec.DeckFront + spec.DeckRear) * 0.5f));
-        return root;
     }
 
     private static string AxleLabel(int index, int count, bool twinSteer) => index switch

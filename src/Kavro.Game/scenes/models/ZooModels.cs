@@ -14,6 +14,9 @@ public static class ZooModels
     public const float FenceHeight = 2.2f;
     public const float PenFenceHeight = 1.3f;
 
+    /// <summary>Height of the zoo gate's pillars.</summary>
+    public const float GateHeight = 6.5f;
+
     public static readonly Color FenceGreen = Color.FromHex("#2F5E3B");
 
     private static readonly Lazy<Mesh> Panel = new(BuildPanel);
@@ -132,7 +135,7 @@ public static class ZooModels
     private static Mesh BuildGateArch(float halfSpan)
     {
         var b = new MeshBuilder();
-        const float top = 6.5f;
+        const float top = GateHeight;
         foreach (var side in Sides)
         {
             b.Box(new Vector3(side * (halfSpan + 0.6f), top * 0.5f, 0f), new Vector3(1.2f, top, 1.2f), Color.FromHex("#B9784E"));

@@ -67,7 +67,9 @@ public static class CityBuilder
     public static SceneObject BuildingAt(Scene scene, Transform parent, BuildingDesign design, Vector3 position, float yaw)
     {
         ArgumentNullException.ThrowIfNull(design);
-        return Prefab.Place(scene, parent, design.Name, BuildingModels.Mesh(design), BuildingModels.Materials, position, yaw);
+        var building = Prefab.Place(scene, parent, design.Name, BuildingModels.Mesh(design), BuildingModels.Materials, position, yaw);
+        WorldColliders.Standing(building, new Vector3(design.Width, design.Height, design.Depth));
+        return building;
     }
 
     private static BuildingDesign PickHouse(Random random) => BuildingModels.Design(TownHouses[random.Next(TownHouses.Length)]);
@@ -100,14 +102,16 @@ public static class CityBuilder
         }
         foreach (var side in Sides)
         {
-            Prefab.Place(scene, parent, "StreetLamp", StreetModels.Lamp, StreetModels.LampMaterials, lot + new Vector3(side * 17.5f, 0f, 0f), side * -90f);
+            Lamp(scene, parent, lot + new Vector3(side * 17.5f, 0f, 0f), side * -90f);
         }
         return shop;
     }
 
     public static SceneObject ParkedCar(Scene scene, Transform parent, Vector3 position, float yaw, int colour)
     {
-        return Prefab.Place(scene, parent, "ParkedCar", StreetModels.Car, StreetModels.CarMaterials(colour), position, yaw);
+        var car = Prefab.Place(scene, parent, "ParkedCar", StreetModels.Car, StreetModels.CarMaterials(colour), position, yaw);
+        WorldColliders.Standing(car, new Vector3(1.8f, 1.5f, 4.2f));
+        return car;
     }
 
     /// <summary>A park: a ring path round a pond, trees, flower beds, benches.</summary>
@@ -154,7 +158,7 @@ public static class CityBuilder
         {
             var angle = MathF.Tau * i / 4f + MathF.PI / 4f;
             var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            Prefab.Place(scene, parent, "Bench", StreetModels.Bench, Prefab.LitMaterials, centre + dir * 15.3f, RoadBuilder.Yaw(-dir));
+            WorldColliders.Standing(Prefab.Place(scene, parent, "Bench", StreetModels.Bench, Prefab.LitMaterials, centre + dir * 15.3f, RoadBuilder.Yaw(-dir)), new Vector3(1.8f, 0.9f, 0.6f));
             Scatter.Flowers(scene, parent, centre + dir * 10f, random);
             Scatter.Bush(scene, parent, centre + dir * 21f, random);
         }
@@ -184,10 +188,18 @@ public static class CityBuilder
                     if (city && (i % 2 == 0) != (side > 0f)) continue;
                     var offset = s.Width * 0.5f + (city ? 0.9f : 1.4f);
                     var p = at + right * side * offset;
-                    Prefab.Place(scene, parent, "StreetLamp", StreetModels.Lamp, StreetModels.LampMaterials, p, RoadBuilder.Yaw(-right * side));
+                    Lamp(scene, parent, p, RoadBuilder.Yaw(-right * side));
                 }
             }
         }
+    }
+
+    /// <summary>A street lamp whose arm reaches towards <paramref name="yaw"/>; its pole is solid.</summary>
+    public static SceneObject Lamp(Scene scene, Transform parent, Vector3 position, float yaw, float size = 1f, string name = "StreetLamp")
+    {
+        var lamp = Prefab.Place(scene, parent, name, StreetModels.Lamp, StreetModels.LampMaterials, position, yaw, scale: size == 1f ? null : new Vector3(size));
+        WorldColliders.Standing(lamp, new Vector3(0.34f, StreetModels.LampHeight, 0.34f));
+        return lamp;
     }
 
     private static readonly float[] Sides = [-1f, 1f];

@@ -12,7 +12,8 @@ namespace Kavro.Game.Scenes.World;
 /// </summary>
 public static class DockBuilder
 {
-    public const float ApronLevel = 0.02f;
+    /// <summary>The apron is flush with the land, on the same ground slab, so nothing catches on a seam.</summary>
+    public const float ApronLevel = 0f;
 
     private static readonly Color ApronColor = Color.FromHex("#A3A39E");
     private const float WallDepth = 4f;
@@ -38,15 +39,16 @@ public static class DockBuilder
         Fences.Run(scene, t, new Vector3(fenceMax.X, 0f, fenceMin.Z), new Vector3(fenceMax.X, 0f, fenceMax.Z), ZooModels.FencePanel);
         foreach (var side in Sides)
         {
-            Prefab.Place(scene, t, "GatePost", ZooModels.FencePost, Prefab.LitMaterials, new Vector3(WorldLayout.DockGateX + side * WorldLayout.DockGateHalfWidth, 0f, WorldLayout.DockFence));
+            Fences.GatePost(scene, t, ZooModels.FencePost, new Vector3(WorldLayout.DockGateX + side * WorldLayout.DockGateHalfWidth, 0f, WorldLayout.DockFence));
         }
         barrier = BarrierBuilder.Build(scene, t, "DockBarrier", new Vector3(WorldLayout.DockGateX, 0f, WorldLayout.DockFence + 4f), 180f, WorldLayout.CountryRoadWidth);
-        Prefab.Place(scene, t, "GuardBooth", DockModels.Booth, [Palette.Lit, Palette.Window], new Vector3(WorldLayout.DockGateX + 9f, 0f, WorldLayout.DockFence - 4f), 270f);
+        WorldColliders.Standing(Prefab.Place(scene, t, "GuardBooth", DockModels.Booth, [Palette.Lit, Palette.Window], new Vector3(WorldLayout.DockGateX + 9f, 0f, WorldLayout.DockFence - 4f), 270f), DockModels.BoothSize);
 
         Containers(scene, t, random);
         CityBuilder.BuildingAt(scene, t, BuildingModels.Design("Warehouse"), new Vector3(42f, 0f, -200f), 180f);
 
         ship = Prefab.Place(scene, t, "Ship", DockModels.Ship, DockModels.ShipMaterials, ShipPosition, 180f);
+        WorldColliders.Solid(ship, new Vector3(0f, 1f, 0f), new Vector3(15f, 10f, 72f));
         crane = Crane(scene, t);
         forklift = Forklift(scene, t);
         return root;
@@ -59,10 +61,12 @@ public static class DockBuilder
         var apronDepth = WorldLayout.DockFence - WorldLayout.QuayEdge;
         var apronCentre = new Vector3((WorldLayout.ApronWest + WorldLayout.ApronEast) * 0.5f, 0f, (WorldLayout.DockFence + WorldLayout.QuayEdge) * 0.5f);
         Slab(b, apronCentre, apronWidth, apronDepth);
+        var solids = Prefab.Group(scene, parent, "QuaySlabs");
         var pierWidth = WorldLayout.PierEast - WorldLayout.PierWest;
         var pierLength = WorldLayout.QuayEdge - WorldLayout.PierEnd;
         var pierCentre = new Vector3((WorldLayout.PierWest + WorldLayout.PierEast) * 0.5f, 0f, (WorldLayout.QuayEdge + WorldLayout.PierEnd) * 0.5f);
         Slab(b, pierCentre, pierWidth, pierLength + 0.5f);
+        WorldColliders.Solid(solids, new Vector3(pierCentre.X, ApronLevel - WallDepth * 0.5f, pierCentre.Z), new Vector3(pierWidth, WallDepth, pierLength + 0.5f));
 
         // Yellow safety bands along every edge over the water, and a dashed lane from the gate to the quay.
         var edge = WorldLayout.QuayEdge + 0.5f;
@@ -83,16 +87,16 @@ public static class DockBuilder
         for (var x = x0; x < WorldLayout.ApronEast - 2f; x += 10f)
         {
             if (x > WorldLayout.PierWest - 2f && x < WorldLayout.PierEast + 2f) continue;
-            Prefab.Place(scene, parent, "Bollard", DockModels.Bollard, Prefab.LitMaterials, new Vector3(x, ApronLevel, WorldLayout.QuayEdge + 1.2f));
+            Bollard(scene, parent, new Vector3(x, ApronLevel, WorldLayout.QuayEdge + 1.2f));
         }
         for (var z = WorldLayout.QuayEdge - 6f; z > WorldLayout.PierEnd + 2f; z -= 10f)
         {
-            Prefab.Place(scene, parent, "Bollard", DockModels.Bollard, Prefab.LitMaterials, new Vector3(WorldLayout.PierEast - 1.2f, ApronLevel, z));
-            Prefab.Place(scene, parent, "Bollard", DockModels.Bollard, Prefab.LitMaterials, new Vector3(WorldLayout.PierWest + 1.2f, ApronLevel, z));
+            Bollard(scene, parent, new Vector3(WorldLayout.PierEast - 1.2f, ApronLevel, z));
+            Bollard(scene, parent, new Vector3(WorldLayout.PierWest + 1.2f, ApronLevel, z));
         }
         foreach (var p in new[] { new Vector3(-100f, 0f, -236f), new Vector3(-10f, 0f, -236f), new Vector3(12f, 0f, -305f), new Vector3(60f, 0f, -236f) })
         {
-            Prefab.Place(scene, parent, "StreetLamp", StreetModels.Lamp, StreetModels.LampMaterials, p with { Y = ApronLevel }, 180f);
+            CityBuilder.Lamp(scene, parent, p with { Y = ApronLevel }, 180f);
         }
     }
 
@@ -102,7 +106,7 @@ public static class DockBuilder
         b.Box(new Vector3(centre.X, ApronLevel - WallDepth * 0.5f, centre.Z), new Vector3(width, WallDepth, depth), ApronColor);
         // Joints between the concrete slabs.
         const float slab = 12f;
-        var joint = (ApronLevel + WorldLayout.MarkingLevel) * 0.5f;
+        var joint = WorldLayout.RoadLevel;
         for (var x = centre.X - width * 0.5f + slab; x < centre.X + width * 0.5f - 1f; x += slab)
         {
             RoadBuilder.Flat(b, new Vector3(x, 0f, centre.Z), 0f, 0.12f, depth - 1.4f, joint, Palette.ConcreteDark);
@@ -139,6 +143,8 @@ public static class DockBuilder
         var bottom = WorldLayout.SeaLevel - 8f;
         var depth = 1000f;
         water.Add(WaterVolumes.Volume(scene, parent, "SeaWater", new Vector3(0f, (top + bottom) * 0.5f, WorldLayout.QuayEdge - 0.5f - depth * 0.5f), 0f, new Vector3(2000f, top - bottom, depth)));
+        // The sea floor, so that what sinks comes to rest in the water.
+        WorldColliders.Solid(sea, new Vector3(0f, bottom - 1f, WorldLayout.QuayEdge - depth * 0.5f), new Vector3(2000f, 2f, depth));
     }
 
     private static void Containers(Scene scene, Transform parent, Random random)
@@ -154,8 +160,7 @@ public static class DockBuilder
                     var tiers = 1 + random.Next(3);
                     for (var tier = 0; tier < tiers; tier++)
                     {
-                        Prefab.Place(scene, parent, "Container", DockModels.Container, DockModels.ContainerMaterials(random.Next(DockModels.ContainerPaints.Length)),
-                            new Vector3(x, ApronLevel + tier * s.Y, z));
+                        Container(scene, parent, new Vector3(x, ApronLevel + tier * s.Y, z), 0f, random.Next(DockModels.ContainerPaints.Length));
                     }
                 }
             }
@@ -167,32 +172,32 @@ public static class DockBuilder
                 var tiers = 1 + random.Next(2);
                 for (var tier = 0; tier < tiers; tier++)
                 {
-                    Prefab.Place(scene, parent, "Container", DockModels.Container, DockModels.ContainerMaterials(random.Next(DockModels.ContainerPaints.Length)),
-                        new Vector3(-22f + column * (s.X + 0.2f), ApronLevel + tier * s.Y, z));
+                    Container(scene, parent, new Vector3(-22f + column * (s.X + 0.2f), ApronLevel + tier * s.Y, z), 0f, random.Next(DockModels.ContainerPaints.Length));
                 }
             }
         }
         for (var i = 0; i < 8; i++)
         {
-            Prefab.Place(scene, parent, "Container", DockModels.Container, DockModels.ContainerMaterials(i), new Vector3(32f + i * 4f, ApronLevel, -232f), 90f);
+            Container(scene, parent, new Vector3(32f + i * 4f, ApronLevel, -232f), 90f, i);
         }
         // Pallets and drums by the warehouse door, tall lamps over the yard.
         for (var i = 0; i < 6; i++)
         {
             var p = new Vector3(20f + (i % 3) * 2.2f, ApronLevel, -214f - i / 3 * 2.2f);
-            Prefab.Place(scene, parent, "Pallets", DockModels.Pallets, Prefab.LitMaterials, p, i * 7f);
-            Prefab.Place(scene, parent, "Drums", DockModels.Drums, Prefab.LitMaterials, p + new Vector3(8f, 0f, -1f), i * 40f);
+            WorldColliders.Standing(Prefab.Place(scene, parent, "Pallets", DockModels.Pallets, Prefab.LitMaterials, p, i * 7f), new Vector3(1.2f, 1.35f, 1.0f));
+            WorldColliders.Solid(Prefab.Place(scene, parent, "Drums", DockModels.Drums, Prefab.LitMaterials, p + new Vector3(8f, 0f, -1f), i * 40f), new Vector3(0.33f, 0.47f, 0.33f), new Vector3(1.25f, 0.95f, 1.25f));
         }
         foreach (var p in new[] { new Vector3(-120f, 0f, -225f), new Vector3(-60f, 0f, -190f), new Vector3(-20f, 0f, -225f), new Vector3(40f, 0f, -222f) })
         {
-            Prefab.Place(scene, parent, "FloodLight", StreetModels.Lamp, StreetModels.LampMaterials, p with { Y = ApronLevel }, 180f, scale: new Vector3(1.8f));
+            CityBuilder.Lamp(scene, parent, p with { Y = ApronLevel }, 180f, 1.8f, "FloodLight");
         }
     }
 
     private static SceneObject Crane(Scene scene, Transform parent)
     {
         var crane = Prefab.Group(scene, parent, "Crane", CranePosition with { Y = ApronLevel }, 90f);
-        Prefab.Place(scene, crane.Transform, "Gantry", DockModels.Gantry, Prefab.LitMaterials, Vector3.Zero);
+        var gantry = Prefab.Place(scene, crane.Transform, "Gantry", DockModels.Gantry, Prefab.LitMaterials, Vector3.Zero);
+        foreach (var leg in DockModels.CraneLegs) WorldColliders.Solid(gantry, leg + new Vector3(0f, 4f, 0f), new Vector3(1.6f, 8f, 2.4f));
         var trolley = Prefab.Place(scene, crane.Transform, "Trolley", DockModels.Trolley, Prefab.LitMaterials, new Vector3(0f, DockModels.CraneGirderHeight - 1f, -12f), isStatic: false);
         Prefab.Place(scene, trolley.Transform, "Hook", DockModels.Hook, Prefab.LitMaterials, new Vector3(0f, -2f, 0f), isStatic: false);
         return crane;
@@ -201,10 +206,17 @@ public static class DockBuilder
     private static SceneObject Forklift(Scene scene, Transform parent)
     {
         var forklift = Prefab.Group(scene, parent, "Forklift", ForkliftPosition with { Y = ApronLevel }, 90f);
+        WorldColliders.Solid(forklift, new Vector3(0f, 1.2f, -0.1f), new Vector3(1.3f, 2.4f, 2.9f));
         Prefab.Place(scene, forklift.Transform, "Body", DockModels.Forklift, Prefab.LitMaterials, Vector3.Zero, isStatic: false);
         Prefab.Place(scene, forklift.Transform, "Forks", DockModels.Forks, Prefab.LitMaterials, new Vector3(0f, 0.05f, 1.12f), isStatic: false);
         return forklift;
     }
+
+    private static void Container(Scene scene, Transform parent, Vector3 position, float yaw, int colour) =>
+        WorldColliders.Standing(Prefab.Place(scene, parent, "Container", DockModels.Container, DockModels.ContainerMaterials(colour), position, yaw), DockModels.ContainerSize);
+
+    private static void Bollard(Scene scene, Transform parent, Vector3 position) =>
+        WorldColliders.Standing(Prefab.Place(scene, parent, "Bollard", DockModels.Bollard, Prefab.LitMaterials, position), new Vector3(0.45f, 0.67f, 0.45f));
 
     private static readonly float[] Sides = [-1f, 1f];
 }

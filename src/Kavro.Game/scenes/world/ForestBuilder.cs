@@ -78,7 +78,7 @@ public static class ForestBuilder
             var gapSide = MathF.Abs(toCentre.X) > MathF.Abs(toCentre.Z) ? new Vector3(MathF.Sign(toCentre.X), 0f, 0f) : new Vector3(0f, 0f, MathF.Sign(toCentre.Z));
             var size = new Vector3(12f, ZooModels.PenFenceHeight, 12f);
             var pen = Prefab.Group(scene, parent, "AnimalPen");
-            Fences.Rectangle(scene, pen.Transform, middle - size * 0.5f, middle + size * 0.5f, gapSide, 3.5f, ZooModels.PenPanel);
+            Fences.Rectangle(scene, pen.Transform, middle - size * 0.5f, middle + size * 0.5f, gapSide, 3.5f, ZooModels.PenPanel, ZooModels.PenFenceHeight);
             var b = new MeshBuilder();
             RoadBuilder.Flat(b, middle, 0f, size.X - 0.4f, size.Z - 0.4f, WorldLayout.RoadLevel, Palette.Dirt);
             b.Box(middle + new Vector3(-gapSide.Z, 0f, gapSide.X) * 3.5f + new Vector3(0f, 0.25f, 0f), new Vector3(1.2f, 0.5f, 0.6f), Palette.Wood);
@@ -95,7 +95,9 @@ public static class ForestBuilder
         var logs = new MeshBuilder();
         logs.AddCylinder(MeshBuilder.Trs(centre + new Vector3(14f, 0.25f, 11.5f), new Vector3(0f, 0f, 90f), new Vector3(0.5f, 3f, 0.5f)), Palette.Bark, 0, 7);
         logs.AddCylinder(MeshBuilder.Trs(centre + new Vector3(17.5f, 0.25f, 8f), new Vector3(90f, 0f, 0f), new Vector3(0.5f, 3f, 0.5f)), Palette.Bark, 0, 7);
-        Prefab.Place(scene, parent, "Logs", logs.Build("Logs"), Prefab.LitMaterials, Vector3.Zero);
+        var logPile = Prefab.Place(scene, parent, "Logs", logs.Build("Logs"), Prefab.LitMaterials, Vector3.Zero);
+        WorldColliders.Solid(logPile, centre + new Vector3(14f, 0.25f, 11.5f), new Vector3(3f, 0.5f, 0.5f));
+        WorldColliders.Solid(logPile, centre + new Vector3(17.5f, 0.25f, 8f), new Vector3(0.5f, 0.5f, 3f));
         for (var i = 0; i < 24; i++)
         {
             var angle = (float)random.NextDouble() * MathF.Tau;

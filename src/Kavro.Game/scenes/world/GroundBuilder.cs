@@ -17,7 +17,18 @@ public static class GroundBuilder
     public static SceneObject Build(Scene scene, Transform parent)
     {
         var root = Prefab.Group(scene, parent, "Ground");
-        Prefab.Place(scene, root.Transform, "Land", BuildLand(), Prefab.LitMaterials, Vector3.Zero);
+        var land = Prefab.Place(scene, root.Transform, "Land", BuildLand(), Prefab.LitMaterials, Vector3.Zero);
+        // A thick slab under the land, so that nothing falls through the ground at speed.
+        var width = WorldLayout.GroundEast - WorldLayout.GroundWest;
+        var depth = WorldLayout.GroundNorth - WorldLayout.Shore;
+        WorldColliders.Solid(land, new Vector3((WorldLayout.GroundWest + WorldLayout.GroundEast) * 0.5f, -1f, (WorldLayout.Shore + WorldLayout.GroundNorth) * 0.5f), new Vector3(width, 2f, depth));
+        // Walls just beyond the drivable land on the three landward sides; the sea closes the fourth.
+        var walls = Prefab.Group(scene, root.Transform, "Boundary");
+        var span = WorldLayout.BoundaryNorth - WorldLayout.Shore + 40f;
+        var middle = (WorldLayout.BoundaryNorth + WorldLayout.Shore - 40f) * 0.5f;
+        WorldColliders.Solid(walls, new Vector3(WorldLayout.BoundaryWest - 1f, 4f, middle), new Vector3(2f, 8f, span));
+        WorldColliders.Solid(walls, new Vector3(WorldLayout.BoundaryEast + 1f, 4f, middle), new Vector3(2f, 8f, span));
+        WorldColliders.Solid(walls, new Vector3(0f, 4f, WorldLayout.BoundaryNorth + 1f), new Vector3(WorldLayout.BoundaryEast - WorldLayout.BoundaryWest + 4f, 8f, 2f));
         Prefab.Place(scene, root.Transform, "FarLand", BuildFarLand(), Prefab.LitMaterials, Vector3.Zero);
         Prefab.Place(scene, root.Transform, "Hills", BuildHills(), Prefab.LitMaterials, Vector3.Zero);
         Prefab.Place(scene, root.Transform, "Shore", BuildShore(), Prefab.LitMaterials, Vector3.Zero);

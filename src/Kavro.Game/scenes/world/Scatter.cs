@@ -16,8 +16,11 @@ public static class Scatter
         ArgumentNullException.ThrowIfNull(random);
         var variant = random.Next(NatureModels.VariantsPerKind);
         var size = 0.85f + (float)random.NextDouble() * 0.35f;
-        return Prefab.Place(scene, parent, $"{kind}Tree", NatureModels.Tree(kind, variant), Prefab.LitMaterials, position,
+        var tree = Prefab.Place(scene, parent, $"{kind}Tree", NatureModels.Tree(kind, variant), Prefab.LitMaterials, position,
             yaw: (float)random.NextDouble() * 360f, scale: new Vector3(size));
+        var trunk = NatureModels.TrunkRadius(kind) * 2f;
+        WorldColliders.Standing(tree, new Vector3(trunk, 3f, trunk));
+        return tree;
     }
 
     public static SceneObject Bush(Scene scene, Transform parent, Vector3 position, Random random)
@@ -31,8 +34,10 @@ public static class Scatter
     {
         ArgumentNullException.ThrowIfNull(random);
         var s = size * (0.7f + (float)random.NextDouble() * 0.8f);
-        return Prefab.Place(scene, parent, "Rock", NatureModels.Rock(random.Next(NatureModels.RockVariants)), Prefab.LitMaterials, position,
+        var rock = Prefab.Place(scene, parent, "Rock", NatureModels.Rock(random.Next(NatureModels.RockVariants)), Prefab.LitMaterials, position,
             yaw: (float)random.NextDouble() * 360f, scale: new Vector3(s));
+        WorldColliders.Standing(rock, new Vector3(1.4f, 0.8f, 1.1f));
+        return rock;
     }
 
     public static SceneObject Flowers(Scene scene, Transform parent, Vector3 position, Random random)

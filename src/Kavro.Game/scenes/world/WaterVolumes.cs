@@ -5,7 +5,7 @@ namespace Kavro.Game.Scenes.World;
 
 /// <summary>
 /// The volumes tagged "Water" where a truck or an animal must not go: boxes of the water's extent, from below its
-/// surface to a little above the ground, so anything driving or walking in touches them.
+/// surface to a little above the ground, so anything driving or walking in touches them. Each is a trigger.
 /// </summary>
 public static class WaterVolumes
 {
@@ -21,6 +21,7 @@ public static class WaterVolumes
         volume.Transform.LocalPosition = centre;
         volume.Transform.LocalRotation = MathX.Euler(0f, yaw, 0f);
         volume.Transform.LocalScale = size;
+        WorldColliders.Trigger(volume, Vector3.Zero, Vector3.One);
         return volume;
     }
 }

@@ -24,8 +24,12 @@ public static class ZooBuilder
         var min = new Vector3(WorldLayout.ZooWest, 0f, WorldLayout.ZooSouth);
         var max = new Vector3(WorldLayout.ZooEast, 0f, WorldLayout.ZooNorth);
         Fences.Rectangle(scene, t, min, max, -Vector3.UnitX, WorldLayout.ZooGateHalfWidth * 2f, ZooModels.FencePanel);
-        Prefab.Place(scene, t, "Gate", ZooModels.GateArch(WorldLayout.ZooGateHalfWidth), Prefab.LitMaterials, GatePosition, 90f);
-        Prefab.Place(scene, t, "TicketBooth", DockModels.Booth, [Palette.Lit, Palette.Window], GatePosition + new Vector3(-4f, 0f, -10f), 270f);
+        var gate = Prefab.Place(scene, t, "Gate", ZooModels.GateArch(WorldLayout.ZooGateHalfWidth), Prefab.LitMaterials, GatePosition, 90f);
+        foreach (var side in Sides)
+        {
+            WorldColliders.Solid(gate, new Vector3(side * (WorldLayout.ZooGateHalfWidth + 0.6f), ZooModels.GateHeight * 0.5f, 0f), new Vector3(1.2f, ZooModels.GateHeight, 1.2f));
+        }
+        WorldColliders.Standing(Prefab.Place(scene, t, "TicketBooth", DockModels.Booth, [Palette.Lit, Palette.Window], GatePosition + new Vector3(-4f, 0f, -10f), 270f), DockModels.BoothSize);
         barrier = BarrierBuilder.Build(scene, t, "ZooBarrier", new Vector3(WorldLayout.ZooBarrierX, 0f, 0f), 90f, WorldLayout.CountryRoadWidth);
 
         var built = new Dictionary<AnimalKind, ZooCell>();
@@ -52,7 +56,7 @@ public static class ZooBuilder
         var root = Prefab.Group(scene, parent, "ZooCell " + kind);
         var t = root.Transform;
         Fences.Rectangle(scene, t, new Vector3(x - half, 0f, MathF.Min(near, far)), new Vector3(x + half, 0f, MathF.Max(near, far)),
-            new Vector3(0f, 0f, -side), 4f, ZooModels.FencePanel, ZooModels.FencePost);
+            new Vector3(0f, 0f, -side), 4f, ZooModels.FencePanel, gatePost: ZooModels.FencePost);
 
         // The cell's own ground: sand for the savanna animals, meadow for the forest ones.
         var habitat = Habitat(kind);
@@ -82,6 +86,7 @@ public static class ZooBuilder
         // The sign beside the way in, and a little statue of the animal on top of it.
         var signX = x + RoadNetwork.ZooCellPathWidth * 0.5f + 2.2f + ZooModels.SignWidth(kind) * 0.5f;
         var sign = Prefab.Place(scene, t, "Sign", ZooModels.Sign(kind), Prefab.LitMaterials, new Vector3(signX, 0f, near - side * 1.3f), side > 0f ? 0f : 180f);
+        WorldColliders.Standing(sign, new Vector3(ZooModels.SignWidth(kind), 2.7f, 0.3f));
         var statueLength = AnimalModels.BodyMesh(kind).Bounds.Size.Z;
         AnimalModels.Build(scene, kind, sign.Transform, new Vector3(0f, 2.66f, 0f), 90f, MathF.Min(1.1f / statueLength, 0.9f), isStatic: true);
 
@@ -111,8 +116,8 @@ public static class ZooBuilder
         {
             var (x, side) = RoadNetwork.ZooCellSpot(kind);
             var bench = new Vector3(x - 5.5f, 0f, side * (path + 1.2f));
-            Prefab.Place(scene, parent, "Bench", StreetModels.Bench, Prefab.LitMaterials, bench, side > 0f ? 180f : 0f);
-            Prefab.Place(scene, parent, "StreetLamp", StreetModels.Lamp, StreetModels.LampMaterials, new Vector3(x + 8.5f, 0f, side * (path + 0.8f)), side > 0f ? 180f : 0f);
+            WorldColliders.Standing(Prefab.Place(scene, parent, "Bench", StreetModels.Bench, Prefab.LitMaterials, bench, side > 0f ? 180f : 0f), new Vector3(1.8f, 0.9f, 0.6f));
+            CityBuilder.Lamp(scene, parent, new Vector3(x + 8.5f, 0f, side * (path + 0.8f)), side > 0f ? 180f : 0f);
             Scatter.Flowers(scene, parent, new Vector3(x - 3.5f, 0f, side * (path + 3f)), random);
         }
         Prefab.Place(scene, parent, "Bin", StreetModels.Bin, Prefab.LitMaterials, new Vector3(WorldLayout.ZooWest + 9f, 0f, path + 1f));
