@@ -68,6 +68,8 @@ public static class GamePlayHud
         Pad(controls, "Brake", Icon.Brake, UiAnchor.BottomRight, new Vector2(-176f, -36f));
         Pad(controls, "Accelerator", Icon.Accelerator, UiAnchor.BottomRight, new Vector2(-36f, -36f));
         rig.Gpm.rccControls = controls;
+        // Without its controls on screen (on foot, in a scene) the truck takes no input and stands on its handbrake.
+        rig.Gpm.player.GetComponent<PlayerCarInput>()!.Controls = controls;
     }
 
     private static void BuildOnFootControls(GamePlayRig rig, SceneObject hud)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavro.Game.Camera;
+using Kavro.Game.Missions;
 using Kavro.Game.Play;
 using Kavro.Game.Scenes.Models;
 using Kavro.Game.Scenes.World;
@@ -7,6 +8,7 @@ using Kavro.Game.State;
 using Kavro.Platform.Animation;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
+using Kavro.Platform.Packages.Character;
 using Kavro.Platform.Rendering;
 using RenderCamera = Kavro.Platform.Rendering.Camera;
 
@@ -19,8 +21,17 @@ namespace Kavro.Game.Scenes;
 /// </summary>
 public static class GamePlayScene
 {
-    /// <summary>How many dummy animals ride on the truck, one per kind.</summary>
-    public static int DummyCount => AnimalModels.Kinds.Count;
+    /// <summary>
+    /// The dummy animals that ride on the truck, in the order the levels pick them: the lion, elephant, bear, stag and
+    /// rhino of the drop-off levels 3 to 11, then the zebra, fox, hippo and wolf of the two-stage levels 12 to 15.
+    /// </summary>
+    public static readonly AnimalKind[] DummyKinds =
+    [
+        AnimalKind.Lion, AnimalKind.Elephant, AnimalKind.Bear, AnimalKind.Stag, AnimalKind.Rhino,
+        AnimalKind.Zebra, AnimalKind.Fox, AnimalKind.Hippo, AnimalKind.Wolf,
+    ];
+
+    public static int DummyCount => DummyKinds.Length;
 
     /// <summary>Scripted scenes of the cutscene levels.</summary>
     public const int CutsceneCount = 8;
@@ -85,7 +96,7 @@ public static class GamePlayScene
         lm.dummies = new SceneObject[DummyCount];
         for (var i = 0; i < DummyCount; i++)
         {
-            var kind = AnimalModels.Kinds[i];
+            var kind = DummyKinds[i];
             var dummy = AnimalModels.Build(rig.Scene, kind, bed, new Vector3(0f, 0.12f, 0f));
             dummy.Name = "Dummy" + kind;
             dummy.SetActive(false);
@@ -97,11 +108,14 @@ public static class GamePlayScene
     private static void BuildOnFoot(GamePlayRig rig)
     {
         var onFoot = rig.Scene.CreateObject("InvectorCam");
-        CharacterPrefab.Build(onFoot);
+        var character = CharacterPrefab.Build(onFoot);
         var cam = onFoot.CreateChild("CharacterCamera");
         cam.Transform.LocalPosition = new Vector3(0f, 2.4f, -4.5f);
         cam.Transform.LocalRotation = MathX.Euler(14f, 0f, 0f);
         cam.AddComponent<RenderCamera>().FieldOfView = 60f;
+        cam.AddComponent<ThirdPersonCameraRig>().Target = character.Transform;
+        character.GetComponent<ThirdPersonInput>()!.CameraTransform = cam.Transform;
+        onFoot.AddComponent<KeeperStepOut>().gpm = rig.Gpm;
         onFoot.SetActive(false);
         rig.Gpm.invectorCam = onFoot;
     }

@@ -9,8 +9,8 @@ namespace Kavro.Game.Scenes;
 
 /// <summary>
 /// The player's transport truck: the low-poly model of the chosen truck of the roster (its "Bed" anchor is where
-/// cages and riding animals go), tagged "Player", carrying a hull, a rigid body and the vehicle package's car
-/// controller. Forward is +z; the wheels touch y = 0.
+/// cages and riding animals go), tagged "Player", carrying a hull, a rigid body, the vehicle package's car
+/// controller on the model's wheels and the player's driving input. Forward is +z; the wheels touch y = 0.
 /// </summary>
 public static class TruckPrefab
 {
@@ -34,6 +34,25 @@ public static class TruckPrefab
         hull.Size = new Vector3(TruckSpec.Width, spec.CabHeight, spec.Length);
         truck.AddComponent<Rigidbody>().Mass = Mass;
         truck.AddComponent<CarController>();
+        // The model's wheels carry the suspension; the front ones steer.
+        foreach (var wheel in WheelsOf(truck))
+        {
+            var carWheel = wheel.AddComponent<CarWheel>();
+            carWheel.Radius = spec.WheelDiameter * 0.5f;
+            carWheel.Steers = wheel.Name.StartsWith("Wheel F", StringComparison.Ordinal);
+        }
+        truck.AddComponent<PlayerCarInput>();
         return truck;
+    }
+
+    private static List<SceneObject> WheelsOf(SceneObject truck)
+    {
+        var wheels = new List<SceneObject>();
+        for (var i = 0; i < truck.Transform.ChildCount; i++)
+        {
+            var child = truck.Transform.GetChild(i).SceneObject;
+            if (child.Name.StartsWith("Wheel ", StringComparison.Ordinal)) wheels.Add(child);
+        }
+        return wheels;
     }
 }

@@ -45,7 +45,7 @@ internal sealed class AnimalRig : IDisposable
 
     public Transform Truck => Gpm.player.Transform;
 
-    public Transform Keeper => Gpm.invectorCam.Transform;
+    public Transform Keeper => Gpm.invectorCam.GetComponentInChildren<Kavro.Platform.Packages.Character.ThirdPersonCharacter>(includeInactive: true)!.Transform;
 
     /// <summary>Plays level 4 (truck mode) with the truck moved onto the yard.</summary>
     public void Start(int level = 4)
