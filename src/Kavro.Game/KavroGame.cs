@@ -25,6 +25,7 @@ public static class KavroGame
         scenes.Register(SceneNames.CharacterSelection, PlaceholderMenuScene.CharacterSelection);
         scenes.Register(SceneNames.VehicleSelection, PlaceholderMenuScene.VehicleSelection);
         scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        Scenes.World.WorldPreviewScene.Register(engine);
         OrvikAdHandler.InstallExitReport(engine);
         engine.App.RegisterStartupHook(() => StartServicesPastLoading(engine));
         return SceneNames.Loading;
