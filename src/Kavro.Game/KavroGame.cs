@@ -19,11 +19,11 @@ public static class KavroGame
         ArgumentNullException.ThrowIfNull(engine);
         var scenes = engine.Scenes;
         scenes.Register(SceneNames.Loading, LoadingScene.Build);
-        scenes.Register(SceneNames.MainMenu, PlaceholderMenuScene.MainMenu);
-        scenes.Register(SceneNames.ModeSelection, PlaceholderMenuScene.ModeSelection);
-        scenes.Register(SceneNames.LevelSelection, PlaceholderMenuScene.LevelSelection);
-        scenes.Register(SceneNames.CharacterSelection, PlaceholderMenuScene.CharacterSelection);
-        scenes.Register(SceneNames.VehicleSelection, PlaceholderMenuScene.VehicleSelection);
+        scenes.Register(SceneNames.MainMenu, Scenes.Menus.MainMenuScene.Build);
+        scenes.Register(SceneNames.ModeSelection, Scenes.Menus.ModeSelectionScene.Build);
+        scenes.Register(SceneNames.LevelSelection, Scenes.Menus.LevelSelectionScene.Build);
+        scenes.Register(SceneNames.CharacterSelection, Scenes.Menus.CharacterSelectionScene.Build);
+        scenes.Register(SceneNames.VehicleSelection, Scenes.Menus.VehicleSelectionScene.Build);
         scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
         Scenes.World.WorldPreviewScene.Register(engine);
         OrvikAdHandler.InstallExitReport(engine);

@@ -56,6 +56,7 @@ public static class LoadingScene
         progress.fill = fill;
         progress.percentText = percent;
         progress.fader = fader;
+        Menus.PrivacyPanel.Build(scene);
     }
 
     private static void DrawBackdrop(SceneObject canvas)

@@ -95,7 +95,6 @@ public sealed class Engine : IDisposable
     {
         if (quitting) return;
         quitting = true;
-        App.RaiseQuitting();
         foreach (var scene in new[] { Scenes.Active, Scenes.Persistent })
         {
             foreach (var c in scene.AllComponents.ToArray())
@@ -103,6 +102,7 @@ public sealed class Engine : IDisposable
                 if (!c.IsDestroyed && c.Awoken && c.Callbacks.ApplicationQuit) c.OnApplicationQuit();
             }
         }
+        App.RaiseQuitting();
         Prefs.Save();
     }
 

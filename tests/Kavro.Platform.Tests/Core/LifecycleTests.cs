@@ -137,11 +137,16 @@ public sealed class LifecycleTests : IDisposable
             off.AddRecorder(journal, "b");
         });
         var quitEvents = 0;
-        host.Engine.App.Quitting += () => quitEvents++;
+        host.Engine.App.Quitting += () =>
+        {
+            quitEvents++;
+            journal.Add("app.Quitting");
+        };
         host.Engine.NotifyQuit();
         host.Engine.NotifyQuit();
         Assert.Equal(1, quitEvents);
-        Assert.Equal(["a.Quit", "b.Quit"], journal.Where(e => e.EndsWith(".Quit")));
+        // The services hear last, so that what the components report at quit (an analytics event) is still flushed.
+        Assert.Equal(["a.Quit", "b.Quit", "app.Quitting"], journal.Where(e => e.EndsWith(".Quit") || e == "app.Quitting"));
     }
 
     private sealed class Killer : Platform.Core.Component
