@@ -45,6 +45,8 @@ public static class GamePlayScene
         var rig = new GamePlayRig(scene, gpm, lm);
 
         rig.World = WorldBuilder.Build(scene);
+        // The dock's sea, the forest's river and its pond fail the level when the player or an animal falls in.
+        foreach (var water in rig.World.WaterVolumes) water.AddComponent<Obstacles>();
         gpm.skyboxDay = Skies.Day;
         gpm.skyboxEvening = Skies.Evening;
         scene.RenderSettings.Sky = gpm.skyboxDay;

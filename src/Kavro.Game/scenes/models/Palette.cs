@@ -53,7 +53,7 @@ public static class Palette
     public static readonly Material Window = new("Window", Color.FromHex("#7F9FB8"));
 
     /// <summary>The same glass lit from inside, for the evening.</summary>
-    public static readonly Material WindowLit = new("WindowLit", Color.FromHex("#7F9FB8")) { Emission = Color.FromHex("#8A6434") };
+    public static readonly Material WindowLit = new("WindowLit", Color.FromHex("#7F9FB8")) { Emission = Color.FromHex("#5C4122") };
 
     /// <summary>Lamp heads by day.</summary>
     public static readonly Material LampGlow = new("LampGlow", Color.FromHex("#FFF3C4"));

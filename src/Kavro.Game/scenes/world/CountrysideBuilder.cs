@@ -14,7 +14,7 @@ public static class CountrysideBuilder
     /// <summary>The middles of the groves.</summary>
     public static readonly Vector3[] Groves =
     [
-        new(-120f, 0f, -128f), new(32f, 0f, -118f), new(-215f, 0f, -70f), new(-235f, 0f, 70f), new(112f, 0f, 102f),
+        new(-128f, 0f, -128f), new(32f, 0f, -118f), new(-215f, 0f, -70f), new(-235f, 0f, 70f), new(112f, 0f, 102f),
         new(160f, 0f, -125f), new(262f, 0f, 10f), new(250f, 0f, -170f), new(-300f, 0f, -160f), new(300f, 0f, 170f),
         new(-330f, 0f, 40f), new(200f, 0f, 260f),
     ];
@@ -57,6 +57,7 @@ public static class CountrysideBuilder
     {
         if (p.X < WorldLayout.BoundaryWest || p.X > WorldLayout.BoundaryEast || p.Z > WorldLayout.BoundaryNorth || p.Z < WorldLayout.Shore + 8f) return false;
         if (WorldLayout.InCity(p) || WorldLayout.InForest(p) || WorldLayout.OnApron(p)) return false;
+        if (p.X > WorldLayout.ShowgroundMin.X && p.X < WorldLayout.ShowgroundMax.X && p.Z > WorldLayout.ShowgroundMin.Z && p.Z < WorldLayout.ShowgroundMax.Z) return false;
         if (p.X > WorldLayout.ZooWest - 10f && p.X < WorldLayout.ZooEast + 6f && p.Z > WorldLayout.ZooSouth - 6f && p.Z < WorldLayout.ZooNorth + 6f) return false;
         if (p.X > WorldLayout.ApronWest - 8f && p.X < WorldLayout.ApronEast + 8f && p.Z < WorldLayout.DockFence + 8f) return false;
         if (WorldLayout.DistanceToPath(p, WorldLayout.River) < WorldLayout.RiverWidth + 4f) return false;

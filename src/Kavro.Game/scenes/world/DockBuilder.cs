@@ -15,7 +15,7 @@ public static class DockBuilder
     /// <summary>The apron is flush with the land, on the same ground slab, so nothing catches on a seam.</summary>
     public const float ApronLevel = 0f;
 
-    private static readonly Color ApronColor = Color.FromHex("#A3A39E");
+    private static readonly Color ApronColor = Color.FromHex("#97978F");
     private const float WallDepth = 4f;
 
     public static readonly Vector3 CranePosition = new(12f, 0f, -283f);

@@ -65,6 +65,10 @@ public static class WorldLayout
     /// <summary>Height of the sea surface; quays stand at 0.</summary>
     public const float SeaLevel = -0.8f;
 
+    /// <summary>An open meadow kept clear between the city and the dock, south-west of the dock road.</summary>
+    public static readonly Vector3 ShowgroundMin = new(-100f, 0f, -165f);
+    public static readonly Vector3 ShowgroundMax = new(-50f, 0f, -115f);
+
     /// <summary>The detailed ground; coarser land reaches on to the horizon beyond it.</summary>
     public const float GroundWest = -400f;
     public const float GroundEast = 400f;

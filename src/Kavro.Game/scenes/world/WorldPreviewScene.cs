@@ -17,8 +17,8 @@ public static class WorldPreviewScene
     public const string ViewVariable = "KAVRO_PREVIEW";
     public const string SkyVariable = "KAVRO_SKY";
 
-    /// <summary>Where the models stand in a row, in the field between the city and the dock.</summary>
-    public static readonly Vector3 ModelsField = new(-150f, 0f, -120f);
+    /// <summary>Where the models stand in a row, on the open meadow between the city and the dock.</summary>
+    public static readonly Vector3 ModelsField = WorldLayout.ShowgroundMin + new Vector3(8f, 0f, 16f);
 
     public static void Register(Engine engine)
     {
@@ -56,7 +56,7 @@ public static class WorldPreviewScene
         {
             case PreviewView.Models:
                 Lineup(scene);
-                Look(camera, ModelsField + new Vector3(38f, 9f, -26f), ModelsField + new Vector3(30f, 1.5f, 4f));
+                Look(camera, ModelsField + new Vector3(20f, 7f, -17f), ModelsField + new Vector3(17f, 1.2f, 6f));
                 break;
             case PreviewView.Overview:
                 Look(camera, new Vector3(-10f, 210f, -300f), new Vector3(-30f, 0f, 40f));
