@@ -203,7 +203,11 @@ public sealed class AnimalFollower : Component
             }
             return 0f;
         }
-        var moved = Step(target, walkSpeed, dt);
+        // Into a cell by its gate: from outside, the gate first.
+        var heading = goal.entrance is { } gate && Flat(gate - Transform.Position).Length() > 0.5f && Flat(gate - target).Length() < distance
+            ? gate
+            : target;
+        var moved = Step(heading, walkSpeed, dt);
         var ground = GroundHeight();
         var y = goal.OnTruck
             ? MathX.Lerp(ground, target.Y, 1f - Flat(target - Transform.Position).Length() / RampLength)

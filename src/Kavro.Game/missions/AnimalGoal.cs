@@ -17,6 +17,9 @@ public sealed class AnimalGoal : Component
     /// <summary>Where in the cage the spot is, in the cage's own axes.</summary>
     public Vector3 cagePosition;
 
+    /// <summary>The way into a goal in the world (a zoo cell's gate): an animal from outside walks there first; none walks straight in.</summary>
+    public Vector3? entrance;
+
     /// <summary>The animal on its way into this goal, or the one that went in.</summary>
     public AnimalFollower? Occupant { get; internal set; }
 

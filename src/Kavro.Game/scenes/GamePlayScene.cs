@@ -213,6 +213,7 @@ public static class GamePlayScene
     private static void BuildLevels(GamePlayRig rig)
     {
         var points = rig.Scene.CreateObject("StartPoints");
+        LevelContent.BuildShared(rig);
         for (var level = 1; level <= GamePlayRig.LevelCount; level++)
         {
             var i = level - 1;

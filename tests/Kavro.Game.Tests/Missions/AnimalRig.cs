@@ -108,6 +108,7 @@ internal sealed class AnimalRig : IDisposable
         GamePlayScene.Build(scene);
         var gpm = scene.FindObjectOfType<GamePlayManager>(includeInactive: true)!;
         var lm = scene.FindObjectOfType<LevelManager>(includeInactive: true)!;
+        EmptyLevels.Apply(scene, lm);
         var yard = scene.CreateObject("TestYard");
         yard.Transform.Position = new Vector3(0f, Altitude, 0f);
         var slab = yard.AddComponent<BoxCollider>();

@@ -94,6 +94,7 @@ internal sealed class MissionRig : IDisposable
     {
         GamePlayScene.Build(scene);
         var gpm = scene.FindObjectOfType<GamePlayManager>(includeInactive: true)!;
+        EmptyLevels.Apply(scene, scene.FindObjectOfType<LevelManager>(includeInactive: true)!);
         built.Clear();
         var root = scene.CreateObject("TestRoute");
         SceneObject? previous = null;
