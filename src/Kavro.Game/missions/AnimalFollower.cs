@@ -180,7 +180,7 @@ public sealed class AnimalFollower : Component
         var goal = Goal!;
         var target = goal.Transform.Position;
         var distance = Flat(target - Transform.Position).Length();
-        var stillThere = goal.SceneObject.ActiveInHierarchy && (!goal.OnTruck || standingFor > 0f);
+        var stillThere = (goal.SceneObject.ActiveInHierarchy && (!goal.OnTruck || standingFor > 0f)) || goal.Entered == this;
         if (!stillThere && distance > CommitDistance)
         {
             // The spot went (another animal took it) or the truck drove off: back to what it was doing.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavro.Platform.Core;
+using Kavro.Platform.Physics;
 
 namespace Kavro.Game.Missions;
 
@@ -23,8 +24,16 @@ public sealed class AnimalGoal : Component
     /// <summary>The animal on its way into this goal, or the one that went in.</summary>
     public AnimalFollower? Occupant { get; internal set; }
 
+    /// <summary>The animal whose volume entered this goal's volume last (its own entry may switch the goal off at once).</summary>
+    public AnimalFollower? Entered { get; private set; }
+
     /// <summary>The spot rides on the truck.</summary>
     public bool OnTruck => cage is not null;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponent<AnimalFollower>() is { } animal) Entered = animal;
+    }
 
     // In the start step rather than on waking: a point wakes while its level's objects are being switched on, and
     // must not leave its parent in the middle of that.

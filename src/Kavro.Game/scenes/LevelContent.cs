@@ -9,8 +9,8 @@ using Kavro.Platform.Core;
 namespace Kavro.Game.Scenes;
 
 /// <summary>
-/// The objects of the career levels: once, what every level shares (the stand-in of the parked truck, the circling
-/// closing cameras); then for each level its route, animals and scenes, placed under its level root (switched on by
+/// The objects of the career levels: once, what every level shares (the world's map, the stand-in of the parked
+/// truck, the circling closing cameras); then for each level its route, animals and scenes, placed under its level root (switched on by
 /// the level set-up when that level is played). docs/levels.md describes every level.
 /// </summary>
 public static class LevelContent
@@ -26,6 +26,8 @@ public static class LevelContent
     public static void BuildShared(GamePlayRig rig)
     {
         ArgumentNullException.ThrowIfNull(rig);
+        var world = rig.World ?? throw new InvalidOperationException("The levels are built after the world.");
+        world.Root.AddComponent<WorldPlaces>().World = world;
         BuildParkedTruck(rig);
         // The scene levels close on their zoo cell, the others circle the truck.
         rig.Lm.cutscene[0].AddComponent<ClosingShot>();

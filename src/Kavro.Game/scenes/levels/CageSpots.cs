@@ -20,10 +20,10 @@ public static class CageSpots
         new(-0.55f, Floor, 0.9f), new(0.55f, Floor, 0.9f), new(-0.55f, Floor, -0.9f), new(0.55f, Floor, -0.9f),
     ];
 
-    /// <summary>Three animals across the front of the small cage.</summary>
-    public static readonly Vector3[] SmallFrontRow = [new(-0.7f, Floor, 1.1f), new(0f, Floor, 1.1f), new(0.7f, Floor, 1.1f)];
+    /// <summary>Three animals in the front two thirds of the small cage.</summary>
+    public static readonly Vector3[] SmallThree = [new(-0.6f, Floor, 1.2f), new(0.6f, Floor, 1.2f), new(0f, Floor, 0f)];
 
-    public static readonly Vector3 SmallRear = new(0f, Floor, -0.9f);
+    public static readonly Vector3 SmallRear = new(0f, Floor, -1.1f);
 
     public static readonly Vector3 LargeFront = new(0f, Floor, 1.3f);
     public static readonly Vector3 LargeMiddle = new(0f, Floor, 0f);

@@ -19,7 +19,7 @@ public static class Level06
         var bearsAt = pen.Entrance + new System.Numerics.Vector3(0f, 0f, -5f);
 
         var spots = new Missions.AnimalPoint[3];
-        for (var i = 0; i < spots.Length; i++) spots[i] = kit.CageSpot("BearSpot" + (i + 1), CageSpots.Small, CageSpots.SmallFrontRow[i], on: i == 0);
+        for (var i = 0; i < spots.Length; i++) spots[i] = kit.CageSpot("BearSpot" + (i + 1), CageSpots.Small, CageSpots.SmallThree[i], on: i == 0);
         var elephantCell = kit.Shift("ElephantCell", LevelKit.CellSpot(elephant, 0f, 3.5f), elephant.Entrance);
         var bearCells = new Missions.AnimalPoint[3];
         for (var i = 0; i < bearCells.Length; i++) bearCells[i] = kit.Shift("BearCell" + (i + 1), LevelKit.CellSpot(bear, (i - 1) * 2f, 3.5f + (i == 1 ? 2f : 0f)), bear.Entrance);

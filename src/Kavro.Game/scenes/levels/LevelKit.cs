@@ -25,7 +25,10 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
     public static readonly Vector3 ShiftVolume = new(2.6f, 3f, 2.6f);
 
     /// <summary>Size of a spot's volume in the truck's cage.</summary>
-    public static readonly Vector3 CageVolume = new(1.2f, 1.6f, 1.2f);
+    public static readonly Vector3 CageVolume = new(0.8f, 1.4f, 0.8f);
+
+    /// <summary>Size of an animal's own volume, at its chest: small, so that it enters only the spot it walks into.</summary>
+    public static readonly Vector3 AnimalVolume = new(0.6f, 0.8f, 0.6f);
 
     /// <summary>How far an animal of a level sees its goals: from the truck on the path to just inside a zoo cell.</summary>
     public const float AnimalReach = 15f;
@@ -164,7 +167,7 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         var volume = animal.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
         volume.Center = body.Center;
-        volume.Size = body.Size;
+        volume.Size = AnimalVolume;
         var follower = animal.AddComponent<AnimalFollower>();
         follower.gpm = Gpm;
         follower.goalReach = reach;
