@@ -49,6 +49,7 @@ public sealed class LevelBot : Component
     private Transform? keeper;
     private Transform? keeperCamera;
     private Rigidbody? truckBody;
+    private BoxCollider? truckHull;
     private Vector3 plannedTo = new(float.NaN);
     private float plannedRadius;
     private double readingSince = -1;
@@ -138,6 +139,7 @@ public sealed class LevelBot : Component
         keeper = walker?.Transform;
         keeperCamera = gpm.invectorCam.GetComponentInChildren<ThirdPersonInput>(includeInactive: true)?.CameraTransform;
         truckBody = gpm.player.GetComponent<Rigidbody>();
+        truckHull = gpm.player.GetComponent<BoxCollider>();
         return true;
     }
 
@@ -251,7 +253,8 @@ public sealed class LevelBot : Component
             HoldStill();
             return;
         }
-        var step = foot!.NextStep(at, goal);
+        // The truck stands in the way while it is parked (switched off, its stand-in in its place) or left without a driver.
+        var step = truckHull is null ? foot!.NextStep(at, goal) : foot!.NextStep(at, goal, gpm!.player.Transform, new Vector2(truckHull.Size.X * 0.5f, truckHull.Size.Z * 0.5f));
         var to = Flat(step - at);
         var distance = to.Length();
         var finalLeg = Flat(goal - at).Length() <= radius;
