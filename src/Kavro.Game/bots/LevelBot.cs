@@ -241,7 +241,7 @@ public sealed class LevelBot : Component
     /// <summary>A stop on the road for a goal in the world: on the zoo's path beside a cell, or right by it elsewhere.</summary>
     private static Vector3 StopBeside(Vector3 goal)
     {
-        if (WorldLayout.InZoo(goal)) return new Vector3(goal.X, 0f, Math.Clamp(goal.Z, -3f, 3f));
+        if (WorldLayout.InZoo(goal)) return new Vector3(goal.X, 0f, Math.Clamp(goal.Z, -3.6f, 3.6f));
         return goal;
     }
 
@@ -290,18 +290,19 @@ public sealed class LevelBot : Component
         foreach (var a in animals)
         {
             if (a.State != AnimalState.Following) continue;
-            if (FreeGoal(a, onTruck: false) is { } spot)
-            {
-                goal = Approach(spot);
-                radius = WalkArrive;
-                Doing("leading an animal to its place", goal);
-                return true;
-            }
+            // A spot in the cage first: animals are shifted onto the truck before they go anywhere else.
             if (FreeGoal(a, onTruck: true) is { } cage)
             {
                 goal = cage.Transform.Position with { Y = at.Y };
                 radius = 3f;
                 Doing("leading an animal to the truck's cage", goal);
+                return true;
+            }
+            if (FreeGoal(a, onTruck: false) is { } spot)
+            {
+                goal = Approach(spot);
+                radius = WalkArrive;
+                Doing("leading an animal to its place", goal);
                 return true;
             }
         }

@@ -10,7 +10,7 @@ public sealed class ScratchTests
     private static string Drv(LevelBot bot) => bot.Describe();
 
     [Theory]
-    [InlineData(11)]
+    [InlineData(6)]
     public void Trace(int level)
     {
         using var game = new GameHost(1f / 30f);

@@ -24,11 +24,12 @@ public static class Level03
 
         var firstSpot = kit.CageSpot("ZebraSpotOne", CageSpots.Small, CageSpots.SmallFront);
         var secondSpot = kit.CageSpot("ZebraSpotTwo", CageSpots.Small, CageSpots.SmallBack);
-        var firstCell = kit.Shift("ZebraCellOne", LevelKit.CellSpot(zebra, -1.5f, 3.5f), zebra.Entrance, on: true);
+        var firstCell = kit.Shift("ZebraCellOne", LevelKit.CellSpot(zebra, -1.5f, 3.5f), zebra.Entrance);
         var secondCell = kit.Shift("ZebraCellTwo", LevelKit.CellSpot(zebra, 1.5f, 3.5f), zebra.Entrance);
         var kept = LevelKit.CellSpot(rhino, 0f, 8f);
         drop.nextdestination = kit.Group("FetchZebras", firstSpot, kit.ArrowTo("ToZebras", kept));
-        firstSpot.nextDestination = kit.Group("SecondZebra", secondSpot, kit.ArrowTo("ToZebraCell", zebra.Entrance));
+        // The second zebra's step opens nothing, so the zebra cell opens already with the first.
+        firstSpot.nextDestination = kit.Group("SecondZebra", secondSpot, firstCell, kit.ArrowTo("ToZebraCell", zebra.Entrance));
         firstCell.nextDestination = secondCell.SceneObject;
 
         kit.Animal(AnimalKind.Zebra, kept + new Vector3(-1.5f, 0f, 0f), 0f, firstSpot, secondSpot, firstCell, secondCell);
