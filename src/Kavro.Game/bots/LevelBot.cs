@@ -312,7 +312,8 @@ public sealed class LevelBot : Component
         foreach (var a in animals)
         {
             if (a.State is not (AnimalState.Waiting or AnimalState.Riding) || (FreeGoal(a, onTruck: false) is null && FreeGoal(a, onTruck: true) is null)) continue;
-            if (a.State == AnimalState.Riding && FreeGoal(a, onTruck: true) is not null) continue;
+            // Animals aboard come down for the keeper only from a parked truck.
+            if (a.State == AnimalState.Riding && (gpm!.player.ActiveSelf || FreeGoal(a, onTruck: true) is not null)) continue;
             var d = Flat(a.Transform.Position - at).Length();
             if (d < best)
             {

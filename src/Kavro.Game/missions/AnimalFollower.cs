@@ -18,7 +18,7 @@ namespace Kavro.Game.Missions;
 /// metres into the cage.</item>
 /// <item>In the cage it rides with the truck, its volume switched off, so that it sets off no point on the way.</item>
 /// <item>When the truck stands still with one of its goals in the world within reach, it walks out into it; when
-/// the keeper on foot comes up and no spot in the cage is waiting for it, it jumps down and follows him.</item>
+/// the truck has been left parked (switched off) and the keeper on foot comes up, it jumps down and follows him.</item>
 /// <item>Once in a goal in the world it stays there.</item>
 /// </list>
 /// </summary>
@@ -127,7 +127,8 @@ public sealed class AnimalFollower : Component
         Transform.SetPositionAndRotation(at.Position, at.Rotation);
         if (standingFor < SettleTime) return;
         if (TryHeadForGoal(fromCage: true)) return;
-        if (KeeperWithin(noticeDistance) && !CageGoalWaiting())
+        // Led out by the keeper only from a truck that was left parked (switched off), never from one he drives on.
+        if (!gpm.player.ActiveSelf && KeeperWithin(noticeDistance))
         {
             climbFrom = Transform.Position;
             climbFromHeight = climbFrom.Y;
@@ -164,15 +165,6 @@ public sealed class AnimalFollower : Component
         Goal = best;
         State = best.OnTruck ? AnimalState.Boarding : AnimalState.Leaving;
         return true;
-    }
-
-    private bool CageGoalWaiting()
-    {
-        for (var i = 0; i < goals.Length; i++)
-        {
-            if (goals[i].OnTruck && goals[i].SceneObject.ActiveInHierarchy && goals[i].Occupant is null) return true;
-        }
-        return false;
     }
 
     private float WalkIntoGoal(float dt)

@@ -84,19 +84,19 @@ public sealed class AnimalFollowerTests : IDisposable
     }
 
     [Fact]
-    public void A_riding_animal_stays_while_a_spot_in_the_cage_waits_for_another_and_else_jumps_down_to_follow_the_keeper()
+    public void A_riding_animal_comes_down_for_the_keeper_only_from_a_parked_truck()
     {
         rig.Start();
         rig.CageSpot.SceneObject.SetActive(true);
         rig.Until(AnimalState.Riding, 10f);
-        // The shifting step switches the used spot off and the next one on, for a second animal.
+        // The shifting step switches the used spot off; the keeper walks by the truck he will drive on.
         rig.CageSpot.SceneObject.SetActive(false);
-        rig.CageSpot2.SceneObject.SetActive(true);
         rig.OnFoot(rig.Truck.Position + new Vector3(-3f, 0f, -1f));
         rig.Seconds(2f);
         Assert.Equal(AnimalState.Riding, rig.Animal.State);
 
-        rig.CageSpot2.SceneObject.SetActive(false);
+        // The truck is left parked: a hand-over switches it off.
+        rig.Gpm.player.SetActive(false);
         rig.Seconds(0.5f);
         Assert.Equal(AnimalState.Following, rig.Animal.State);
         rig.WalkKeeper(rig.Truck.Position + new Vector3(-15f, 0f, -1f));
