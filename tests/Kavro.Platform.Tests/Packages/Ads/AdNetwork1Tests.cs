@@ -1,3 +1,4 @@
+using Kavro.Platform.Core;
 using Kavro.Platform.Hosting;
 using Kavro.Platform.Packages.Ads;
 
@@ -66,6 +67,15 @@ public sealed class AdNetwork1Tests : IDisposable
         var queuedAt = host.Engine.Time.FrameCount;
         host.Step(3);
         Assert.Equal([queuedAt + 1, queuedAt + 2], frames);
+    }
+
+    [Fact]
+    public void Work_queued_early_in_a_frame_still_waits_for_the_next_frame()
+    {
+        host.Step();
+        var poster = host.Engine.Scenes.Active.CreateObject("Poster").AddComponent<PostsInStart>();
+        host.Step(3);
+        Assert.Equal(poster.StartFrame + 1, poster.RunFrame);
     }
 
     [Fact]
@@ -317,5 +327,19 @@ public sealed class AdNetwork1Tests : IDisposable
         Assert.Contains("LoadSeconds", e.Message);
         Assert.Throws<ArgumentOutOfRangeException>(() => simulation.VideoSeconds = float.NaN);
         Assert.Throws<ArgumentOutOfRangeException>(() => network.CreateBannerView(Unit, AdSize.Banner, (AdPosition)7));
+    }
+
+    /// <summary>Queues work for the main thread from its start, which comes before the frame update.</summary>
+    private sealed class PostsInStart : Component
+    {
+        public long StartFrame { get; private set; }
+
+        public long RunFrame { get; private set; }
+
+        protected internal override void Start()
+        {
+            StartFrame = Time.FrameCount;
+            AdNetwork1.Of(Engine).RunOnMainThread(() => RunFrame = Time.FrameCount);
+        }
     }
 }
