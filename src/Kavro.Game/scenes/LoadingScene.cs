@@ -63,7 +63,7 @@ public static class LoadingScene
 
     /// <summary>The ad mediator with its consent controller. This build has no ad accounts: test mode is on and the
     /// editor units are the first network's public test units.</summary>
-    private static void BuildAdMediator(Scene scene)
+    internal static AdCalls BuildAdMediator(Scene scene)
     {
         var ads = scene.CreateObject("AdCalls");
         var consent = ads.AddComponent<ConsentController>();
@@ -81,6 +81,7 @@ public static class LoadingScene
         mediator._bannerPosition2 = AdPosition.Bottom;
         mediator.TestAds = true;
         mediator.TwoBanners = false;
+        return mediator;
     }
 
     private static void DrawBackdrop(SceneObject canvas)
