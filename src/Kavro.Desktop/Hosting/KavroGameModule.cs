@@ -1,5 +1,8 @@
+using Kavro.Desktop.Ads;
 using Kavro.Desktop.CommandLine;
+using Kavro.Desktop.UI;
 using Kavro.Game;
+using Kavro.Game.Scenes;
 using Kavro.Platform.Core;
 
 namespace Kavro.Desktop.Hosting;
@@ -22,6 +25,7 @@ public sealed class KavroGameModule : IGameModule
     {
         renderTest.Register(engine, options);
         GameFirstScene = KavroGame.Register(engine);
+        SimulatedAds.Configure(engine, options);
         KavroGame.Configure(options.Level, options.Truck, options.Mode switch
         {
             PlayMode.Career => 1,
@@ -29,4 +33,6 @@ public sealed class KavroGameModule : IGameModule
             _ => null,
         });
     }
+
+    public IEnumerable<IOverlayPainter> CreateOverlays(Engine engine) => [new AdOverlayPainter(engine, TruckPrefab.BodyColors)];
 }

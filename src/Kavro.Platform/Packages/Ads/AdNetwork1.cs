@@ -163,7 +163,7 @@ public sealed class AdNetwork1
     {
         var lines = new List<string>
         {
-            "SDK: " + (IsInitialized ? "initialised" : "not initialised") + ", asked " + InitializeRequests.ToString(CultureInfo.InvariantCulture) + " times",
+            "SDK: " + (IsInitialized ? "initialised" : "not initialised") + "; initialisation requests: " + InitializeRequests.ToString(CultureInfo.InvariantCulture),
             "Requests answer: " + Simulation.Fill switch { AdFill.NoFill => "no fill", AdFill.Offline => "offline", _ => "fill" },
             "Test devices: " + (RequestConfiguration.TestDeviceIds.Count == 0 ? "none" : string.Join(", ", RequestConfiguration.TestDeviceIds.Select(static d => d.Length == 0 ? "(empty)" : d))),
             "Consent: " + ConsentStatus + ", events on the main thread: " + (RaiseAdEventsOnMainThread ? "yes" : "no"),

@@ -27,6 +27,9 @@ public abstract class ScreenAd
     /// <summary>The video has played to its end (at once for an ad without one).</summary>
     public bool VideoEnded { get; private set; }
 
+    /// <summary>Real seconds the video plays, 0 for an ad without one.</summary>
+    public float VideoLength { get; private set; }
+
     /// <summary>Real seconds until the video ends, 0 when it has ended or the ad has none.</summary>
     public float SecondsLeft => IsOnScreen && !VideoEnded ? (float)Math.Max(0.0, videoEndsAt - Simulation.Now) : 0f;
 
@@ -70,6 +73,7 @@ public abstract class ScreenAd
         Screen.Present(this);
         VideoEnded = videoSeconds is null;
         if (videoSeconds is not { } seconds) return;
+        VideoLength = seconds;
         videoEndsAt = Simulation.Now + seconds;
         Simulation.Post(EndVideo, seconds);
     }
