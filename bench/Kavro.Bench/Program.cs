@@ -10,8 +10,10 @@ public static class Program
         {
             case "frame-loop":
                 return FrameLoopBenchmark.Run("frame-loop", SyntheticScene.Build) == 0 ? 0 : 1;
+            case "render":
+                return RenderBenchmark.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop or render");
                 return 2;
         }
     }

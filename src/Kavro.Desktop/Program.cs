@@ -1,7 +1,25 @@
+using Kavro.Desktop.CommandLine;
+using Kavro.Desktop.Hosting;
+using Kavro.Desktop.Native;
+
 namespace Kavro.Desktop;
 
-/// <summary>The program a player starts.</summary>
+/// <summary>The program a player starts: reads the command line, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => Run(args, new KavroGameModule());
+
+    public static int Run(string[] args, IGameModule module)
+    {
+        var parsed = OptionsParser.Parse(args, Console.Out, Console.Error);
+        if (parsed.Options is not { } options) return parsed.ExitCode;
+        using var stop = new StopSignal();
+        if (options.Headless) return HeadlessRunner.Run(options, module, stop);
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            Console.Error.WriteLine($"kavro: {why}");
+            return ExitCodes.BadUsage;
+        }
+        return WindowHost.Run(options, module, stop);
+    }
 }

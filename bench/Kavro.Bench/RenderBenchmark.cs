@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using System.Numerics;
+using Kavro.Desktop.Native;
+using Kavro.Desktop.Rendering;
+using Kavro.Platform.Core;
+using Kavro.Platform.Hosting;
+using Kavro.Platform.Rendering;
+using Raylib_cs;
+using Color = Kavro.Platform.Rendering.Color;
+using Material = Kavro.Platform.Rendering.Material;
+using Mesh = Kavro.Platform.Rendering.Mesh;
+
+namespace Kavro.Bench;
+
+/// <summary>
+/// The renderer against a plain raylib loop on the same scene: 3,000 static objects made of 20 meshes, each with
+/// its own material, drawn for 300 frames each way in one window (no vsync), with the same lit shader. The plain
+/// loop calls DrawMesh once per object; ours culls and draws each mesh-and-material group instanced.
+/// </summary>
+public static class RenderBenchmark
+{
+    public const int Objects = 3000;
+    public const int Kinds = 20;
+    public const int Frames = 300;
+    public const int WarmupFrames = 30;
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    public static int Run()
+    {
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            Console.Error.WriteLine($"render: {why}");
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Kavro render benchmark");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            using var host = new HeadlessHost();
+            host.Engine.Scenes.Register("RenderBench", Build);
+            host.Load("RenderBench");
+            using var renderer = new Renderer3D();
+            if (!renderer.IsValid)
+            {
+                Console.Error.WriteLine("render: a shader failed to compile");
+                return 1;
+            }
+            var engine = host.Engine;
+            var scene = new List<MeshRenderer>();
+            RenderWorld.Collect(engine, scene);
+
+            Measure(() => renderer.Draw(engine, Width, Height), WarmupFrames);
+            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var ours = Measure(() => renderer.Draw(engine, Width, Height), Frames);
+            var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / Frames;
+            var drawCalls = renderer.Stats.DrawCalls;
+
+            Measure(() => PlainLoop(renderer, engine, scene), WarmupFrames);
+            var plain = Measure(() => PlainLoop(renderer, engine, scene), Frames);
+
+            Console.WriteLine($"render: {ours:0.00} ms/frame ours, {plain:0.00} ms/frame plain loop, ratio {ours / plain:0.00}");
+            Console.WriteLine($"render: ours used {drawCalls} draw calls for {scene.Count} objects and allocated {bytesPerFrame} B/frame");
+            return ours < plain ? 0 : 1;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Mean milliseconds per frame of <paramref name="draw"/> between BeginDrawing and EndDrawing.</summary>
+    private static double Measure(Action draw, int frames)
+    {
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            draw();
+            Raylib.EndDrawing();
+        }
+        return watch.Elapsed.TotalMilliseconds / frames;
+    }
+
+    /// <summary>What a straightforward program does: every object, one DrawMesh each, no culling, no grouping.</summary>
+    private static void PlainLoop(Renderer3D renderer, Engine engine, List<MeshRenderer> objects)
+    {
+        var settings = RenderWorld.Settings(engine);
+        Raylib.ClearBackground(Colors.ToRaylib(settings.ClearColor));
+        var camera = Camera.Main(engine)!;
+        var view = ViewMatrices.View(camera.Transform.Position, camera.Transform.Rotation);
+        var projection = ViewMatrices.Perspective(camera.FieldOfView, Width / (float)Height, camera.Near, camera.Far);
+        renderer.BeginWorld(view, projection, renderer.Lighting(engine, settings, camera.Transform.Position));
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var r = objects[i];
+            renderer.DrawSingle(r.Mesh!, 0, r.Material!, ViewMatrices.ForRaylib(r.Transform.LocalToWorld));
+        }
+        renderer.EndWorld();
+    }
+
+    /// <summary>A field of 3,000 props on a 60 × 50 grid, seen from above at an angle, with a sun and fog.</summary>
+    private static void Build(Scene scene)
+    {
+        var settings = scene.RenderSettings;
+        settings.Fog = true;
+        settings.FogStart = 80f;
+        settings.FogEnd = 400f;
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
+        sun.AddComponent<Light>();
+        var cameraObject = scene.CreateObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0f, 70f, -110f);
+        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 10f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.ClearToSky = false;
+
+        var meshes = new Mesh[Kinds];
+        var materials = new Material[Kinds];
+        for (var k = 0; k < Kinds; k++)
+        {
+            meshes[k] = (k % 4) switch
+            {
+                0 => MeshFactory.Box(new Vector3(1.5f + k * 0.05f, 1f + k * 0.1f, 1.5f)),
+                1 => MeshFactory.Cylinder(0.6f, 1.5f + k * 0.05f, 10 + k % 3),
+                2 => MeshFactory.Cone(0.8f, 2f, 8 + k % 5),
+                _ => MeshFactory.Sphere(0.7f, 12, 8),
+            };
+            var hue = k / (float)Kinds;
+            materials[k] = new Material($"Kind{k}", new Color(0.4f + 0.6f * hue, 0.9f - 0.5f * hue, 0.3f + 0.4f * MathF.Sin(hue * 6f) * 0.5f + 0.2f));
+        }
+        for (var i = 0; i < Objects; i++)
+        {
+            var obj = scene.CreateObject("Prop");
+            obj.Transform.Position = new Vector3((i % 60 - 29.5f) * 3f, 0.75f, (i / 60 - 24.5f) * 3f);
+            obj.Transform.Rotation = MathX.Euler(0f, i * 37 % 360, 0f);
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = meshes[i % Kinds];
+            renderer.Material = materials[i % Kinds];
+            renderer.IsStatic = true;
+        }
+    }
+}

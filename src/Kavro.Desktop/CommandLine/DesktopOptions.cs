@@ -1,0 +1,46 @@
+namespace Kavro.Desktop.CommandLine;
+
+/// <summary>What the player asked for on the command line, checked and with the defaults filled in.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public required string DataDirectory { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The scene to open instead of the game's first scene.</summary>
+    public string? StartScene { get; init; }
+
+    /// <summary>Career level 1 to 15 to play.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Truck 1 to 7 to drive.</summary>
+    public int? Truck { get; init; }
+
+    public PlayMode? Mode { get; init; }
+
+    public AdFill Ads { get; init; } = AdFill.Fill;
+
+    public bool Headless { get; init; }
+
+    /// <summary>A fixed frame time in seconds instead of the measured one.</summary>
+    public float? FixedDeltaTime { get; init; }
+
+    /// <summary>Quit after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last frame as a PNG before quitting.</summary>
+    public string? Screenshot { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>The data directory used when none is given: the platform's per-user application data folder.</summary>
+    public static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "kavro");
+}

@@ -1,0 +1,172 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Kavro.Desktop.CommandLine;
+
+/// <summary>
+/// Reads the program's command line. A bad option or value is reported on the error writer with what is wrong and
+/// gives exit code 2; --help prints the options and gives 0.
+/// </summary>
+public static class OptionsParser
+{
+    public const int LevelCount = 15;
+    public const int TruckCount = 7;
+    private const int MinWindowSide = 200;
+    private const int MaxWindowSide = 16384;
+    private const float MaxFixedDeltaTime = 1f;
+
+    private static readonly (string Name, PlayMode Value)[] ModeNames = [("career", PlayMode.Career), ("free", PlayMode.Free)];
+    private static readonly (string Name, AdFill Value)[] AdNames = [("fill", AdFill.Fill), ("nofill", AdFill.NoFill), ("offline", AdFill.Offline)];
+
+    public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for progress, log and events", HelpName = "DIR" };
+        dataDir.AcceptLegalFilePathsOnly();
+        var size = new Option<(int Width, int Height)?>("--size")
+        {
+            Description = "Window size in pixels, e.g. 1600x900",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)" };
+        var startScene = new Option<string>("--start-scene") { Description = "Open this scene first", HelpName = "NAME" };
+        var level = new Option<int?>("--level")
+        {
+            Description = $"Career level to play, 1 to {LevelCount}",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--level", 1, LevelCount),
+        };
+        var truck = new Option<int?>("--truck")
+        {
+            Description = $"Truck to drive, 1 to {TruckCount}",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--truck", 1, TruckCount),
+        };
+        var mode = new Option<PlayMode?>("--mode")
+        {
+            Description = "Game mode",
+            HelpName = "career|free",
+            CustomParser = r => ParseChoice(r, "--mode", ModeNames),
+        };
+        var ads = new Option<AdFill?>("--ads")
+        {
+            Description = "How the simulated ad networks answer",
+            HelpName = "fill|nofill|offline",
+            CustomParser = r => ParseChoice(r, "--ads", AdNames),
+        };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window" };
+        var fixedDt = new Option<float?>("--fixed-dt")
+        {
+            Description = "Fixed frame time in seconds instead of the measured one",
+            HelpName = "S",
+            CustomParser = ParseFixedDeltaTime,
+        };
+        var frames = new Option<int?>("--frames")
+        {
+            Description = "Quit after N frames",
+            HelpName = "N",
+            CustomParser = r => ParseInt(r, "--frames", 1, int.MaxValue),
+        };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting", HelpName = "FILE" };
+        screenshot.AcceptLegalFilePathsOnly();
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the chosen level; exit code 0 when it completes" };
+
+        var root = new RootCommand("Kavro, a 3-D truck game")
+        {
+            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay,
+        };
+        var result = root.Parse(args);
+
+        if (result.Errors.Count > 0)
+        {
+            foreach (var e in result.Errors) error.WriteLine($"kavro: {e.Message}");
+            error.WriteLine("kavro: run with --help to see the options.");
+            return new ParseOutcome(null, ExitCodes.BadUsage);
+        }
+        if (result.Action is not null)
+        {
+            // --help (or --version): let the parser answer, on our writers.
+            var exit = result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+            return new ParseOutcome(null, exit);
+        }
+
+        var chosenSize = result.GetValue(size);
+        var screenshotPath = result.GetValue(screenshot);
+        if (screenshotPath is not null && result.GetValue(headless))
+        {
+            error.WriteLine("kavro: --screenshot needs a window; it cannot be used with --headless.");
+            return new ParseOutcome(null, ExitCodes.BadUsage);
+        }
+        return new ParseOutcome(new DesktopOptions
+        {
+            DataDirectory = Path.GetFullPath(result.GetValue(dataDir) ?? DesktopOptions.DefaultDataDirectory()),
+            Width = chosenSize?.Width ?? DesktopOptions.DefaultWidth,
+            Height = chosenSize?.Height ?? DesktopOptions.DefaultHeight,
+            Fullscreen = result.GetValue(fullscreen),
+            StartScene = result.GetValue(startScene),
+            Level = result.GetValue(level),
+            Truck = result.GetValue(truck),
+            Mode = result.GetValue(mode),
+            Ads = result.GetValue(ads) ?? AdFill.Fill,
+            Headless = result.GetValue(headless),
+            FixedDeltaTime = result.GetValue(fixedDt),
+            Frames = result.GetValue(frames),
+            Screenshot = screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
+            Autoplay = result.GetValue(autoplay),
+        }, 0);
+    }
+
+    /// <summary>Reads "WxH" (also "W×H" or "WXH") into a window size.</summary>
+    private static (int Width, int Height)? ParseSize(ArgumentResult r)
+    {
+        var text = TokenOf(r);
+        var parts = text.Split(['x', 'X', '×']);
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
+        {
+            if (w >= MinWindowSide && h >= MinWindowSide && w <= MaxWindowSide && h <= MaxWindowSide) return (w, h);
+            r.AddError($"--size {text}: each side must be between {MinWindowSide} and {MaxWindowSide} pixels.");
+            return null;
+        }
+        r.AddError($"--size expects WIDTHxHEIGHT in pixels, e.g. 1280x720; got '{text}'.");
+        return null;
+    }
+
+    private static T? ParseChoice<T>(ArgumentResult r, string option, (string Name, T Value)[] choices) where T : struct
+    {
+        var text = TokenOf(r);
+        foreach (var (name, value) in choices)
+        {
+            if (string.Equals(name, text, StringComparison.OrdinalIgnoreCase)) return value;
+        }
+        var names = new string[choices.Length];
+        for (var i = 0; i < choices.Length; i++) names[i] = choices[i].Name;
+        r.AddError($"{option} must be one of {string.Join(", ", names)}; got '{text}'.");
+        return null;
+    }
+
+    private static int? ParseInt(ArgumentResult r, string option, int min, int max)
+    {
+        var text = TokenOf(r);
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+        {
+            r.AddError($"{option} expects a whole number; got '{text}'.");
+            return null;
+        }
+        if (n >= min && n <= max) return n;
+        r.AddError(max == int.MaxValue ? $"{option} must be at least {min}; got {n}." : $"{option} must be between {min} and {max}; got {n}.");
+        return null;
+    }
+
+    private static float? ParseFixedDeltaTime(ArgumentResult r)
+    {
+        var text = TokenOf(r);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0f && s <= MaxFixedDeltaTime) return s;
+        r.AddError($"--fixed-dt expects seconds above 0 and at most {MaxFixedDeltaTime.ToString(CultureInfo.InvariantCulture)}, e.g. 0.0166; got '{text}'.");
+        return null;
+    }
+
+    private static string TokenOf(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+}

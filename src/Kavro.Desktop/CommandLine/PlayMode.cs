@@ -1,0 +1,8 @@
+namespace Kavro.Desktop.CommandLine;
+
+/// <summary>The game mode chosen with --mode.</summary>
+public enum PlayMode
+{
+    Career,
+    Free,
+}

@@ -1,0 +1,128 @@
+using Kavro.Desktop.Audio;
+using Kavro.Desktop.CommandLine;
+using Kavro.Desktop.Input;
+using Kavro.Desktop.Native;
+using Kavro.Desktop.Rendering;
+using Kavro.Desktop.UI;
+using Kavro.Platform.Core;
+using Raylib_cs;
+
+namespace Kavro.Desktop.Hosting;
+
+/// <summary>
+/// The game in a window: opens it, runs the frame loop (input, engine step, drawing), takes the screenshot and closes
+/// everything in order. The window keeps drawing when it loses focus; the game decides itself whether to pause.
+/// </summary>
+public static class WindowHost
+{
+    public const string Title = "Kavro";
+    private const int MinWidth = 640;
+    private const int MinHeight = 360;
+
+    public static int Run(DesktopOptions options, IGameModule module, StopSignal stop)
+    {
+        var (file, console) = EngineSetup.CreateLogSinks(options);
+        RaylibLog.Attach(file, console);
+        var audio = RaylibAudioDevice.Open(options.DataDirectory, out var audioNote);
+        var engine = EngineSetup.CreateEngine(options, [file, console], audio, module);
+        try
+        {
+            engine.Log.Info(audioNote);
+            var start = EngineSetup.ResolveStartScene(engine, options, module, out var problem);
+            if (start is null)
+            {
+                Console.Error.WriteLine($"kavro: {problem}");
+                return ExitCodes.BadUsage;
+            }
+            OpenWindow(options);
+            if (!Raylib.IsWindowReady())
+            {
+                Console.Error.WriteLine("kavro: the window could not be opened (no OpenGL 3.3?); see kavro.log in the data directory, or use --headless");
+                return ExitCodes.Failed;
+            }
+            try
+            {
+                using var renderer = new Renderer3D();
+                if (!renderer.IsValid) engine.Log.Error("renderer: a shader failed to compile; see the log");
+                void Rejected(string reason) => engine.Log.Warning($"ui: font refused: {reason}");
+                using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected), FontLoader.Load(FontLoader.BoldCandidates, Rejected));
+                engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
+                painter.Overlays.AddRange(module.CreateOverlays(engine));
+                engine.Scenes.Load(start);
+                var exit = RunFrames(engine, renderer, painter, options, stop);
+                engine.NotifyQuit();
+                return exit;
+            }
+            finally
+            {
+                Raylib.CloseWindow();
+            }
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+            RaylibLog.Detach();
+            engine.Dispose();
+        }
+    }
+
+    private static void OpenWindow(DesktopOptions options)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// One frame: F11 and focus; the devices into the engine's input; the engine step (input, scene load, start,
+    /// physics, update, delayed calls, animation, late update, destruction); then drawing (world, UI, overlays);
+    /// on the last frame the screenshot is read before the buffers swap.
+    /// </summary>
+    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, DesktopOptions options, StopSignal stop)
+    {
+        var reader = new RaylibInputReader();
+        var stats = new FrameStats();
+        var focused = true;
+        var exit = ExitCodes.Ok;
+        for (long frame = 1; !Raylib.WindowShouldClose() && !stop.Requested; frame++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            var nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused) reader.Read(engine.Input);
+            else if (focused) engine.Input.ReleaseAll();
+            focused = nowFocused;
+
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
+            engine.App.ScreenWidth = width;
+            engine.App.ScreenHeight = height;
+            engine.Ui.ScreenWidth = Math.Max(1, width);
+            engine.Ui.ScreenHeight = Math.Max(1, height);
+            engine.Step(options.FixedDeltaTime ?? Raylib.GetFrameTime());
+            if (engine.App.QuitRequested) break;
+
+            var last = options.Frames is { } n && frame >= n;
+            Raylib.BeginDrawing();
+            renderer.Draw(engine, width, height);
+            painter.Paint(engine, width, height);
+            if (last && options.Screenshot is { } path)
+            {
+                var problem = ScreenshotWriter.Save(path);
+                if (problem is null) engine.Log.Info($"screenshot saved to {path}");
+                else
+                {
+                    engine.Log.Error(problem);
+                    exit = ExitCodes.Failed;
+                }
+            }
+            Raylib.EndDrawing();
+            stats.FrameDone();
+            if (last) break;
+        }
+        if (stats.Summary() is { } summary) engine.Log.Info(summary);
+        return exit;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Runtime.InteropServices;
+
+namespace Kavro.Desktop.Native;
+
+/// <summary>
+/// Tells whether a window can be opened. raylib ends the whole process inside InitWindow when there is no
+/// display, so the program asks the X server itself first.
+/// </summary>
+public static class DisplayProbe
+{
+    /// <summary>Null when a display is reachable; otherwise why not, as one line for the player.</summary>
+    public static string? WhyNoDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "no display: DISPLAY is not set (run under a desktop session or xvfb-run, or use --headless)"
+                : "no display: this build of the window library needs X11 (or XWayland), but DISPLAY is not set; use --headless to run without a window";
+        }
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) && !NativeLibrary.TryLoad("libX11.so", out x11))
+        {
+            return "no display: libX11 is not installed, so no window can be opened (use --headless to run without a window)";
+        }
+        try
+        {
+            var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplayFn>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
+            var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplayFn>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
+            var handle = open(IntPtr.Zero);
+            if (handle == IntPtr.Zero) return $"no display: cannot connect to the X server at DISPLAY={display} (use --headless to run without a window)";
+            close(handle);
+            return null;
+        }
+        finally
+        {
+            NativeLibrary.Free(x11);
+        }
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr XOpenDisplayFn(IntPtr name);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate int XCloseDisplayFn(IntPtr display);
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Kavro.Platform.Rendering;
+
+namespace Kavro.Desktop.Rendering;
+
+/// <summary>
+/// Cuts a mesh into the pieces raylib can draw: one or more chunks per sub-mesh, each with only the vertices its
+/// triangles use and at most <see cref="MaxVertices"/> of them (raylib indexes with 16 bits).
+/// </summary>
+public static class MeshSplitter
+{
+    public const int MaxVertices = ushort.MaxValue + 1;
+
+    /// <summary>The chunks of sub-mesh <paramref name="subMesh"/>; none when it has no triangles.</summary>
+    public static List<MeshChunk> Split(Mesh mesh, int subMesh, int maxVertices = MaxVertices)
+    {
+        var chunks = new List<MeshChunk>();
+        var source = mesh.GetIndices(subMesh);
+        var remap = new Dictionary<int, ushort>();
+        var used = new List<int>();
+        var indices = new List<ushort>();
+        for (var t = 0; t + 2 < source.Length; t += 3)
+        {
+            var fresh = 0;
+            for (var k = 0; k < 3; k++)
+            {
+                if (!remap.ContainsKey(source[t + k])) fresh++;
+            }
+            if (used.Count + fresh > maxVertices)
+            {
+                chunks.Add(Build(mesh, used, indices));
+                remap.Clear();
+                used.Clear();
+                indices.Clear();
+            }
+            for (var k = 0; k < 3; k++)
+            {
+                var v = source[t + k];
+                if (!remap.TryGetValue(v, out var local))
+                {
+                    local = (ushort)used.Count;
+                    remap[v] = local;
+                    used.Add(v);
+                }
+                indices.Add(local);
+            }
+        }
+        if (indices.Count > 0) chunks.Add(Build(mesh, used, indices));
+        return chunks;
+    }
+
+    private static MeshChunk Build(Mesh mesh, List<int> used, List<ushort> indices)
+    {
+        var n = used.Count;
+        var positions = new Vector3[n];
+        var normals = new Vector3[n];
+        var uvs = new Vector2[n];
+        var colors = mesh.HasColors ? new Color[n] : null;
+        var srcPositions = mesh.Positions;
+        var srcNormals = mesh.Normals;
+        var srcUvs = mesh.Uvs;
+        var srcColors = mesh.Colors;
+        for (var i = 0; i < n; i++)
+        {
+            var v = used[i];
+            positions[i] = srcPositions[v];
+            normals[i] = srcNormals[v];
+            uvs[i] = srcUvs[v];
+            if (colors is not null) colors[i] = srcColors[v];
+        }
+        return new MeshChunk { Positions = positions, Normals = normals, Uvs = uvs, Colors = colors, Indices = indices.ToArray() };
+    }
+}

@@ -1,0 +1,10 @@
+namespace Kavro.Desktop.Rendering;
+
+/// <summary>What the last frame drew, for the benchmark and the tests.</summary>
+public struct RenderStats
+{
+    public int Renderers;
+    public int Culled;
+    public int DrawCalls;
+    public int Instances;
+}

@@ -1,0 +1,330 @@
+using System.Numerics;
+using Kavro.Platform.Core;
+using Kavro.Platform.Rendering;
+using Raylib_cs;
+using Material = Kavro.Platform.Rendering.Material;
+using Mesh = Kavro.Platform.Rendering.Mesh;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Kavro.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes through the camera that is switched on: the sky, then every visible mesh renderer
+/// grouped by mesh, sub-mesh and material (one instanced draw per group), then see-through surfaces from far to
+/// near, then line renderers and particles. A frame allocates nothing once its lists have grown.
+/// </summary>
+public sealed class Renderer3D : IDisposable
+{
+    private const int SweepEveryFrames = 300;
+    private static readonly Material Missing = new("Missing", new Kavro.Platform.Rendering.Color(0.8f, 0.8f, 0.8f));
+
+    private readonly LitShader single;
+    private readonly LitShader instanced;
+    private readonly SkyPainter sky;
+    private readonly BillboardPainter billboards;
+    private readonly MeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly List<Renderer> renderers = new();
+    private readonly List<Light> lights = new();
+    private readonly List<ParticleEmitter> emitters = new();
+    private readonly List<LineRenderer> lines = new();
+    private readonly Dictionary<DrawKey, DrawBucket> buckets = new();
+    private readonly List<DrawBucket> frameBuckets = new();
+    private readonly List<TransparentDraw> transparent = new();
+    private readonly PointLightData[] pointLights = new PointLightData[ShaderSources.MaxPointLights];
+    private readonly float[] pointLightDistances = new float[ShaderSources.MaxPointLights];
+    private readonly Texture2D defaultTexture;
+    private RlMaterial scratch;
+    private long frame;
+    private RenderStats stats;
+
+    public Renderer3D()
+    {
+        single = LitShader.LoadSingle();
+        instanced = LitShader.LoadInstanced();
+        sky = new SkyPainter();
+        billboards = new BillboardPainter();
+        scratch = Raylib.LoadMaterialDefault();
+        defaultTexture = Diffuse.Texture;
+    }
+
+    /// <summary>False when a shader failed to compile (the log has raylib's reason).</summary>
+    public bool IsValid => single.IsValid && instanced.IsValid && sky.IsValid;
+
+    public RenderStats Stats => stats;
+
+    internal MeshCache Meshes => meshes;
+
+    internal long Frame => frame;
+
+    private unsafe ref MaterialMap Diffuse => ref scratch.Maps[(int)MaterialMapIndex.Diffuse];
+
+    /// <summary>Draws the world for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public void Draw(Engine engine, int width, int height)
+    {
+        frame++;
+        stats = default;
+        var settings = RenderWorld.Settings(engine);
+        Raylib.ClearBackground(Colors.ToRaylib(settings.ClearColor));
+        var camera = Camera.Main(engine);
+        if (camera is null || width <= 0 || height <= 0) return;
+
+        var position = camera.Transform.Position;
+        var rotation = camera.Transform.Rotation;
+        var view = ViewMatrices.View(position, rotation);
+        var projection = ViewMatrices.Perspective(camera.FieldOfView, width / (float)height, camera.Near, camera.Far);
+        var frustum = Frustum.FromViewProjection(view * projection);
+        var lighting = Lighting(engine, settings, position);
+
+        if (camera.ClearToSky && settings.Sky is { } skyMaterial)
+        {
+            sky.Paint(skyMaterial, rotation, camera.FieldOfView, width, height, lighting.SunDirection, lighting.FogColor);
+        }
+
+        BeginWorld(view, projection, lighting);
+        Gather(engine, frustum, position);
+        DrawBuckets();
+        DrawTransparent();
+        DrawEffects(engine, frustum, position, rotation);
+        EndWorld();
+
+        if (frame % SweepEveryFrames == 0)
+        {
+            meshes.Sweep(frame);
+            textures.Sweep(frame);
+        }
+    }
+
+    /// <summary>Loads the camera matrices into raylib and the frame's lighting into both shaders.</summary>
+    internal void BeginWorld(in Matrix4x4 view, in Matrix4x4 projection, in FrameLighting lighting)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        MultiplyMatrix(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        MultiplyMatrix(view);
+        Rlgl.EnableDepthTest();
+        // Front faces wind clockwise on the screen (see ViewMatrices).
+        Rlgl.SetCullFace(0);
+        single.SetFrame(lighting);
+        instanced.SetFrame(lighting);
+    }
+
+    internal void EndWorld()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>One draw of one sub-mesh at one place, with the single-matrix shader.</summary>
+    internal void DrawSingle(Mesh mesh, int subMesh, Material material, in Matrix4x4 raylibTransform)
+    {
+        var chunks = meshes.Get(mesh, frame).SubMeshes[subMesh];
+        UseMaterial(single, material);
+        for (var c = 0; c < chunks.Length; c++)
+        {
+            Raylib.DrawMesh(chunks[c], scratch, raylibTransform);
+            stats.DrawCalls++;
+        }
+        stats.Instances++;
+    }
+
+    /// <summary>The lighting of the frame: the scene's sun, ambient light and fog, and the point lights nearest the camera.</summary>
+    internal FrameLighting Lighting(Engine engine, RenderSettings settings, Vector3 cameraPosition)
+    {
+        var sun = RenderWorld.Sun(engine);
+        var fogOn = settings.Fog;
+        var result = new FrameLighting
+        {
+            SunDirection = sun is null ? -Vector3.UnitY : Vector3.Normalize(sun.Transform.Forward),
+            SunColor = sun is null ? Vector3.Zero : Colors.Rgb(sun.Color) * sun.Intensity,
+            AmbientColor = Colors.Rgb(settings.AmbientColor),
+            ViewPosition = cameraPosition,
+            FogColor = new Vector4(Colors.Rgb(settings.FogColor), fogOn ? 1f : 0f),
+            FogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity),
+            Lights = pointLights,
+        };
+        RenderWorld.Collect(engine, lights);
+        var count = 0;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Kind == LightKind.Directional || l.Intensity <= 0f || l.Range <= 0f) continue;
+            var p = l.Transform.Position;
+            // Nearest by the distance to the edge of the light's reach.
+            var d = Vector3.Distance(p, cameraPosition) - l.Range;
+            int slot;
+            if (count < pointLights.Length)
+            {
+                slot = count++;
+            }
+            else
+            {
+                slot = FarthestSlot(count);
+                if (d >= pointLightDistances[slot]) continue;
+            }
+            pointLightDistances[slot] = d;
+            pointLights[slot] = new PointLightData
+            {
+                PositionRange = new Vector4(p, l.Range),
+                Color = new Vector4(Colors.Rgb(l.Color) * l.Intensity, 1f),
+                Spot = l.Kind == LightKind.Spot
+                    ? new Vector4(Vector3.Normalize(l.Transform.Forward), MathF.Cos(l.SpotAngle * MathF.PI / 360f))
+                    : Vector4.Zero,
+            };
+        }
+        result.LightCount = count;
+        return result;
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        billboards.Dispose();
+        sky.Dispose();
+        single.Dispose();
+        instanced.Dispose();
+        // The default material's maps are raylib's; its shader is raylib's default one.
+        unsafe
+        {
+            Raylib.MemFree(scratch.Maps);
+        }
+    }
+
+    /// <summary>Of the filled slots, the one whose light is farthest from the camera (to be replaced by a nearer one).</summary>
+    private int FarthestSlot(int count)
+    {
+        var worst = 0;
+        for (var i = 0; i < count; i++)
+        {
+            if (pointLightDistances[i] > pointLightDistances[worst]) worst = i;
+        }
+        return worst;
+    }
+
+    private void Gather(Engine engine, in Frustum frustum, Vector3 cameraPosition)
+    {
+        for (var i = 0; i < frameBuckets.Count; i++) frameBuckets[i].Clear();
+        frameBuckets.Clear();
+        transparent.Clear();
+        RenderWorld.Collect(engine, renderers);
+        stats.Renderers = renderers.Count;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || mesh.VertexCount == 0) continue;
+            var world = r.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transform(world);
+            if (!frustum.Intersects(bounds))
+            {
+                stats.Culled++;
+                continue;
+            }
+            var raylibTransform = ViewMatrices.ForRaylib(world);
+            var subMeshes = mesh.SubMeshes.Count;
+            for (var s = 0; s < subMeshes; s++)
+            {
+                var material = r.MaterialFor(s) ?? Missing;
+                if (material.Transparent)
+                {
+                    transparent.Add(new TransparentDraw(mesh, s, material, raylibTransform, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
+                    continue;
+                }
+                var key = new DrawKey(mesh.Id, mesh.Version, s, material.Id);
+                if (!buckets.TryGetValue(key, out var bucket))
+                {
+                    bucket = new DrawBucket(mesh, s, material);
+                    buckets[key] = bucket;
+                }
+                if (bucket.Frame != frame)
+                {
+                    bucket.Frame = frame;
+                    frameBuckets.Add(bucket);
+                }
+                bucket.Add(raylibTransform);
+            }
+        }
+    }
+
+    private unsafe void DrawBuckets()
+    {
+        for (var i = 0; i < frameBuckets.Count; i++)
+        {
+            var b = frameBuckets[i];
+            if (b.Count == 1)
+            {
+                DrawSingle(b.Mesh, b.SubMesh, b.Material, b.Transforms[0]);
+                continue;
+            }
+            var chunks = meshes.Get(b.Mesh, frame).SubMeshes[b.SubMesh];
+            UseMaterial(instanced, b.Material);
+            fixed (Matrix4x4* transforms = b.Transforms)
+            {
+                for (var c = 0; c < chunks.Length; c++)
+                {
+                    Raylib.DrawMeshInstanced(chunks[c], scratch, transforms, b.Count);
+                    stats.DrawCalls++;
+                }
+            }
+            stats.Instances += b.Count;
+        }
+    }
+
+    private void DrawTransparent()
+    {
+        if (transparent.Count == 0) return;
+        transparent.Sort(TransparentDraw.FarthestFirst);
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < transparent.Count; i++)
+        {
+            var t = transparent[i];
+            DrawSingle(t.Mesh, t.SubMesh, t.Material, t.RaylibTransform);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawEffects(Engine engine, in Frustum frustum, Vector3 cameraPosition, Quaternion cameraRotation)
+    {
+        RenderWorld.Collect(engine, lines);
+        RenderWorld.Collect(engine, emitters);
+        if (lines.Count == 0 && emitters.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < lines.Count; i++) billboards.DrawLine(lines[i], cameraPosition);
+        Rlgl.DrawRenderBatchActive();
+        // Particles blend over each other without hiding one another.
+        Rlgl.DisableDepthMask();
+        var right = Vector3.Transform(Vector3.UnitX, cameraRotation);
+        var up = Vector3.Transform(Vector3.UnitY, cameraRotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, cameraRotation);
+        for (var i = 0; i < emitters.Count; i++) billboards.DrawParticles(emitters[i], right, up, forward, frustum);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void UseMaterial(LitShader shader, Material material)
+    {
+        scratch.Shader = shader.Shader;
+        ref var diffuse = ref Diffuse;
+        diffuse.Color = Colors.ToRaylib(material.Color);
+        diffuse.Texture = material.Texture is { } t ? textures.Get(t, frame) : defaultTexture;
+        shader.SetMaterial(Colors.Rgb(material.Emission), material.Unlit, material.Texture is null ? 1f : material.TextureScale);
+    }
+
+    private static unsafe void MultiplyMatrix(in Matrix4x4 m)
+    {
+        // System.Numerics keeps a matrix in memory in the column-major order OpenGL reads.
+        fixed (float* p = &m.M11) Rlgl.MultMatrixf(p);
+    }
+}

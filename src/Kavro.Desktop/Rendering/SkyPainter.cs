@@ -1,0 +1,62 @@
+using System.Numerics;
+using Kavro.Platform.Rendering;
+using Raylib_cs;
+
+namespace Kavro.Desktop.Rendering;
+
+/// <summary>Paints the scene's sky material over the whole window: a gradient along each pixel's view ray, and the sun.</summary>
+public sealed class SkyPainter : IDisposable
+{
+    private readonly Shader shader;
+    private readonly int screenSize, camRight, camUp, camForward, tanHalfFov, top, horizon, bottom, toSun, sunColor, sunCos, fogColor;
+
+    public unsafe SkyPainter()
+    {
+        // No vertex shader given: raylib's default one places the rectangle.
+        using (var fragment = ShaderSources.SkyFragment.ToUtf8Buffer()) shader = Raylib.LoadShaderFromMemory(null, fragment.AsPointer());
+        screenSize = Raylib.GetShaderLocation(shader, "screenSize");
+        camRight = Raylib.GetShaderLocation(shader, "camRight");
+        camUp = Raylib.GetShaderLocation(shader, "camUp");
+        camForward = Raylib.GetShaderLocation(shader, "camForward");
+        tanHalfFov = Raylib.GetShaderLocation(shader, "tanHalfFov");
+        top = Raylib.GetShaderLocation(shader, "skyTop");
+        horizon = Raylib.GetShaderLocation(shader, "skyHorizon");
+        bottom = Raylib.GetShaderLocation(shader, "skyBottom");
+        toSun = Raylib.GetShaderLocation(shader, "toSun");
+        sunColor = Raylib.GetShaderLocation(shader, "sunColor");
+        sunCos = Raylib.GetShaderLocation(shader, "sunCos");
+        fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+    }
+
+    public bool IsValid => Raylib.IsShaderValid(shader);
+
+    /// <param name="sunDirection">The way sunlight travels; the disc is drawn the opposite way.</param>
+    public void Paint(SkyMaterial sky, Quaternion cameraRotation, float fovDegrees, int width, int height, Vector3 sunDirection, Vector4 fog)
+    {
+        var tan = MathF.Tan(fovDegrees * MathF.PI / 360f);
+        Set(screenSize, new Vector2(width, height));
+        Set(camRight, Vector3.Transform(Vector3.UnitX, cameraRotation));
+        Set(camUp, Vector3.Transform(Vector3.UnitY, cameraRotation));
+        Set(camForward, Vector3.Transform(Vector3.UnitZ, cameraRotation));
+        Set(tanHalfFov, new Vector2(tan * width / height, tan));
+        Set(top, Colors.Rgb(sky.Top));
+        Set(horizon, Colors.Rgb(sky.Horizon));
+        Set(bottom, Colors.Rgb(sky.Bottom));
+        Set(toSun, sunDirection == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(-sunDirection));
+        Set(sunColor, Colors.Rgb(sky.SunColor));
+        Raylib.SetShaderValue(shader, sunCos, sky.SunSize > 0f ? MathF.Cos(sky.SunSize * MathF.PI / 360f) : 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, fogColor, fog, ShaderUniformDataType.Vec4);
+        Raylib.BeginShaderMode(shader);
+        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose()
+    {
+        if (shader.Id != 0) Raylib.UnloadShader(shader);
+    }
+
+    private void Set(int location, Vector2 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec2);
+
+    private void Set(int location, Vector3 v) => Raylib.SetShaderValue(shader, location, v, ShaderUniformDataType.Vec3);
+}

@@ -1,0 +1,82 @@
+using Raylib_cs;
+
+namespace Kavro.Desktop.UI;
+
+/// <summary>
+/// Loads the UI's TrueType fonts: DejaVu Sans where the system has it, raylib's own font otherwise. raylib hands back
+/// an empty, invalid font for a file that is missing or unreadable (not its default font), so every load is checked,
+/// and a file is looked over before raylib parses it.
+/// </summary>
+public static class FontLoader
+{
+    public const int BaseSize = 48;
+    public const string DejaVuFolder = "/usr/share/fonts/truetype/dejavu";
+    public const string BuiltInSource = "raylib's built-in font";
+
+    public static readonly string[] RegularCandidates = [Path.Combine(DejaVuFolder, "DejaVuSans.ttf")];
+    public static readonly string[] BoldCandidates = [Path.Combine(DejaVuFolder, "DejaVuSans-Bold.ttf"), Path.Combine(DejaVuFolder, "DejaVuSans.ttf")];
+
+    /// <summary>Printable Latin-1 and the few symbols the game's texts use.</summary>
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    /// <summary>The first candidate that loads into a valid font, else raylib's built-in one.</summary>
+    /// <param name="rejected">Receives each candidate that exists but was refused, with the reason.</param>
+    public static FontFace Load(IReadOnlyList<string> candidates, Action<string>? rejected = null)
+    {
+        foreach (var path in candidates)
+        {
+            if (!File.Exists(path)) continue;
+            byte[] bytes;
+            try
+            {
+                bytes = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                rejected?.Invoke($"{path}: {e.Message}");
+                continue;
+            }
+            if (TrueTypeCheck.Problem(bytes) is { } problem)
+            {
+                rejected?.Invoke($"{path}: {problem}");
+                continue;
+            }
+            var font = LoadFromMemory(bytes);
+            if (Raylib.IsFontValid(font))
+            {
+                Raylib.GenTextureMipmaps(ref font.Texture);
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                return new FontFace(font, path, ownsFont: true);
+            }
+            if (font.Texture.Id != 0) Raylib.UnloadFont(font);
+            rejected?.Invoke($"{path}: raylib could not read it");
+        }
+        return new FontFace(Raylib.GetFontDefault(), BuiltInSource, ownsFont: false);
+    }
+
+    /// <summary>raylib's own load of one file by name, valid or not.</summary>
+    public static unsafe Font LoadFile(string path)
+    {
+        using var name = path.ToUtf8Buffer();
+        fixed (int* codepoints = Codepoints) return Raylib.LoadFontEx(name.AsPointer(), BaseSize, codepoints, Codepoints.Length);
+    }
+
+    private static unsafe Font LoadFromMemory(byte[] bytes)
+    {
+        using var type = ".ttf".ToUtf8Buffer();
+        fixed (byte* data = bytes)
+        fixed (int* codepoints = Codepoints)
+        {
+            return Raylib.LoadFontFromMemory(type.AsPointer(), data, bytes.Length, BaseSize, codepoints, Codepoints.Length);
+        }
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        foreach (var rune in "€•…–—‘’“”×←→↑↓✓★♥".EnumerateRunes()) list.Add(rune.Value);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Kavro.Desktop.UI;
+
+/// <summary>
+/// Draws over everything else in the window, after the game's canvases: the simulated ads and their forms. The
+/// painter's primitives (panels, texts, icons) are at hand through <see cref="UiPainter"/>.
+/// </summary>
+public interface IOverlayPainter
+{
+    /// <summary>Called once per frame with the window size in pixels.</summary>
+    void Paint(UiPainter painter, int width, int height);
+}

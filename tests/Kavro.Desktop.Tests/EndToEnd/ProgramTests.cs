@@ -1,0 +1,78 @@
+using System.Text.RegularExpressions;
+
+namespace Kavro.Desktop.Tests.EndToEnd;
+
+/// <summary>The built program, started as a player starts it: without a display, headless, and in a window under Xvfb.</summary>
+[Collection(RaylibCollection.Name)]
+public sealed class ProgramTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void WithoutADisplayItSaysSoInOneLineAndExitsWith2()
+    {
+        using var runner = new ProgramRunner();
+
+        var (exit, output, error) = runner.Run(["--frames", "5"], NoDisplay);
+
+        Assert.Equal(ExitCodes.BadUsage, exit);
+        var lines = error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith("kavro: no display", line);
+        Assert.Contains("--headless", line);
+        Assert.Equal("", output);
+    }
+
+    [Fact]
+    public void HeadlessItRunsItsFramesWithoutADisplay()
+    {
+        using var runner = new ProgramRunner();
+
+        var (exit, output, error) = runner.Run(["--headless", "--frames", "60"], NoDisplay);
+
+        Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
+        Assert.Equal("", error);
+        Assert.Contains("scene loaded: RenderTest", output);
+        Assert.True(File.Exists(Path.Combine(runner.DataDirectory, "prefs.db")));
+    }
+
+    [Fact]
+    public void AnUnknownStartSceneIsABadValue()
+    {
+        using var runner = new ProgramRunner();
+
+        var (exit, _, error) = runner.Run(["--headless", "--frames", "1", "--start-scene", "Nowhere"], NoDisplay);
+
+        Assert.Equal(ExitCodes.BadUsage, exit);
+        Assert.Contains("no scene named 'Nowhere'", error);
+        Assert.Contains("RenderTest", error);
+    }
+
+    [WindowFact]
+    public void InAWindowItDrawsALitSceneWithSkyGroundAndUiAndSavesTheLastFrame()
+    {
+        using var runner = new ProgramRunner();
+        var shot = Path.Combine(runner.DataDirectory, "shots", "frame.png");
+
+        var (exit, output, error) = runner.Run(["--start-scene", "RenderTest", "--frames", "90", "--screenshot", shot], underXvfb: true);
+
+        Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
+        Assert.DoesNotContain("ALSA lib", error);
+        Assert.Equal("", error.Trim());
+        Assert.Contains("scene loaded: RenderTest", output);
+        Assert.Contains($"screenshot saved to {shot}", output);
+        // Once warmed up, the window loop (input, step, world, UI) allocates nothing per frame; the game's own
+        // occasional work may allocate in a few frames.
+        var frames = Regex.Match(output, @"allocated, in (\d+) of (\d+) frames");
+        Assert.True(frames.Success, output);
+        Assert.True(int.Parse(frames.Groups[1].Value) * 10 <= int.Parse(frames.Groups[2].Value), frames.Value);
+        var picture = ScreenshotCheck.Read(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        // Shading, fog, the sky gradient and text give thousands of colours; no colour fills most of the frame.
+        Assert.True(picture.DistinctColors > 2000, $"only {picture.DistinctColors} colours");
+        Assert.True(picture.CommonestShare < 0.2, $"one colour covers {picture.CommonestShare:P0}");
+        // Sky at the top, grass at the bottom.
+        Assert.True(picture.TopBlueness > 20, $"top rows are not sky-blue ({picture.TopBlueness:0})");
+        Assert.True(picture.BottomGreenness > 20, $"bottom rows are not grass-green ({picture.BottomGreenness:0})");
+    }
+}
