@@ -1,6 +1,7 @@
 using Kavro.Game.Scenes.World;
 using Kavro.Platform.Hosting;
 using Kavro.Platform.Rendering;
+using RenderCamera = Kavro.Platform.Rendering.Camera;
 
 namespace Kavro.Game.Tests.World;
 
@@ -43,7 +44,7 @@ public sealed class WorldPreviewTests
         using var host = new HeadlessHost();
         host.Engine.Scenes.Register(WorldPreviewScene.Name, scene => WorldPreviewScene.Build(scene, view, evening));
         var scene = host.Load(WorldPreviewScene.Name);
-        var camera = Camera.Main(host.Engine);
+        var camera = RenderCamera.Main(host.Engine);
         Assert.NotNull(camera);
         Assert.Same(evening ? Skies.Evening : Skies.Day, scene.RenderSettings.Sky);
         // Something of the world lies in front of the camera, on screen.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavro.Game.Scenes.Models;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
+using RenderCamera = Kavro.Platform.Rendering.Camera;
 
 namespace Kavro.Game.Scenes.World;
 
@@ -48,7 +49,7 @@ public static class WorldPreviewScene
         ArgumentNullException.ThrowIfNull(scene);
         var world = WorldBuilder.Build(scene);
         scene.RenderSettings.Sky = evening ? Skies.Evening : Skies.Day;
-        var camera = scene.CreateObject("PreviewCamera").AddComponent<Camera>();
+        var camera = scene.CreateObject("PreviewCamera").AddComponent<RenderCamera>();
         camera.Far = 1500f;
         Residents(scene, world);
         switch (view)
@@ -132,7 +133,7 @@ public static class WorldPreviewScene
         }
     }
 
-    private static void Look(Camera camera, Vector3 from, Vector3 at)
+    private static void Look(RenderCamera camera, Vector3 from, Vector3 at)
     {
         camera.Transform.Position = from;
         camera.Transform.LookAt(at);
