@@ -105,4 +105,15 @@ public sealed class OnFootTests : IDisposable
         game.StepGameSeconds(1f);
         Assert.True(Keeper.Speed > 1f);
     }
+
+    [Fact]
+    public void Walking_allocates_nothing_per_frame()
+    {
+        game.Host.Hold(Key.W);
+        game.Host.Hold(Key.A);
+        game.Host.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

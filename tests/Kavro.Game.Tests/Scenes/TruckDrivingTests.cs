@@ -156,4 +156,16 @@ public sealed class TruckDrivingTests : IDisposable
         Assert.Same(TruckModels.Paint(1), TruckPrefab.Body(game.Gpm.player).Materials[TruckBody.PaintSlot]);
         Assert.Contains(game.Host.LogLines.Lines, l => l.Contains($"There is no truck {number}", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Driving_allocates_nothing_per_frame()
+    {
+        StartLevelOne();
+        game.Host.Hold(Key.W);
+        game.Host.Hold(Key.D);
+        game.Host.Step(120);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
