@@ -24,14 +24,14 @@ public static class TruckPrefab
     public static SceneObject Build(Scene scene, int truckNumber)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var spec = TruckModels.Spec(Math.Clamp(truckNumber, 1, TruckModels.Roster.Count));
+        var design = TruckModels.Design(Math.Clamp(truckNumber, 1, TruckModels.Roster.Count));
         var truck = scene.CreateObject("Truck");
         truck.Tag = "Player";
-        TruckModels.Dress(truck, spec.Number);
+        TruckModels.Dress(truck, design.Number);
         // The hull reaches down to the wheels' contact, so the truck stands on it until wheels hold it up.
         var hull = truck.AddComponent<BoxCollider>();
-        hull.Center = new Vector3(0f, spec.CabHeight * 0.5f, 0f);
-        hull.Size = new Vector3(TruckSpec.Width, spec.CabHeight, spec.Length);
+        hull.Center = new Vector3(0f, design.CabHeight * 0.5f, 0f);
+        hull.Size = new Vector3(TruckDesign.Width, design.CabHeight, design.Length);
         truck.AddComponent<Rigidbody>().Mass = Mass;
         truck.AddComponent<CarController>();
         return truck;
