@@ -127,7 +127,7 @@ public sealed class ModelTests : IDisposable
         Assert.Equal(CharacterModel.ShoulderHeight, Child(worker, "ArmL").Transform.Position.Y, 3);
         Assert.Equal(CharacterModel.HipHeight, Child(worker, "LegR").Transform.Position.Y, 3);
         Assert.True(MathF.Abs(Child(worker, "LegL").GetComponent<MeshRenderer>()!.Bounds.Min.Y) < 0.02f);
-        Assert.InRange(Size(worker).Y, 1.7f, 1.95f);
+        Assert.InRange(Size(worker).Y, CharacterModel.Height - 0.08f, CharacterModel.Height + 0.08f);
     }
 
     [Fact]
