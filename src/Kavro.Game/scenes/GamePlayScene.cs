@@ -261,7 +261,8 @@ public static class GamePlayScene
             var i = level - 1;
             var start = points.CreateChild("StartPoint" + level.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
             // Until a level places its own start, it starts at one of the world's truck starts, region by region.
-            rig.World!.TruckStarts[(Region)(i % 4)].Apply(start.Transform);
+            var pose = rig.World!.TruckStarts[(Region)(i % 4)];
+            start.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
             rig.StartPoints[i] = start;
 
             var root = rig.Scene.CreateObject(GamePlayRig.LevelRootName(level));

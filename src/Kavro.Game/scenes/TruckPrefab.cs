@@ -47,15 +47,15 @@ public static class TruckPrefab
             scene.Engine.Log.Warning($"There is no truck {truckNumber}; the trucks are 1 to {TruckModels.Roster.Count}. Truck 1 drives instead.");
             truckNumber = 1;
         }
-        var spec = TruckModels.Spec(truckNumber);
+        var design = TruckModels.Design(truckNumber);
         var truck = scene.CreateObject(Name);
         truck.Tag = "Player";
-        var model = TruckModels.Build(scene, spec.Number, truck.Transform);
+        var model = TruckModels.Build(scene, design.Number, truck.Transform);
 
         var hull = truck.AddComponent<BoxCollider>();
-        var top = spec.CabHeight;
+        var top = design.CabHeight;
         hull.Center = new Vector3(0f, (HullBottom + top) * 0.5f, 0f);
-        hull.Size = new Vector3(TruckSpec.Width, top - HullBottom, spec.Length);
+        hull.Size = new Vector3(TruckDesign.Width, top - HullBottom, design.Length);
         var body = truck.AddComponent<Rigidbody>();
         body.Mass = Mass;
         body.CenterOfMass = new Vector3(0f, CenterOfMassHeight, 0f);
@@ -64,7 +64,7 @@ public static class TruckPrefab
         engineSound.Clip = SoundBank.Engine;
         engineSound.Loop = true;
         truck.AddComponent<CarController>().EngineSound = engineSound;
-        MountWheels(truck, model, spec);
+        MountWheels(truck, model, design);
         truck.AddComponent<PlayerCarInput>();
 
         var target = truck.CreateChild(CameraTargetName);
@@ -81,7 +81,7 @@ public static class TruckPrefab
     }
 
     /// <summary>Puts a suspension wheel where each tyre of the model sits and hangs the tyre under it; the front axles steer.</summary>
-    private static void MountWheels(SceneObject truck, SceneObject model, TruckSpec spec)
+    private static void MountWheels(SceneObject truck, SceneObject model, TruckDesign design)
     {
         var tyres = new List<Transform>();
         for (var i = 0; i < model.Transform.ChildCount; i++)
@@ -92,7 +92,7 @@ public static class TruckPrefab
         foreach (var tyre in tyres)
         {
             var label = tyre.SceneObject.Name[TyrePrefix.Length..];
-            var wheel = CarWheel.Add(truck, "Wheel" + label, truck.Transform.InverseTransformPoint(tyre.Position), spec.WheelDiameter * 0.5f, steers: label[0] == 'F');
+            var wheel = CarWheel.Add(truck, "Wheel" + label, truck.Transform.InverseTransformPoint(tyre.Position), design.WheelDiameter * 0.5f, steers: label[0] == 'F');
             tyre.SetParent(wheel.Transform);
         }
     }

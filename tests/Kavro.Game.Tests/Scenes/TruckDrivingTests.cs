@@ -130,10 +130,10 @@ public sealed class TruckDrivingTests : IDisposable
     public void Every_truck_of_the_roster_stands_on_its_wheels_wears_its_paint_and_drives(int number)
     {
         StartLevelOne(number);
-        var spec = TruckModels.Spec(number);
-        Assert.Equal(spec.Axles * 2, Car.Wheels.Count);
+        var design = TruckModels.Design(number);
+        Assert.Equal(design.Axles * 2, Car.Wheels.Count);
         Assert.All(Car.Wheels, w => Assert.True(w.IsGrounded));
-        Assert.Equal(spec.Axles >= 4 ? 4 : 2, Car.Wheels.Count(w => w.Steers));
+        Assert.Equal(design.Axles >= 4 ? 4 : 2, Car.Wheels.Count(w => w.Steers));
         Assert.InRange(Truck.Position.Y, -0.05f, 0.05f);
         // One slot of the body holds the paint, so that the chosen truck's paint can be swapped in.
         var body = TruckPrefab.Body(game.Gpm.player);
