@@ -5,9 +5,10 @@ using Kavro.Platform.Physics;
 namespace Kavro.Game.Missions;
 
 /// <summary>
-/// Stops a traffic vehicle (tagged "traffic", driven by its path follower) while the player, a "robot" or a standing
-/// traffic vehicle is in the trigger volume in front of it, and lets it drive on after a fixed wait once that has left.
-/// A moving vehicle in front stops nobody, so a queue only forms behind a vehicle that is itself held.
+/// Stops a traffic vehicle (tagged "traffic", driven by its path follower) when the player, a "robot" or a standing
+/// traffic vehicle enters the trigger volume in front of it, and lets it drive on after a fixed wait once something has
+/// left: 5 s after the player or a "robot", 3 s after a moving vehicle. A moving vehicle in front stops nobody, so a
+/// queue only forms behind a vehicle that is itself held.
 /// </summary>
 public sealed class Traffic : Component
 {
