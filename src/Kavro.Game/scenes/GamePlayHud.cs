@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavro.Game.Missions;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Vehicle;
 using Kavro.Platform.Rendering;
@@ -7,8 +8,8 @@ using Kavro.Platform.UI;
 namespace Kavro.Game.Scenes;
 
 /// <summary>
-/// The in-game HUD: the fuel gauge, the pause, control-mode and reset-truck buttons, and the two sets of on-screen
-/// controls (the truck's pedals and steering, the keeper's joystick and run button).
+/// The in-game HUD: the fuel gauge, the row of five health hearts, the pause, control-mode and reset-truck buttons,
+/// and the two sets of on-screen controls (the truck's pedals and steering, the keeper's joystick and run button).
 /// </summary>
 public static class GamePlayHud
 {
@@ -35,6 +36,7 @@ public static class GamePlayHud
         slider.Color = Color.FromHex("#0E1620");
         slider.FillColor = UiKit.Orange;
         gpm.fuelSlider = slider;
+        BuildHealth(hud);
 
         UiKit.RoundButton(hud, "PauseBtn", Icon.Pause, UiKit.Blue, UiRect.Anchored(UiAnchor.TopRight, new Vector2(-24f, 24f), new Vector2(RoundSize, RoundSize)), gpm.pauseGame);
         UiKit.RoundButton(hud, "ResetCarBtn", Icon.Reset, UiKit.Orange, UiRect.Anchored(UiAnchor.TopRight, new Vector2(-24f, 128f), new Vector2(RoundSize, RoundSize)), gpm.resetCar);
@@ -58,6 +60,19 @@ public static class GamePlayHud
         icon.RaycastTarget = true;
         icon.SceneObject.AddComponent<Button>().OnClick.AddListener(gpm.changeControls);
         gpm.changeControlsBtn = icon.SceneObject;
+    }
+
+    /// <summary>Five hearts under the fuel gauge; the row's <see cref="UserHealth"/> hides them from the right.</summary>
+    private static void BuildHealth(SceneObject hud)
+    {
+        var row = UiKit.Group(hud, "Health", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(30f, 112f), new Vector2(5f * 48f, 40f)));
+        var hearts = new SceneObject[5];
+        for (var i = 0; i < hearts.Length; i++)
+        {
+            hearts[i] = UiKit.IconImage(row, "Health" + (i + 1), Icon.Heart, UiRect.Anchored(UiAnchor.Left, new Vector2(i * 48f, 0f), new Vector2(40f, 40f)), UiKit.Red).SceneObject;
+        }
+        var health = row.AddComponent<UserHealth>();
+        (health.health1, health.health2, health.health3, health.health4, health.health5) = (hearts[0], hearts[1], hearts[2], hearts[3], hearts[4]);
     }
 
     private static void BuildTruckControls(GamePlayRig rig, SceneObject hud)

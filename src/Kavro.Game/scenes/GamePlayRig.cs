@@ -17,6 +17,9 @@ public sealed class GamePlayRig(Scene scene, GamePlayManager gpm, LevelManager l
 
     public LevelManager Lm { get; } = lm;
 
+    /// <summary>The world with its important places, once it is built.</summary>
+    public World.World? World { get; set; }
+
     /// <summary>The root object of level L is element L − 1, named "Level01" to "Level15"; each starts switched off.</summary>
     public SceneObject[] LevelRoots { get; } = new SceneObject[LevelCount];
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Kavro.Game.Camera;
+using Kavro.Game.Missions;
 using Kavro.Game.Play;
+using Kavro.Game.Scenes.Models;
+using Kavro.Game.Scenes.World;
 using Kavro.Game.State;
 using Kavro.Platform.Animation;
 using Kavro.Platform.Audio;
@@ -18,7 +21,7 @@ namespace Kavro.Game.Scenes;
 public static class GamePlayScene
 {
     /// <summary>How many dummy animals ride on the truck, one per kind.</summary>
-    public const int DummyCount = 9;
+    public static int DummyCount => AnimalModels.Kinds.Count;
 
     /// <summary>Scripted scenes of the cutscene levels.</summary>
     public const int CutsceneCount = 8;
@@ -31,9 +34,11 @@ public static class GamePlayScene
         lm.gpm = gpm;
         var rig = new GamePlayRig(scene, gpm, lm);
 
-        WorldBuilder.Build(rig);
-        gpm.skyboxDay = Skies.Day();
-        gpm.skyboxEvening = Skies.Evening();
+        rig.World = WorldBuilder.Build(scene);
+        // The dock's sea, the forest's river and its pond fail the level when the player or an animal falls in.
+        foreach (var water in rig.World.WaterVolumes) water.AddComponent<Obstacles>();
+        gpm.skyboxDay = Skies.Day;
+        gpm.skyboxEvening = Skies.Evening;
         scene.RenderSettings.Sky = gpm.skyboxDay;
 
         BuildTruck(rig);
@@ -72,20 +77,20 @@ public static class GamePlayScene
         arrow.AddComponent<MyLookAt>();
         gpm.arrows = [arrow];
 
-        var bed = truck.Transform.Find("Bed")!.SceneObject;
+        var bed = truck.Transform.Find(TruckModels.CageMountName)!;
         var lm = rig.Lm;
         lm.cage =
         [
-            CagePrefab.Build(bed, "CageSmall", new Vector3(2.2f, 2.1f, 3.2f), Color.FromHex("#C9A227")),
-            CagePrefab.Build(bed, "CageLarge", new Vector3(2.3f, 2.7f, 4.7f), Color.FromHex("#A0A7AF")),
+            Prefab.Place(rig.Scene, bed, "CageSmall", ZooModels.Cage(CageSize.Small), Prefab.LitMaterials, Vector3.Zero, isStatic: false),
+            Prefab.Place(rig.Scene, bed, "CageLarge", ZooModels.Cage(CageSize.Large), Prefab.LitMaterials, Vector3.Zero, isStatic: false),
         ];
         foreach (var c in lm.cage) c.SetActive(false);
         lm.dummies = new SceneObject[DummyCount];
         for (var i = 0; i < DummyCount; i++)
         {
-            var kind = (AnimalKind)i;
-            var dummy = AnimalPrefab.Build(bed, "Dummy" + kind, kind);
-            dummy.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+            var kind = AnimalModels.Kinds[i];
+            var dummy = AnimalModels.Build(rig.Scene, kind, bed, new Vector3(0f, 0.12f, 0f));
+            dummy.Name = "Dummy" + kind;
             dummy.SetActive(false);
             lm.dummies[i] = dummy;
         }
