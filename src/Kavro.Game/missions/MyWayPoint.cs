@@ -35,7 +35,6 @@ public sealed class MyWayPoint : Component
     /// <summary>Walk the children from last to first, endlessly.</summary>
     public bool reverse;
 
-    private readonly Random random = new();
     private bool warnedBadPath;
 
     /// <summary>Turns to face the current point (pitch included) and moves along the new forward direction by one frame's travel.</summary>
@@ -69,7 +68,7 @@ public sealed class MyWayPoint : Component
         var count = path!.ChildCount;
         if (rand)
         {
-            num = random.Next(0, waypoints.Length);
+            num = Engine.Random.Next(0, waypoints.Length);
         }
         else if (reverse)
         {
