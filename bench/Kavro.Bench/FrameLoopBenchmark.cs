@@ -16,7 +16,15 @@ public static class FrameLoopBenchmark
     {
         using var host = new HeadlessHost();
         host.Engine.Scenes.Register(label, build);
-        host.Load(label);
+        return Measure(label, host, () => host.Load(label));
+    }
+
+    /// <summary>Gets the host going with <paramref name="start"/>, warms up, then measures and prints as <see cref="Run"/> does.</summary>
+    public static long Measure(string label, HeadlessHost host, Action start)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(start);
+        start();
         // Long enough for the tiered JIT to have optimised the hot paths.
         var warmup = Stopwatch.StartNew();
         while (warmup.Elapsed < WarmupTime) host.Step(WarmupFrames / 10);

@@ -13,9 +13,11 @@ using Mesh = Kavro.Platform.Rendering.Mesh;
 namespace Kavro.Bench;
 
 /// <summary>
-/// The renderer against a plain raylib loop on the same scene: 3,000 static objects made of 20 meshes, each with
-/// its own material, drawn for 300 frames each way in one window (no vsync), with the same lit shader. The plain
-/// loop calls DrawMesh once per object; ours culls and draws each mesh-and-material group instanced.
+/// The renderer against a plain raylib loop on the same scene: 3,000 static low-poly props made of 20 meshes, each
+/// with its own material, seen from inside the field as a chase camera sees the game's world, drawn for 300 frames
+/// each way in one window (no vsync) with the same lit shader. The plain loop calls DrawMesh once per object; ours
+/// culls what the camera cannot see and draws each mesh-and-material group instanced. The two take turns in blocks
+/// of 30 frames, so that a change in the machine's load falls on both alike.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -23,6 +25,7 @@ public static class RenderBenchmark
     public const int Kinds = 20;
     public const int Frames = 300;
     public const int WarmupFrames = 30;
+    public const int Block = 30;
     public const int Width = 1280;
     public const int Height = 720;
 
@@ -52,17 +55,26 @@ public static class RenderBenchmark
             var scene = new List<MeshRenderer>();
             RenderWorld.Collect(engine, scene);
 
-            Measure(() => renderer.Draw(engine, Width, Height), WarmupFrames);
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var ours = Measure(() => renderer.Draw(engine, Width, Height), Frames);
-            var bytesPerFrame = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / Frames;
-            var drawCalls = renderer.Stats.DrawCalls;
-
-            Measure(() => PlainLoop(renderer, engine, scene), WarmupFrames);
-            var plain = Measure(() => PlainLoop(renderer, engine, scene), Frames);
+            Action drawOurs = () => renderer.Draw(engine, Width, Height);
+            Action drawPlain = () => PlainLoop(renderer, engine, scene);
+            Measure(drawOurs, WarmupFrames);
+            Measure(drawPlain, WarmupFrames);
+            double ours = 0, plain = 0;
+            long bytes = 0;
+            var stats = renderer.Stats;
+            for (var done = 0; done < Frames; done += Block)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                ours += Measure(drawOurs, Block);
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                stats = renderer.Stats;
+                plain += Measure(drawPlain, Block);
+            }
+            ours /= Frames / Block;
+            plain /= Frames / Block;
 
             Console.WriteLine($"render: {ours:0.00} ms/frame ours, {plain:0.00} ms/frame plain loop, ratio {ours / plain:0.00}");
-            Console.WriteLine($"render: ours used {drawCalls} draw calls for {scene.Count} objects and allocated {bytesPerFrame} B/frame");
+            Console.WriteLine($"render: ours drew {stats.Renderers - stats.Culled} of {scene.Count} objects in view with {stats.DrawCalls} draw calls and allocated {bytes / Frames} B/frame");
             return ours < plain ? 0 : 1;
         }
         finally
@@ -74,14 +86,14 @@ public static class RenderBenchmark
     /// <summary>Mean milliseconds per frame of <paramref name="draw"/> between BeginDrawing and EndDrawing.</summary>
     private static double Measure(Action draw, int frames)
     {
-        var watch = Stopwatch.StartNew();
+        var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
             Raylib.BeginDrawing();
             draw();
             Raylib.EndDrawing();
         }
-        return watch.Elapsed.TotalMilliseconds / frames;
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
     }
 
     /// <summary>What a straightforward program does: every object, one DrawMesh each, no culling, no grouping.</summary>
@@ -101,7 +113,7 @@ public static class RenderBenchmark
         renderer.EndWorld();
     }
 
-    /// <summary>A field of 3,000 props on a 60 × 50 grid, seen from above at an angle, with a sun and fog.</summary>
+    /// <summary>A field of 3,000 props on a 60 × 50 grid, 3 m apart, seen from a little above the ground, with a sun and fog.</summary>
     private static void Build(Scene scene)
     {
         var settings = scene.RenderSettings;
@@ -112,8 +124,8 @@ public static class RenderBenchmark
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
         sun.AddComponent<Light>();
         var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Transform.Position = new Vector3(0f, 70f, -110f);
-        cameraObject.Transform.LookAt(new Vector3(0f, 0f, 10f));
+        cameraObject.Transform.Position = new Vector3(-20f, 9f, -40f);
+        cameraObject.Transform.LookAt(new Vector3(10f, 0f, 10f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 60f;
         camera.ClearToSky = false;
@@ -122,12 +134,13 @@ public static class RenderBenchmark
         var materials = new Material[Kinds];
         for (var k = 0; k < Kinds; k++)
         {
+            // Low-poly, like the game's scenery: crates and houses, posts and trunks, tree tops, bushes.
             meshes[k] = (k % 4) switch
             {
                 0 => MeshFactory.Box(new Vector3(1.5f + k * 0.05f, 1f + k * 0.1f, 1.5f)),
-                1 => MeshFactory.Cylinder(0.6f, 1.5f + k * 0.05f, 10 + k % 3),
+                1 => MeshFactory.Cylinder(0.6f, 1.5f + k * 0.05f, 8 + k % 3),
                 2 => MeshFactory.Cone(0.8f, 2f, 8 + k % 5),
-                _ => MeshFactory.Sphere(0.7f, 12, 8),
+                _ => MeshFactory.Sphere(0.7f, 8, 6),
             };
             var hue = k / (float)Kinds;
             materials[k] = new Material($"Kind{k}", new Color(0.4f + 0.6f * hue, 0.9f - 0.5f * hue, 0.3f + 0.4f * MathF.Sin(hue * 6f) * 0.5f + 0.2f));

@@ -25,6 +25,7 @@ public static class KavroGame
         scenes.Register(SceneNames.CharacterSelection, Scenes.Menus.CharacterSelectionScene.Build);
         scenes.Register(SceneNames.VehicleSelection, Scenes.Menus.VehicleSelectionScene.Build);
         scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
+        Scenes.World.WorldPreviewScene.Register(engine);
         OrvikAdHandler.InstallExitReport(engine);
         engine.App.RegisterStartupHook(() => StartServicesPastLoading(engine));
         return SceneNames.Loading;

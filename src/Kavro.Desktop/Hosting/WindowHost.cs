@@ -130,6 +130,8 @@ public static class WindowHost
             if (last) break;
         }
         if (stats.Summary() is { } summary) engine.Log.Info(summary);
+        var world = renderer.Stats;
+        engine.Log.Info($"renderer: the last frame drew {world.Instances} meshes of {world.Renderers} renderers ({world.Culled} culled) in {world.DrawCalls} draw calls");
         return exit;
     }
 

@@ -15,6 +15,7 @@ namespace Kavro.Desktop.Input;
 public sealed class RaylibInputReader
 {
     private static readonly Key[] Keys = BuildKeyList();
+    private static readonly bool[] KnownKey = BuildKnownKeys();
 
     // Our button order (DpadUp ... RightStick) mapped to raylib's names.
     private static readonly RlButton[] Buttons =
@@ -34,6 +35,12 @@ public sealed class RaylibInputReader
     public void Read(InputState input)
     {
         for (var i = 0; i < Keys.Length; i++) input.SetKey(Keys[i], Raylib.IsKeyDown((KeyboardKey)(int)Keys[i]));
+        // A key tapped and let go between two frames is no longer down, but raylib queues its press: it counts as
+        // down for this one frame, so the game still sees the tap.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code > 0 && code < KnownKey.Length && KnownKey[code]) input.SetKey((Key)code, true);
+        }
 
         input.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
@@ -78,6 +85,13 @@ public sealed class RaylibInputReader
         var stick = GamepadDeadZone.ApplyToStick(raw);
         input.SetGamepadAxis(x, stick.X);
         input.SetGamepadAxis(y, stick.Y);
+    }
+
+    private static bool[] BuildKnownKeys()
+    {
+        var known = new bool[512];
+        foreach (var k in Keys) known[(int)k] = true;
+        return known;
     }
 
     private static Key[] BuildKeyList()

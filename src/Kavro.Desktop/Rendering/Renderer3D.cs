@@ -30,6 +30,7 @@ public sealed class Renderer3D : IDisposable
     private readonly List<LineRenderer> lines = new();
     private readonly Dictionary<DrawKey, DrawBucket> buckets = new();
     private readonly List<DrawBucket> frameBuckets = new();
+    private readonly List<DrawKey> staleBuckets = new();
     private readonly List<TransparentDraw> transparent = new();
     private readonly PointLightData[] pointLights = new PointLightData[ShaderSources.MaxPointLights];
     private readonly float[] pointLightDistances = new float[ShaderSources.MaxPointLights];
@@ -92,6 +93,7 @@ public sealed class Renderer3D : IDisposable
         {
             meshes.Sweep(frame);
             textures.Sweep(frame);
+            SweepBuckets();
         }
     }
 
@@ -200,6 +202,17 @@ public sealed class Renderer3D : IDisposable
         }
     }
 
+    /// <summary>Forgets the groups of meshes and materials not drawn for a while (those of an unloaded scene).</summary>
+    private void SweepBuckets()
+    {
+        foreach (var (key, bucket) in buckets)
+        {
+            if (frame - bucket.Frame > SweepEveryFrames * 2) staleBuckets.Add(key);
+        }
+        for (var i = 0; i < staleBuckets.Count; i++) buckets.Remove(staleBuckets[i]);
+        staleBuckets.Clear();
+    }
+
     /// <summary>Of the filled slots, the one whose light is farthest from the camera (to be replaced by a nearer one).</summary>
     private int FarthestSlot(int count)
     {
@@ -240,7 +253,7 @@ public sealed class Renderer3D : IDisposable
                     transparent.Add(new TransparentDraw(mesh, s, material, raylibTransform, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
                     continue;
                 }
-                var key = new DrawKey(mesh.Id, mesh.Version, s, material.Id);
+                var key = new DrawKey(mesh.Id, s, material.Id);
                 if (!buckets.TryGetValue(key, out var bucket))
                 {
                     bucket = new DrawBucket(mesh, s, material);

@@ -32,7 +32,7 @@ public sealed class ProgramTests
 
         Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
         Assert.Equal("", error);
-        Assert.Contains("scene loaded: RenderTest", output);
+        Assert.Contains("scene loaded: Loading", output);
         Assert.True(File.Exists(Path.Combine(runner.DataDirectory, "prefs.db")));
     }
 
@@ -66,6 +66,11 @@ public sealed class ProgramTests
         var frames = Regex.Match(output, @"allocated, in (\d+) of (\d+) frames");
         Assert.True(frames.Success, output);
         Assert.True(int.Parse(frames.Groups[1].Value) * 10 <= int.Parse(frames.Groups[2].Value), frames.Value);
+        // Renderers out of view are skipped, and the rest are drawn in groups (trees, road markings), not one by one.
+        var world = Regex.Match(output, @"drew (\d+) meshes of (\d+) renderers \((\d+) culled\) in (\d+) draw calls");
+        Assert.True(world.Success, output);
+        Assert.True(int.Parse(world.Groups[3].Value) > 0, world.Value);
+        Assert.True(int.Parse(world.Groups[4].Value) * 2 < int.Parse(world.Groups[1].Value), world.Value);
         var picture = ScreenshotCheck.Read(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         // Shading, fog, the sky gradient and text give thousands of colours; no colour fills most of the frame.

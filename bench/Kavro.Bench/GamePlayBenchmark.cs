@@ -1,0 +1,24 @@
+using Kavro.Game;
+using Kavro.Game.Flow;
+using Kavro.Game.State;
+using Kavro.Platform.Hosting;
+
+namespace Kavro.Bench;
+
+/// <summary>The frame of a running level: the whole world, the HUD and every object of the gameplay scene.</summary>
+public static class GamePlayBenchmark
+{
+    /// <summary>Plays level 1 past its objective dialog and measures its frames; returns the bytes per frame.</summary>
+    public static long Run()
+    {
+        using var host = new HeadlessHost();
+        KavroGame.Register(host.Engine);
+        GameConstants.activeLevel = 1;
+        GameConstants.activeMode = 1;
+        return FrameLoopBenchmark.Measure("gameplay", host, () =>
+        {
+            host.Load(SceneNames.GamePlay);
+            host.Engine.Ui.Click("StartBtn");
+        });
+    }
+}
