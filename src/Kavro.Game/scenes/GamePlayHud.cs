@@ -36,7 +36,9 @@ public static class GamePlayHud
         slider.MinValue = 0f;
         slider.MaxValue = CarController.FullTank;
         slider.Value = CarController.FullTank;
+        // A gauge the player reads, not a control he drags: it keeps its full colours although it takes no input.
         slider.Interactable = false;
+        slider.DisabledTint = Color.White;
         slider.HandleSize = 0f;
         slider.Color = Color.FromHex("#0E1620");
         slider.FillColor = UiKit.Orange;
