@@ -1,3 +1,5 @@
+using Kavro.Platform.Packages.Ads;
+
 namespace Kavro.Desktop.CommandLine;
 
 /// <summary>What the player asked for on the command line, checked and with the defaults filled in.</summary>

@@ -1,27 +1,29 @@
+using Kavro.Desktop.Ads;
 using Kavro.Desktop.CommandLine;
+using Kavro.Desktop.UI;
 using Kavro.Game;
+using Kavro.Game.Scenes;
 using Kavro.Platform.Core;
 
 namespace Kavro.Desktop.Hosting;
 
 /// <summary>
 /// The game: its scenes, registered by the game itself, the command line's level, truck and mode handed on, and
-/// the program's own render-test scenes beside them. The program still opens its render test first for now;
-/// <c>--start-scene Loading</c> starts the game as a player would.
+/// the program's own render-test scenes beside them (<c>--start-scene RenderTest</c>). The program opens the game's
+/// first scene, the loading screen, as a player expects.
 /// </summary>
 public sealed class KavroGameModule : IGameModule
 {
     private readonly RenderTestModule renderTest = new();
 
-    public string FirstScene => renderTest.FirstScene;
-
     /// <summary>The scene the game itself opens first, once registered.</summary>
-    public string? GameFirstScene { get; private set; }
+    public string FirstScene { get; private set; } = "";
 
     public void Register(Engine engine, DesktopOptions options)
     {
         renderTest.Register(engine, options);
-        GameFirstScene = KavroGame.Register(engine);
+        FirstScene = KavroGame.Register(engine);
+        SimulatedAds.Configure(engine, options);
         KavroGame.Configure(options.Level, options.Truck, options.Mode switch
         {
             PlayMode.Career => 1,
@@ -29,4 +31,6 @@ public sealed class KavroGameModule : IGameModule
             _ => null,
         });
     }
+
+    public IEnumerable<IOverlayPainter> CreateOverlays(Engine engine) => [new AdOverlayPainter(engine, TruckPrefab.BodyColors)];
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavro.Desktop.Audio;
 using Kavro.Desktop.CommandLine;
 using Kavro.Desktop.Input;
@@ -5,6 +6,7 @@ using Kavro.Desktop.Native;
 using Kavro.Desktop.Rendering;
 using Kavro.Desktop.UI;
 using Kavro.Platform.Core;
+using Kavro.Platform.Input;
 using Raylib_cs;
 
 namespace Kavro.Desktop.Hosting;
@@ -18,6 +20,7 @@ public static class WindowHost
     public const string Title = "Kavro";
     private const int MinWidth = 640;
     private const int MinHeight = 360;
+    private static readonly Vector2 OffScreen = new(-100000f, -100000f);
 
     public static int Run(DesktopOptions options, IGameModule module, StopSignal stop)
     {
@@ -90,13 +93,17 @@ public static class WindowHost
         for (long frame = 1; !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            var width = Raylib.GetScreenWidth();
+            var height = Raylib.GetScreenHeight();
             var nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused) reader.Read(engine.Input);
+            if (nowFocused)
+            {
+                reader.Read(engine.Input);
+                KeepFromGame(engine.Input, painter.TakeInput(RaylibInputReader.ReadOverlayInput(), width, height));
+            }
             else if (focused) engine.Input.ReleaseAll();
             focused = nowFocused;
 
-            var width = Raylib.GetScreenWidth();
-            var height = Raylib.GetScreenHeight();
             engine.App.ScreenWidth = width;
             engine.App.ScreenHeight = height;
             engine.Ui.ScreenWidth = Math.Max(1, width);
@@ -126,5 +133,17 @@ public static class WindowHost
         var world = renderer.Stats;
         engine.Log.Info($"renderer: the last frame drew {world.Instances} meshes of {world.Renderers} renderers ({world.Culled} culled) in {world.DrawCalls} draw calls");
         return exit;
+    }
+
+    /// <summary>
+    /// Hides from the game what an overlay took: its buttons are released and its pointer is moved off the screen, so
+    /// that a press the game saw earlier ends without a click on the game's UI under the overlay.
+    /// </summary>
+    internal static void KeepFromGame(InputState input, OverlayCapture capture)
+    {
+        if (capture == OverlayCapture.None) return;
+        if (capture == OverlayCapture.Everything) input.ReleaseAll();
+        for (var button = 0; button < 3; button++) input.SetMouseButton(button, false);
+        input.SetMousePosition(OffScreen);
     }
 }

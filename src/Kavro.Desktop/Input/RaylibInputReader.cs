@@ -66,6 +66,18 @@ public sealed class RaylibInputReader
         input.SetGamepadAxis(GamepadAxis.RightTrigger, GamepadDeadZone.ApplyToTrigger(Raylib.GetGamepadAxisMovement(Gamepad, RlAxis.RightTrigger)));
     }
 
+    /// <summary>The pointer and the keys an overlay answers to: Enter, Space or the A button confirm; Escape or the B button go back.</summary>
+    public static UI.OverlayInput ReadOverlayInput()
+    {
+        var pad = Raylib.IsGamepadAvailable(Gamepad);
+        return new UI.OverlayInput(
+            Raylib.GetMousePosition(),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter) || Raylib.IsKeyDown(KeyboardKey.Space)
+                || (pad && Raylib.IsGamepadButtonDown(Gamepad, RlButton.RightFaceDown)),
+            Raylib.IsKeyDown(KeyboardKey.Escape) || (pad && Raylib.IsGamepadButtonDown(Gamepad, RlButton.RightFaceRight)));
+    }
+
     private static void SetStick(InputState input, GamepadAxis x, GamepadAxis y, RlAxis rawX, RlAxis rawY)
     {
         // raylib's stick y grows downwards; ours grows upwards.

@@ -62,6 +62,17 @@ public sealed class UiPainter : IDisposable
         if (frame % SweepEveryFrames == 0) textures.Sweep(frame);
     }
 
+    /// <summary>Offers the input to the overlays, the top one first; the first that captures something keeps it from the game.</summary>
+    public OverlayCapture TakeInput(in OverlayInput input, int width, int height)
+    {
+        for (var i = Overlays.Count - 1; i >= 0; i--)
+        {
+            var capture = Overlays[i].TakeInput(input, width, height);
+            if (capture != OverlayCapture.None) return capture;
+        }
+        return OverlayCapture.None;
+    }
+
     /// <summary>A filled rectangle with rounded corners (radius in pixels) and, if asked, a soft shadow below it.</summary>
     public void Panel(Rect rect, GameColor color, float cornerRadius, bool shadow, float scale = 1f)
     {

@@ -82,7 +82,9 @@ public sealed class LevelBot : Component
 
     protected override void Start() => input = VirtualInput.Of(Engine);
 
-    protected override void Update()
+    // After every frame update: the on-screen controls feed the same virtual axes in theirs (zero while untouched),
+    // and the last value set in a frame is the one the next frame reads.
+    protected override void LateUpdate()
     {
         if (Done) return;
         if (!Bind()) return;
@@ -118,7 +120,7 @@ public sealed class LevelBot : Component
             return;
         }
         if (g.rccControls.ActiveInHierarchy && g.player.ActiveInHierarchy) Drive();
-        else if (g.invectorControls.ActiveInHierarchy && keeper is not null && keeper.SceneObject.ActiveInHierarchy) Walk();
+        else if (g.invectorControls.ActiveInHierarchy && g.invectorCam.ActiveInHierarchy && keeper is not null) Walk();
         else HoldStill();
     }
 
@@ -135,9 +137,8 @@ public sealed class LevelBot : Component
         Level = State.GameConstants.activeLevel;
         roads = places.World.Roads;
         foot = new FootPlanner(places.World);
-        var walker = gpm.invectorCam.GetComponentInChildren<ThirdPersonCharacter>(includeInactive: true);
-        keeper = walker?.Transform;
-        keeperCamera = gpm.invectorCam.GetComponentInChildren<ThirdPersonInput>(includeInactive: true)?.CameraTransform;
+        keeper = active.FindObjectOfType<ThirdPersonCharacter>(includeInactive: true)?.Transform;
+        keeperCamera = active.FindObjectOfType<ThirdPersonInput>(includeInactive: true)?.CameraTransform;
         truckBody = gpm.player.GetComponent<Rigidbody>();
         truckHull = gpm.player.GetComponent<BoxCollider>();
         return true;
@@ -152,7 +153,7 @@ public sealed class LevelBot : Component
 
     private string FailureCause()
     {
-        if (keeper is not null && keeper.SceneObject.ActiveInHierarchy) return "the keeper at " + Describe(keeper.Position);
+        if (keeper is not null && gpm!.invectorCam.ActiveInHierarchy) return "the keeper at " + Describe(keeper.Position);
         return "the truck at " + Describe(gpm!.player.Transform.Position);
     }
 

@@ -90,7 +90,7 @@ public sealed class AnimalFollower : Component
 
     protected override void Start()
     {
-        keeper = gpm.invectorCam.GetComponentInChildren<ThirdPersonCharacter>(includeInactive: true)?.Transform ?? gpm.invectorCam.Transform;
+        keeper = Scenes.FindObjectOfType<ThirdPersonCharacter>(includeInactive: true)?.Transform;
         truckBody = gpm.player.GetComponent<Rigidbody>();
         volume = GetComponent<Collider>();
         if (ridingSpot is not null) Ride(ridingSpot);
@@ -210,7 +210,7 @@ public sealed class AnimalFollower : Component
 
     private float FollowKeeper(float dt)
     {
-        if (keeper is null || !keeper.SceneObject.ActiveInHierarchy)
+        if (keeper is null || !OnFoot)
         {
             State = AnimalState.Waiting;
             return 0f;
@@ -312,8 +312,11 @@ public sealed class AnimalFollower : Component
         return truckBody.IsKinematic || truckBody.Velocity.Length() < StandingSpeed;
     }
 
+    /// <summary>The player is on foot: the keeper's camera is on (in the truck the keeper stands idle wherever he got in).</summary>
+    private bool OnFoot => gpm.invectorCam.ActiveInHierarchy;
+
     private bool KeeperWithin(float distance) =>
-        keeper is not null && keeper.SceneObject.ActiveInHierarchy && Flat(keeper.Position - Transform.Position).Length() <= distance;
+        keeper is not null && OnFoot && Flat(keeper.Position - Transform.Position).Length() <= distance;
 
     /// <summary>Swings the legs in pairs, faster the faster it goes, and lets them come to rest when it stands.</summary>
     private void Swing(float moved, float dt)

@@ -8,10 +8,10 @@ namespace Kavro.Game.Missions;
 
 /// <summary>
 /// Puts the keeper down beside the truck's cab door whenever the game switches the player to on foot, facing the
-/// way the truck faces, so that he climbs out of the truck wherever it stopped. It sits on the on-foot rig's object
-/// and moves the whole rig. The truck may itself be placed later in the same step (the level that starts on foot
-/// places it after switching the rig on), so if the truck has been moved by the rig's first frame the keeper is put down
-/// beside it once more.
+/// way the truck faces, so that he climbs out of the truck wherever it stopped. It sits on the keeper's camera, which
+/// comes on with on-foot mode. The truck may itself be placed later in the same step (the level that starts on foot
+/// places it after switching the camera on), so if the truck has been moved by the camera's first frame the keeper is
+/// put down beside it once more.
 /// </summary>
 public sealed class KeeperStepOut : Component
 {
@@ -20,13 +20,13 @@ public sealed class KeeperStepOut : Component
 
     public GamePlayManager gpm = null!;
 
-    private ThirdPersonCharacter? keeper;
+    public ThirdPersonCharacter keeper = null!;
+
     private bool again;
     private Vector3 truckWas;
 
     protected override void OnEnable()
     {
-        keeper ??= GetComponentInChildren<ThirdPersonCharacter>(includeInactive: true);
         StepOut();
         again = true;
     }
@@ -40,12 +40,10 @@ public sealed class KeeperStepOut : Component
 
     private void StepOut()
     {
-        if (keeper is null) return;
         var truck = gpm.player.Transform;
         truckWas = truck.Position;
         var heading = MathX.Euler(0f, truck.EulerAngles.Y, 0f);
-        Transform.Position += truck.Position + Vector3.Transform(offset, heading) - keeper.Transform.Position;
-        keeper.Transform.Rotation = heading;
+        keeper.Transform.SetPositionAndRotation(truck.Position + Vector3.Transform(offset, heading), heading);
         if (keeper.GetComponent<Rigidbody>() is { } body) body.Velocity = Vector3.Zero;
     }
 }

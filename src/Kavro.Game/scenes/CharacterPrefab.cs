@@ -1,3 +1,4 @@
+using Kavro.Game.Camera;
 using Kavro.Game.Scenes.Models;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Character;
@@ -5,19 +6,32 @@ using Kavro.Platform.Packages.Character;
 namespace Kavro.Game.Scenes;
 
 /// <summary>
-/// The on-foot character: the worker model, named "Character" and tagged "Player", walking and running with the
-/// character package from the player's input; the game only switches it on and off with its camera rig.
+/// The keeper, the player on foot: the worker model on an object named "Character" and tagged "Player", carrying the
+/// character package's walker and its input (forward is where <paramref name="camera"/> looks), with arms and legs
+/// that swing as he walks.
 /// </summary>
 public static class CharacterPrefab
 {
-    public static SceneObject Build(SceneObject parent)
+    public const string Name = "Character";
+
+    public static SceneObject Build(SceneObject parent, Transform camera)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var character = CharacterModel.Build(parent.Scene, parent.Transform);
-        character.Name = "Character";
-        character.Tag = "Player";
-        character.AddComponent<ThirdPersonCharacter>();
-        character.AddComponent<ThirdPersonInput>();
-        return character;
+        var keeper = parent.CreateChild(Name);
+        keeper.Tag = "Player";
+        var model = CharacterModel.Build(parent.Scene, keeper.Transform);
+
+        var walker = keeper.AddComponent<ThirdPersonCharacter>();
+        walker.Height = CharacterModel.Height;
+        keeper.AddComponent<ThirdPersonInput>().CameraTransform = camera;
+
+        var cycle = keeper.AddComponent<WalkCycle>();
+        cycle.swingA = [Limb(model, "LegL"), Limb(model, "ArmR")];
+        cycle.swingB = [Limb(model, "LegR"), Limb(model, "ArmL")];
+        cycle.fullSwingSpeed = walker.RunSpeed;
+        return keeper;
     }
+
+    private static Transform Limb(SceneObject model, string name) =>
+        model.Transform.Find(name) ?? throw new InvalidOperationException($"The worker model has no limb '{name}'.");
 }

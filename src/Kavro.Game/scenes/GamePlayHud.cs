@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavro.Game.Missions;
 using Kavro.Platform.Core;
+using Kavro.Platform.Packages.Character;
 using Kavro.Platform.Packages.Vehicle;
 using Kavro.Platform.Rendering;
 using Kavro.Platform.UI;
@@ -16,6 +17,10 @@ public static class GamePlayHud
     public const int SortOrder = 1;
 
     private const float RoundSize = 88f;
+    private const float PadSize = 120f;
+    private const float WheelSize = 230f;
+
+    private static readonly Color PadColor = new(0.08f, 0.12f, 0.18f, 0.55f);
 
     public static void Build(GamePlayRig rig)
     {
@@ -31,7 +36,9 @@ public static class GamePlayHud
         slider.MinValue = 0f;
         slider.MaxValue = CarController.FullTank;
         slider.Value = CarController.FullTank;
+        // A gauge the player reads, not a control he drags: it keeps its full colours although it takes no input.
         slider.Interactable = false;
+        slider.DisabledTint = Color.White;
         slider.HandleSize = 0f;
         slider.Color = Color.FromHex("#0E1620");
         slider.FillColor = UiKit.Orange;
@@ -75,32 +82,60 @@ public static class GamePlayHud
         (health.health1, health.health2, health.health3, health.health4, health.health5) = (hearts[0], hearts[1], hearts[2], hearts[3], hearts[4]);
     }
 
+    /// <summary>
+    /// The truck's controls: the steering wheel or the left and right buttons (the control mode shows one set), and
+    /// the pedals and the handbrake that both sets share.
+    /// </summary>
     private static void BuildTruckControls(GamePlayRig rig, SceneObject hud)
     {
         var controls = UiKit.Group(hud, "RccControls", UiRect.Stretch());
-        Pad(controls, "SteerLeft", Icon.Left, UiAnchor.BottomLeft, new Vector2(36f, -36f));
-        Pad(controls, "SteerRight", Icon.Right, UiAnchor.BottomLeft, new Vector2(176f, -36f));
-        Pad(controls, "Brake", Icon.Brake, UiAnchor.BottomRight, new Vector2(-176f, -36f));
-        Pad(controls, "Accelerator", Icon.Accelerator, UiAnchor.BottomRight, new Vector2(-36f, -36f));
+        var driving = controls.AddComponent<OnScreenDrivingControls>();
+
+        var wheelSet = UiKit.Group(controls, "SteeringWheelSet", UiRect.Stretch());
+        var face = UiKit.Box(wheelSet, "SteeringWheel", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(36f, -30f), new Vector2(WheelSize, WheelSize)), PadColor, WheelSize * 0.5f);
+        UiKit.IconImage(face.SceneObject, "Icon", Icon.Steering, UiRect.Stretch(18f));
+        var wheel = face.SceneObject.AddComponent<SteeringWheel>();
+        wheel.Marker = UiKit.Box(face.SceneObject, "Marker", UiRect.Center(new Vector2(22f, 22f)), UiKit.Orange, 11f).SceneObject.GetComponent<UiRect>();
+        driving.SteeringWheelSet = wheelSet;
+        driving.Wheel = wheel;
+
+        var buttonSet = UiKit.Group(controls, "TouchButtonSet", UiRect.Stretch());
+        driving.LeftButton = Pad(buttonSet, "SteerLeft", Icon.Left, UiAnchor.BottomLeft, new Vector2(36f, -36f));
+        driving.RightButton = Pad(buttonSet, "SteerRight", Icon.Right, UiAnchor.BottomLeft, new Vector2(176f, -36f));
+        driving.TouchButtonSet = buttonSet;
+
+        driving.BrakePedal = Pad(controls, "Brake", Icon.Brake, UiAnchor.BottomRight, new Vector2(-176f, -36f));
+        driving.GasPedal = Pad(controls, "Accelerator", Icon.Accelerator, UiAnchor.BottomRight, new Vector2(-36f, -36f));
+        driving.HandbrakeButton = Pad(controls, "Handbrake", Icon.Hand, UiAnchor.BottomRight, new Vector2(-106f, -176f));
         rig.Gpm.rccControls = controls;
         // Without its controls on screen (on foot, in a scene) the truck takes no input and stands on its handbrake.
         rig.Gpm.player.GetComponent<PlayerCarInput>()!.Controls = controls;
     }
 
+    /// <summary>The keeper's controls: a joystick to walk and a button held to run.</summary>
     private static void BuildOnFootControls(GamePlayRig rig, SceneObject hud)
     {
         var controls = UiKit.Group(hud, "InvectorControls", UiRect.Stretch());
-        var stick = UiKit.Box(controls, "Joystick", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 200f)), UiKit.DimColor, 100f);
-        UiKit.Box(stick.SceneObject, "Knob", UiRect.Center(new Vector2(84f, 84f)), new Color(1f, 1f, 1f, 0.8f), 42f, shadow: true);
-        Pad(controls, "Run", Icon.Walk, UiAnchor.BottomRight, new Vector2(-40f, -40f));
+        var walking = controls.AddComponent<OnScreenWalkingControls>();
+        var stick = UiKit.Box(controls, "Joystick", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 200f)), PadColor, 100f);
+        var joystick = stick.SceneObject.AddComponent<TouchJoystick>();
+        var knob = UiKit.Box(stick.SceneObject, "Knob", UiRect.Center(new Vector2(84f, 84f)), new Color(1f, 1f, 1f, 0.8f), 42f, shadow: true);
+        // The knob only shows where the stick points; presses go to the stick under it.
+        knob.RaycastTarget = false;
+        joystick.Knob = knob.SceneObject.GetComponent<UiRect>();
+        walking.Joystick = joystick;
+        walking.RunButton = Pad(controls, "Run", Icon.Walk, UiAnchor.BottomRight, new Vector2(-40f, -40f));
         controls.SetActive(false);
         rig.Gpm.invectorControls = controls;
     }
 
-    /// <summary>A translucent round pad with an icon, pressed by touch or mouse.</summary>
-    private static void Pad(SceneObject parent, string name, Icon icon, Vector2 anchor, Vector2 position)
+    /// <summary>A translucent round pad with an icon, held by touch or mouse.</summary>
+    private static Button Pad(SceneObject parent, string name, Icon icon, Vector2 anchor, Vector2 position)
     {
-        var pad = UiKit.Box(parent, name, UiRect.Anchored(anchor, position, new Vector2(120f, 120f)), new Color(0.08f, 0.12f, 0.18f, 0.55f), 60f);
+        var pad = UiKit.Box(parent, name, UiRect.Anchored(anchor, position, new Vector2(PadSize, PadSize)), PadColor, PadSize * 0.5f);
         UiKit.IconImage(pad.SceneObject, "Icon", icon, UiRect.Center(new Vector2(64f, 64f)));
+        var button = pad.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = pad;
+        return button;
     }
 }

@@ -19,6 +19,8 @@ public sealed class GamePlayRig(Scene scene, GamePlayManager gpm, LevelManager l
 
     /// <summary>The world with its important places, once it is built.</summary>
     public World.World? World { get; set; }
+    /// <summary>The keeper, the player on foot (his camera is the controller's <c>invectorCam</c>).</summary>
+    public SceneObject Keeper { get; set; } = null!;
 
     /// <summary>The root object of level L is element L − 1, named "Level01" to "Level15"; each starts switched off.</summary>
     public SceneObject[] LevelRoots { get; } = new SceneObject[LevelCount];

@@ -9,6 +9,7 @@ using Kavro.Platform.Animation;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Character;
+using Kavro.Platform.Packages.Vehicle;
 using Kavro.Platform.Rendering;
 using RenderCamera = Kavro.Platform.Rendering.Camera;
 
@@ -32,6 +33,17 @@ public static class GamePlayScene
     ];
 
     public static int DummyCount => DummyKinds.Length;
+
+    /// <summary>The object holding the keeper and his camera.</summary>
+    public const string OnFootName = "OnFoot";
+
+    /// <summary>How far behind and how high above its look point the chase camera rides.</summary>
+    public const float ChaseDistance = 13f;
+
+    public const float ChaseHeight = 4f;
+
+    /// <summary>Height of a cage's floor above the deck, where the dummy animals stand.</summary>
+    private const float CageFloor = 0.12f;
 
     /// <summary>Scripted scenes of the cutscene levels.</summary>
     public const int CutsceneCount = 8;
@@ -57,22 +69,28 @@ public static class GamePlayScene
         BuildWeather(rig);
         BuildClosingScenes(rig);
         BuildLevels(rig);
+        PlaceAtLevelStart(rig);
         GamePlayHud.Build(rig);
+        WireControls(rig);
         GamePlayPanels.Build(rig);
         gpm.fadeImg = Fader.Build(scene, "Fader", 4f);
         scene.CreateObject("PauseKey").AddComponent<PauseKey>().gpm = gpm;
     }
 
+    /// <summary>The chosen truck with its chase camera, its direction arrow, its two cages and the dummy animals on its deck.</summary>
     private static void BuildTruck(GamePlayRig rig)
     {
         var gpm = rig.Gpm;
         var truck = TruckPrefab.Build(rig.Scene, GameConstants.activeCharacter);
         gpm.player = truck;
 
-        var cam = truck.CreateChild("MainCam");
-        cam.Transform.LocalPosition = new Vector3(0f, 6f, -13f);
-        cam.Transform.LocalRotation = MathX.Euler(16f, 0f, 0f);
+        // The chase camera follows the truck rather than riding on it, so it swings round smoothly behind it.
+        var cam = rig.Scene.CreateObject("MainCam");
         cam.AddComponent<RenderCamera>().FieldOfView = 55f;
+        var follow = cam.AddComponent<SmoothFollowCSharp>();
+        follow.target = truck.Transform.Find(TruckPrefab.CameraTargetName);
+        follow.distance = ChaseDistance;
+        follow.height = ChaseHeight;
         gpm.mainCam = cam;
 
         var arrow = truck.CreateChild("DirectionArrow");
@@ -87,39 +105,76 @@ public static class GamePlayScene
         arrow.AddComponent<MyLookAt>();
         gpm.arrows = [arrow];
 
-        var bed = truck.Transform.Find(TruckModels.CageMountName)!;
+        var deck = truck.Transform.FindDeep(TruckModels.CageMountName)!.SceneObject;
         var lm = rig.Lm;
-        lm.cage =
-        [
-            Prefab.Place(rig.Scene, bed, "CageSmall", ZooModels.Cage(CageSize.Small), Prefab.LitMaterials, Vector3.Zero, isStatic: false),
-            Prefab.Place(rig.Scene, bed, "CageLarge", ZooModels.Cage(CageSize.Large), Prefab.LitMaterials, Vector3.Zero, isStatic: false),
-        ];
+        lm.cage = [CagePrefab.Build(deck, "CageSmall", CageSize.Small), CagePrefab.Build(deck, "CageLarge", CageSize.Large)];
         foreach (var c in lm.cage) c.SetActive(false);
+        // Every dummy fits the small cage, so it rides in either.
+        var room = ZooModels.CageDimensions(CageSize.Small);
         lm.dummies = new SceneObject[DummyCount];
         for (var i = 0; i < DummyCount; i++)
         {
             var kind = DummyKinds[i];
-            var dummy = AnimalModels.Build(rig.Scene, kind, bed, new Vector3(0f, 0.12f, 0f));
+            var size = AnimalModels.BodyMesh(kind).Bounds.Size;
+            var fit = MathF.Min(1f, MathF.Min((room.X - 0.3f) / size.X, MathF.Min((room.Y - 0.3f) / size.Y, (room.Z - 0.3f) / size.Z)));
+            var dummy = AnimalModels.Build(rig.Scene, kind, deck.Transform, new Vector3(0f, CageFloor, 0f), scale: fit);
             dummy.Name = "Dummy" + kind;
             dummy.SetActive(false);
             lm.dummies[i] = dummy;
         }
     }
 
-    /// <summary>The keeper with his camera; the rig stands beside level 2's start, where the player begins on foot.</summary>
+    /// <summary>
+    /// The keeper and his camera under one "OnFoot" object, beside level 2's start, where the player begins on foot.
+    /// The camera is the controller's <c>invectorCam</c>, switched on while the player walks; the keeper himself
+    /// stays in the world and takes the player's input only while his camera and controls are on.
+    /// </summary>
     private static void BuildOnFoot(GamePlayRig rig)
     {
-        var onFoot = rig.Scene.CreateObject("InvectorCam");
-        var character = CharacterPrefab.Build(onFoot);
-        var cam = onFoot.CreateChild("CharacterCamera");
-        cam.Transform.LocalPosition = new Vector3(0f, 2.4f, -4.5f);
-        cam.Transform.LocalRotation = MathX.Euler(14f, 0f, 0f);
+        var onFoot = rig.Scene.CreateObject(OnFootName);
+        var cam = onFoot.CreateChild("InvectorCam");
         cam.AddComponent<RenderCamera>().FieldOfView = 60f;
-        cam.AddComponent<ThirdPersonCameraRig>().Target = character.Transform;
-        character.GetComponent<ThirdPersonInput>()!.CameraTransform = cam.Transform;
-        onFoot.AddComponent<KeeperStepOut>().gpm = rig.Gpm;
-        onFoot.SetActive(false);
-        rig.Gpm.invectorCam = onFoot;
+        var keeper = CharacterPrefab.Build(onFoot, cam.Transform);
+        var orbit = cam.AddComponent<ThirdPersonCameraRig>();
+        orbit.Target = keeper.Transform;
+        orbit.Distance = 4.5f;
+        orbit.PivotHeight = 1.7f;
+        var stepOut = cam.AddComponent<KeeperStepOut>();
+        stepOut.gpm = rig.Gpm;
+        stepOut.keeper = keeper.GetComponent<ThirdPersonCharacter>()!;
+        cam.SetActive(false);
+        rig.Gpm.invectorCam = cam;
+        rig.Keeper = keeper;
+    }
+
+    /// <summary>The keeper only listens while on foot; the truck only while its controls show.</summary>
+    private static void WireControls(GamePlayRig rig)
+    {
+        var gpm = rig.Gpm;
+        gpm.player.GetComponent<PlayerCarInput>()!.Controls = gpm.rccControls;
+        var gate = rig.Keeper.AddComponent<KeeperControlGate>();
+        gate.input = rig.Keeper.GetComponent<ThirdPersonInput>()!;
+        gate.character = rig.Keeper.GetComponent<ThirdPersonCharacter>()!;
+        gate.keeperCamera = gpm.invectorCam;
+        gate.keeperControls = gpm.invectorControls;
+    }
+
+    /// <summary>
+    /// Puts the truck and its chase camera at the start of the level being played, so that the first frame (held
+    /// behind the objective dialog, where the camera cannot move) shows the truck from behind.
+    /// </summary>
+    private static void PlaceAtLevelStart(GamePlayRig rig)
+    {
+        var level = GameConstants.activeLevel;
+        if (level < 1 || level > GamePlayRig.LevelCount) return;
+        var start = rig.StartPoints[level - 1].Transform;
+        var truck = rig.Gpm.player.Transform;
+        truck.SetPositionAndRotation(start.Position, start.Rotation);
+        var heading = MathX.Euler(0f, start.EulerAngles.Y, 0f);
+        var target = truck.Find(TruckPrefab.CameraTargetName)!.Position;
+        var cam = rig.Gpm.mainCam.Transform;
+        cam.Position = target - Vector3.Transform(Vector3.UnitZ, heading) * ChaseDistance + Vector3.UnitY * ChaseHeight;
+        cam.LookAt(target);
     }
 
     private static void BuildSound(GamePlayRig rig)
@@ -135,8 +190,8 @@ public static class GamePlayScene
     /// <summary>Rain that stays over the player, its sound, and the wind ambience that every level plays.</summary>
     private static void BuildWeather(GamePlayRig rig)
     {
-        var character = rig.Gpm.invectorCam.Transform.Find("Character")!.SceneObject;
-        SceneObject[] followed = [rig.Gpm.player, character];
+        // While the on-foot camera is on the player walks, near it; otherwise the player drives.
+        SceneObject[] followed = [rig.Gpm.invectorCam, rig.Gpm.player];
         var drops = Rain(rig.Scene, "RainStorm", followed, new Vector3(0f, 22f, 8f), 700f, 1.4f, new Color(0.75f, 0.82f, 0.95f, 0.7f));
         var mist = Rain(rig.Scene, "RainMist", followed, new Vector3(0f, 18f, 20f), 250f, 2f, new Color(0.85f, 0.88f, 0.95f, 0.35f));
         var rainSound = Ambience(drops, "RainSound", SoundBank.Rain, 0.8f, 1f);
@@ -218,8 +273,9 @@ public static class GamePlayScene
         {
             var i = level - 1;
             var start = points.CreateChild("StartPoint" + level.ToString("00", System.Globalization.CultureInfo.InvariantCulture));
-            start.Transform.Position = new Vector3(-160f + (i % 5) * 80f, 0f, -120f + (i / 5) * 110f);
-            start.Transform.Rotation = MathX.Euler(0f, (i % 3 - 1) * 20f, 0f);
+            // Until a level places its own start, it starts at one of the world's truck starts, region by region.
+            var pose = rig.World!.TruckStarts[(Region)(i % 4)];
+            start.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
             rig.StartPoints[i] = start;
 
             var root = rig.Scene.CreateObject(GamePlayRig.LevelRootName(level));
@@ -231,8 +287,9 @@ public static class GamePlayScene
         rig.Lm.startingPoints = rig.StartPoints;
 
         var levelTwoStart = rig.StartPoints[LevelManager.OnFootLevel - 1].Transform;
-        rig.Gpm.invectorCam.Transform.Position = levelTwoStart.Position - levelTwoStart.Right * 4f;
-        rig.Gpm.invectorCam.Transform.Rotation = levelTwoStart.Rotation;
+        var onFoot = rig.Keeper.Transform.Parent!;
+        onFoot.Position = levelTwoStart.Position - levelTwoStart.Right * 4f;
+        onFoot.Rotation = levelTwoStart.Rotation;
         rig.Lm.cageDoors = CageDoorsPrefab.Build(rig.LevelRoots[LevelManager.OnFootLevel - 1],
             levelTwoStart.Position + levelTwoStart.Forward * 15f - levelTwoStart.Right * 6f);
     }

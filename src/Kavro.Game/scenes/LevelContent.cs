@@ -47,18 +47,14 @@ public static class LevelContent
     private static void BuildParkedTruck(GamePlayRig rig)
     {
         var number = GameConstants.activeCharacter;
-        var spec = TruckModels.Spec(Math.Clamp(number, 1, TruckModels.Roster.Count));
+        var design = TruckModels.Design(Math.Clamp(number, 1, TruckModels.Roster.Count));
         var stand = rig.Scene.CreateObject("ParkedTruck");
-        var model = TruckModels.Build(rig.Scene, spec.Number, stand.Transform);
-        WorldColliders.Solid(model, new Vector3(0f, spec.CabHeight * 0.5f, 0f), new Vector3(TruckSpec.Width, spec.CabHeight, spec.Length));
-        var bed = model.Transform.Find(TruckModels.CageMountName)!;
+        var model = TruckModels.Build(rig.Scene, design.Number, stand.Transform);
+        WorldColliders.Solid(model, new Vector3(0f, design.CabHeight * 0.5f, 0f), new Vector3(TruckDesign.Width, design.CabHeight, design.Length));
+        var bed = model.Transform.FindDeep(TruckModels.CageMountName)!.SceneObject;
         var parked = stand.AddComponent<ParkedTruck>();
         parked.gpm = rig.Gpm;
         parked.model = model;
-        parked.cages =
-        [
-            Prefab.Place(rig.Scene, bed, "CageSmall", ZooModels.Cage(CageSize.Small), Prefab.LitMaterials, Vector3.Zero, isStatic: false),
-            Prefab.Place(rig.Scene, bed, "CageLarge", ZooModels.Cage(CageSize.Large), Prefab.LitMaterials, Vector3.Zero, isStatic: false),
-        ];
+        parked.cages = [CagePrefab.Build(bed, "CageSmall", CageSize.Small), CagePrefab.Build(bed, "CageLarge", CageSize.Large)];
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Kavro.Game.Ads;
 using Kavro.Game.Flow;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
+using Kavro.Platform.Packages.Ads;
 using Kavro.Platform.Rendering;
 using Kavro.Platform.UI;
 
@@ -9,7 +11,7 @@ namespace Kavro.Game.Scenes;
 
 /// <summary>
 /// The first scene: the game's title over a truck on the road, a progress bar that fills during the wait for the main
-/// menu, the background music that stays for the whole run, and the loading controller.
+/// menu, the background music and the ad mediator that stay for the whole run, and the loading controller.
 /// </summary>
 public static class LoadingScene
 {
@@ -50,13 +52,36 @@ public static class LoadingScene
 
         var controller = scene.CreateObject("Loading");
         var loading = controller.AddComponent<Loading>();
-        controller.AddComponent<LoadingStarter>();
         var progress = controller.AddComponent<LoadingProgress>();
         progress.loading = loading;
         progress.fill = fill;
         progress.percentText = percent;
         progress.fader = fader;
         Menus.PrivacyPanel.Build(scene);
+        BuildAdMediator(scene);
+    }
+
+    /// <summary>The ad mediator with its consent controller. This build has no ad accounts: test mode is on and the
+    /// editor units are the first network's public test units.</summary>
+    internal static AdCalls BuildAdMediator(Scene scene)
+    {
+        var ads = scene.CreateObject("AdCalls");
+        var consent = ads.AddComponent<ConsentController>();
+        var mediator = ads.AddComponent<AdCalls>();
+        mediator._consentController = consent;
+        mediator.SecondIdAndroid = "5801937";
+        mediator.Admob_Banner_Android1 = AdCalls.TestBannerUnit;
+        mediator.Admob_Banner_Android2 = AdCalls.TestBannerUnit;
+        mediator.Admob_Interstitial_Android = AdCalls.TestInterstitialUnit;
+        mediator.Admob_Big_Banner_Android = AdCalls.TestBannerUnit;
+        mediator.Admob_Rewarded_Android = AdCalls.TestRewardedUnit;
+        mediator.Admob_App_Open_ID1 = AdCalls.TestAppOpenUnit;
+        mediator._bannerType = AdCalls.AdSizes.Banner;
+        mediator._bannerPosition1 = AdPosition.Top;
+        mediator._bannerPosition2 = AdPosition.Bottom;
+        mediator.TestAds = true;
+        mediator.TwoBanners = false;
+        return mediator;
     }
 
     private static void DrawBackdrop(SceneObject canvas)

@@ -47,11 +47,13 @@ public sealed class PhysicsWorld
     private readonly List<Collider> statics = new();
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Joint> joints = new();
-    private readonly List<Collider> candidates = new();
-    private readonly List<Collider> queryCandidates = new();
-    private readonly List<Collider> scratch = new();
-    private readonly Dictionary<long, PairState> pairs = new();
-    private readonly List<PhysicsEvent> events = new();
+    // The pair and candidate collections start with room for a busy level, so that driving into new company
+    // mid-level does not grow them (and allocate) in the frame loop.
+    private readonly List<Collider> candidates = new(256);
+    private readonly List<Collider> queryCandidates = new(256);
+    private readonly List<Collider> scratch = new(256);
+    private readonly Dictionary<long, PairState> pairs = new(1024);
+    private readonly List<PhysicsEvent> events = new(256);
     private readonly ConstraintSolver solver = new();
     private readonly ManifoldPoint[] manifoldPoints = new ManifoldPoint[Narrowphase.MaxPoints];
     private double accumulator;

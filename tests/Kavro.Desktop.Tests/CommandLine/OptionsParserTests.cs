@@ -1,5 +1,6 @@
 using Kavro.Desktop;
 using Kavro.Desktop.CommandLine;
+using Kavro.Platform.Packages.Ads;
 
 namespace Kavro.Desktop.Tests.CommandLine;
 

@@ -32,7 +32,7 @@ public sealed class ProgramTests
 
         Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
         Assert.Equal("", error);
-        Assert.Contains("scene loaded: RenderTest", output);
+        Assert.Contains("scene loaded: Loading", output);
         Assert.True(File.Exists(Path.Combine(runner.DataDirectory, "prefs.db")));
     }
 

@@ -40,6 +40,42 @@ public sealed class AdFacadeTests : IDisposable
         Assert.Equal(lines, game.Host.LogLines.Lines.Count);
     }
 
+    [Theory]
+    [InlineData(nameof(OrvikAdHandler.showPlayButtonInterstitial))]
+    [InlineData(nameof(OrvikAdHandler.showSuccessInterstitial))]
+    [InlineData(nameof(OrvikAdHandler.showFailureInterstitial))]
+    [InlineData(nameof(OrvikAdHandler.showPauseInterstitial))]
+    [InlineData(nameof(OrvikAdHandler.showExitInterstitial))]
+    public void Each_interstitial_moment_shows_the_loaded_interstitial_over_the_running_game(string moment)
+    {
+        using var run = new AdRun();
+        run.LoadEverything();
+        var time = run.Engine.Time.TimeScale;
+        typeof(OrvikAdHandler).GetMethod(moment)!.Invoke(null, null);
+        Assert.Same(run.Mediator.interstitial1, run.Screen.FullScreen);
+        Assert.Equal(time, run.Engine.Time.TimeScale);
+        Assert.Equal(AdRun.MediatorScene, run.Game.ActiveScene);
+    }
+
+    [Fact]
+    public void The_open_ad_moment_shows_the_app_open_ad_and_the_banner_moments_change_only_what_they_name()
+    {
+        using var run = new AdRun();
+        run.LoadEverything();
+        OrvikAdHandler.showBanner();
+        OrvikAdHandler.loadRewaredVideo();
+        OrvikAdHandler.showRewardedVideo();
+        run.StepSeconds(2f);
+        Assert.Equal(2, run.Screen.Banners.Count);
+        Assert.Null(run.Screen.FullScreen);
+
+        OrvikAdHandler.ShowOpenAd();
+        Assert.Same(run.Mediator.appOpenAd, run.Screen.FullScreen);
+        OrvikAdHandler.hideBanner();
+        Assert.True(run.Mediator.bannerView1!.IsDestroyed);
+        Assert.False(run.Mediator.BigBannerView!.IsDestroyed);
+    }
+
     [Fact]
     public void The_interstitial_moments_reach_the_mediator_when_there_is_one()
     {

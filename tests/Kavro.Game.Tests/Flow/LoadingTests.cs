@@ -31,6 +31,8 @@ public sealed class LoadingTests : IDisposable
     [Fact]
     public void The_game_opens_at_the_loading_scene_and_moves_on_to_the_main_menu_after_ten_seconds()
     {
+        // Without the internet the ad mediator sends the start request as it starts.
+        game.Engine.App.InternetReachable = false;
         Assert.Equal(SceneNames.Loading, game.FirstScene);
         game.Host.Load(game.FirstScene);
         var started = game.Engine.Time.GameSeconds;
@@ -93,6 +95,7 @@ public sealed class LoadingTests : IDisposable
     [Fact]
     public void The_progress_bar_fills_over_the_wait_and_the_screen_darkens_in_the_last_second()
     {
+        game.Engine.App.InternetReachable = false;
         game.Host.Load(SceneNames.Loading);
         var fill = game.Host.Find("Fill").GetComponent<Image>()!;
         var fader = game.Host.FindComponent<DoneSceneFadeInOut>(includeInactive: true);

@@ -30,7 +30,7 @@ public sealed class SmokeTests : IDisposable
         // Out of the truck, as a hand-over point does it.
         game.Gpm.player.SetActive(false);
         game.Gpm.invectorCam.SetActive(true);
-        game.Gpm.invectorCam.Transform.Position = new System.Numerics.Vector3(150f, 0f, 150f);
+        game.Host.FindComponent<Kavro.Platform.Packages.Character.ThirdPersonCharacter>().Transform.Position = new System.Numerics.Vector3(150f, 0f, 150f);
         game.Host.Step();
         Assert.InRange(rain.Position.X, 140f, 160f);
         Assert.InRange(rain.Position.Z, 140f, 175f);

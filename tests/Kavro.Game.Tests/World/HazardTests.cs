@@ -99,10 +99,11 @@ public sealed class HazardTests : IDisposable
     }
 
     /// <summary>Puts a body into the volume at <paramref name="at"/> and lets physics notice it.</summary>
+    /// <summary>Puts the body there and lets it fall for a second: a truck rides on its wheels, its hull well above them.</summary>
     private void Drop(SceneObject body, Vector3 at)
     {
         body.Transform.Position = at;
-        game.Host.Step(3);
+        game.Host.Step(60);
     }
 
     /// <summary>A small kinematic body with the given tag, as the animals of the levels are.</summary>

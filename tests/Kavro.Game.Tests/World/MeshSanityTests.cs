@@ -115,7 +115,7 @@ public sealed class MeshSanityTests : IClassFixture<BuiltWorld>
             ["Forklift"] = () => DockModels.Forklift,
             ["Container"] = () => DockModels.Container,
         };
-        foreach (var spec in TruckModels.Roster) models["Truck" + spec.Number] = () => TruckModels.BodyMesh(spec.Number);
+        foreach (var design in TruckModels.Roster) models["Truck" + design.Number] = () => TruckModels.BodyMesh(design.Number);
         foreach (var kind in AnimalModels.Kinds)
         {
             models[kind + "Body"] = () => AnimalModels.BodyMesh(kind);

@@ -74,17 +74,17 @@ public sealed class ModelTests : IDisposable
     [InlineData(7)]
     public void A_truck_stands_on_its_wheels_with_room_on_its_deck_for_the_large_cage(int number)
     {
-        var spec = TruckModels.Spec(number);
+        var design = TruckModels.Design(number);
         var truck = TruckModels.Build(scene, number);
         var wheels = BuiltWorld.Descendants(truck).Where(o => o.Name.StartsWith("Wheel ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(spec.Axles * 2, wheels.Count);
-        Assert.All(wheels, w => Assert.True(MathF.Abs(w.GetComponent<MeshRenderer>()!.Bounds.Min.Y) < 0.01f, $"{w.Name} of {spec.Name} does not touch the ground"));
-        Assert.All(wheels, w => Assert.True(MathF.Abs(w.Transform.Position.X) + spec.WheelDiameter * 0.22f <= TruckSpec.Width * 0.5f + 0.01f, $"{w.Name} of {spec.Name} sticks out"));
+        Assert.Equal(design.Axles * 2, wheels.Count);
+        Assert.All(wheels, w => Assert.True(MathF.Abs(w.GetComponent<MeshRenderer>()!.Bounds.Min.Y) < 0.01f, $"{w.Name} of {design.Name} does not touch the ground"));
+        Assert.All(wheels, w => Assert.True(MathF.Abs(w.Transform.Position.X) + design.WheelDiameter * 0.22f <= TruckDesign.Width * 0.5f + 0.01f, $"{w.Name} of {design.Name} sticks out"));
         var large = ZooModels.CageDimensions(CageSize.Large);
-        Assert.True(spec.DeckLength >= large.Z, $"{spec.Name}'s deck is {spec.DeckLength} m long");
-        Assert.True(TruckSpec.Width >= large.X);
+        Assert.True(design.DeckLength >= large.Z, $"{design.Name}'s deck is {design.DeckLength} m long");
+        Assert.True(TruckDesign.Width >= large.X);
         var mount = Child(truck, TruckModels.CageMountName);
-        Assert.Equal(TruckSpec.DeckHeight, mount.Transform.Position.Y, 3);
+        Assert.Equal(TruckDesign.DeckHeight, mount.Transform.Position.Y, 3);
         // The body's three slots: details, paint, glass; the paint covers part of the body.
         var body = Child(truck, TruckModels.BodyName).GetComponent<MeshRenderer>()!;
         Assert.Equal(3, body.Mesh!.SubMeshes.Count);
@@ -100,8 +100,8 @@ public sealed class ModelTests : IDisposable
         Assert.Equal(7, roster.Select(t => (t.Cab, t.Bed, t.Axles)).Distinct().Count());
         Assert.Equal(7, roster.Select(t => t.Paint).Distinct().Count());
         Assert.Equal(7, roster.Select(t => TruckModels.BodyMesh(t.Number)).Distinct().Count());
-        Assert.Throws<ArgumentOutOfRangeException>(() => TruckModels.Spec(0));
-        Assert.Throws<ArgumentOutOfRangeException>(() => TruckModels.Spec(8));
+        Assert.Throws<ArgumentOutOfRangeException>(() => TruckModels.Design(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => TruckModels.Design(8));
     }
 
     [Fact]
@@ -115,7 +115,7 @@ public sealed class ModelTests : IDisposable
         first.Materials = slots;
         Assert.Same(gold, first.Materials[TruckBody.PaintSlot]);
         Assert.Same(TruckModels.Paint(4), second.Materials[TruckBody.PaintSlot]);
-        Assert.Equal(TruckModels.Spec(4).Paint, TruckModels.Paint(4).Color);
+        Assert.Equal(TruckModels.Design(4).Paint, TruckModels.Paint(4).Color);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public sealed class ModelTests : IDisposable
         Assert.Equal(CharacterModel.ShoulderHeight, Child(worker, "ArmL").Transform.Position.Y, 3);
         Assert.Equal(CharacterModel.HipHeight, Child(worker, "LegR").Transform.Position.Y, 3);
         Assert.True(MathF.Abs(Child(worker, "LegL").GetComponent<MeshRenderer>()!.Bounds.Min.Y) < 0.02f);
-        Assert.InRange(Size(worker).Y, 1.7f, 1.95f);
+        Assert.InRange(Size(worker).Y, CharacterModel.Height - 0.08f, CharacterModel.Height + 0.08f);
     }
 
     [Fact]

@@ -87,6 +87,41 @@ public sealed class WorldPhysicsTests : IDisposable
         Assert.InRange(crate.Transform.Position.Y - TruckSize.Y * 0.5f, -0.1f, 0.2f);
     }
 
+    [Fact]
+    public void A_truck_following_the_road_graph_reaches_the_zoo_gate_the_clearing_and_the_quay()
+    {
+        var roads = RoadNetwork.BuildGraph();
+        Load(roads.Position(roads.Find(RoadNetwork.CityCenter)), 90f);
+        string[] stops = [RoadNetwork.CityCenter, RoadNetwork.ZooGate, RoadNetwork.ForestClearing, RoadNetwork.DockQuay];
+        for (var leg = 1; leg < stops.Length; leg++)
+        {
+            foreach (var point in roads.Route(stops[leg - 1], stops[leg]))
+            {
+                var frames = FollowTo(point, 12f, 40f);
+                Assert.True(frames >= 0, $"stuck on the way from {stops[leg - 1]} to {stops[leg]} near {crate.Transform.Position}, short of {point}");
+            }
+        }
+        Assert.DoesNotContain("Water", log.Entered);
+    }
+
+    /// <summary>Heads the box at <paramref name="point"/> and pushes it there; the frames it took, or −1 when it did not get there in time.</summary>
+    private int FollowTo(Vector3 point, float speed, float seconds)
+    {
+        var limit = (int)(seconds / host.FixedStep);
+        for (var i = 0; i < limit; i++)
+        {
+            var to = point - crate.Transform.Position;
+            to.Y = 0f;
+            if (to.Length() < 2.5f) return i;
+            var heading = Vector3.Normalize(to);
+            crate.Transform.Rotation = MathX.LookRotation(heading, Vector3.UnitY);
+            crate.AngularVelocity = Vector3.Zero;
+            crate.Velocity = new Vector3(heading.X * speed, crate.Velocity.Y, heading.Z * speed);
+            host.Step();
+        }
+        return -1;
+    }
+
     /// <summary>Writes down the tags of the triggers its object enters.</summary>
     private sealed class TriggerLog : Component
     {

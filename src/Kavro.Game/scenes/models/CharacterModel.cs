@@ -10,6 +10,7 @@ namespace Kavro.Game.Scenes.Models;
 /// </summary>
 public static class CharacterModel
 {
+    /// <summary>To the top of the hard hat.</summary>
     public const float Height = 1.85f;
     public const float HipHeight = 0.95f;
     public const float ShoulderHeight = 1.47f;

@@ -13,7 +13,7 @@ public static class TruckModels
     public const string CageMountName = "Bed";
     public const string BodyName = "Body";
 
-    public static IReadOnlyList<TruckSpec> Roster { get; } =
+    public static IReadOnlyList<TruckDesign> Roster { get; } =
     [
         new(1, "Courier", Color.FromHex("#C8312B"), Color.FromHex("#F2F2F2"), CabStyle.CabOver, BedStyle.DropSides, 2, 8.4f, 1.05f),
         new(2, "Ranger", Color.FromHex("#2E6B45"), Color.FromHex("#E8C35A"), CabStyle.Bonneted, BedStyle.Stakes, 2, 9.6f, 1.1f),
@@ -33,16 +33,16 @@ public static class TruckModels
 
     /// <summary>The truck of <paramref name="number"/> (1 to 7).</summary>
     /// <exception cref="ArgumentOutOfRangeException">There is no such truck.</exception>
-    public static TruckSpec Spec(int number)
+    public static TruckDesign Design(int number)
     {
         if (number < 1 || number > Roster.Count) throw new ArgumentOutOfRangeException(nameof(number), number, $"Trucks are numbered 1 to {Roster.Count}.");
         return Roster[number - 1];
     }
 
     /// <summary>The shared paint of a truck, the material of the body's slot 1.</summary>
-    public static Material Paint(int number) => Paints[Spec(number).Number - 1];
+    public static Material Paint(int number) => Paints[Design(number).Number - 1];
 
-    public static Mesh BodyMesh(int number) => Bodies[Spec(number).Number - 1].Value;
+    public static Mesh BodyMesh(int number) => Bodies[Design(number).Number - 1].Value;
 
     /// <summary>A wheel one metre across; trucks scale it to their wheel size.</summary>
     public static Mesh WheelMesh => Wheel.Value;
@@ -50,8 +50,8 @@ public static class TruckModels
     /// <summary>A truck standing on its wheels at <paramref name="position"/>, facing <paramref name="yaw"/> degrees.</summary>
     public static SceneObject Build(Scene scene, int number, Transform? parent = null, Vector3 position = default, float yaw = 0f)
     {
-        var spec = Spec(number);
-        var root = Prefab.Group(scene, parent, $"Truck {spec.Number} {spec.Name}", position, yaw);
+        var design = Design(number);
+        var root = Prefab.Group(scene, parent, $"Truck {design.Number} {design.Name}", position, yaw);
         Dress(root, number);
         return root;
     }
@@ -60,21 +60,21 @@ public static class TruckModels
     public static void Dress(SceneObject root, int number)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var spec = Spec(number);
+        var design = Design(number);
         var scene = root.Scene;
         Prefab.Place(scene, root.Transform, BodyName, BodyMesh(number), [Palette.Lit, Paint(number), CabGlass], Vector3.Zero, isStatic: false);
-        var axles = TruckBody.AxlePositions(spec);
-        var track = TruckSpec.Width * 0.5f - 0.24f * spec.WheelDiameter;
+        var axles = TruckBody.AxlePositions(design);
+        var track = TruckDesign.Width * 0.5f - 0.24f * design.WheelDiameter;
         for (var i = 0; i < axles.Length; i++)
         {
-            var label = AxleLabel(i, axles.Length, spec.Axles >= 4);
+            var label = AxleLabel(i, axles.Length, design.Axles >= 4);
             foreach (var (side, letter) in new[] { (-1f, "L"), (1f, "R") })
             {
                 Prefab.Place(scene, root.Transform, $"Wheel {label}{letter}", WheelMesh, Prefab.LitMaterials,
-                    new Vector3(side * track, spec.WheelDiameter * 0.5f, axles[i]), isStatic: false, scale: new Vector3(spec.WheelDiameter));
+                    new Vector3(side * track, design.WheelDiameter * 0.5f, axles[i]), isStatic: false, scale: new Vector3(design.WheelDiameter));
             }
         }
-        Prefab.Group(scene, root.Transform, CageMountName, new Vector3(0f, TruckSpec.DeckHeight, (spec.DeckFront + spec.DeckRear) * 0.5f));
+        Prefab.Group(scene, root.Transform, CageMountName, new Vector3(0f, TruckDesign.DeckHeight, (design.DeckFront + design.DeckRear) * 0.5f));
     }
 
     private static string AxleLabel(int index, int count, bool twinSteer) => index switch
@@ -106,8 +106,8 @@ public static class TruckModels
         var bodies = new Lazy<Mesh>[Roster.Count];
         for (var i = 0; i < bodies.Length; i++)
         {
-            var spec = Roster[i];
-            bodies[i] = new Lazy<Mesh>(() => TruckBody.Build(spec));
+            var design = Roster[i];
+            bodies[i] = new Lazy<Mesh>(() => TruckBody.Build(design));
         }
         return bodies;
     }

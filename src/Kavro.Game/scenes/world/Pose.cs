@@ -9,11 +9,4 @@ public readonly record struct Pose(Vector3 Position, float Yaw)
     public Quaternion Rotation => MathX.Euler(0f, Yaw, 0f);
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
-
-    /// <summary>Puts <paramref name="transform"/> at this pose.</summary>
-    public void Apply(Transform transform)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        transform.SetPositionAndRotation(Position, Rotation);
-    }
 }

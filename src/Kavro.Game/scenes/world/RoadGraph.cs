@@ -15,8 +15,6 @@ public sealed class RoadGraph
 
     public int NodeCount => positions.Count;
 
-    public IReadOnlyCollection<string> Names => byName.Keys;
-
     /// <summary>Adds a way-point, optionally named (names are unique), and returns its index.</summary>
     /// <exception cref="ArgumentException">The name is taken.</exception>
     public int AddNode(Vector3 position, string? name = null)

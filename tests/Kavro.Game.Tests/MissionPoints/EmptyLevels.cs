@@ -1,7 +1,7 @@
 using Kavro.Game.Play;
 using Kavro.Platform.Core;
 
-namespace Kavro.Game.Tests.Missions;
+namespace Kavro.Game.Tests.MissionPoints;
 
 /// <summary>Gives a gameplay scene empty level objects, so that a test's own points and animals are the only ones.</summary>
 internal static class EmptyLevels

@@ -1,7 +1,7 @@
 using Kavro.Game.Missions;
 using Kavro.Game.State;
 
-namespace Kavro.Game.Tests.Missions;
+namespace Kavro.Game.Tests.MissionPoints;
 
 public sealed class AnimalPointTests : IDisposable
 {

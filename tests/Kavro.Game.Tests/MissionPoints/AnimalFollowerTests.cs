@@ -2,7 +2,7 @@ using System.Numerics;
 using Kavro.Game.Missions;
 using Kavro.Platform.Physics;
 
-namespace Kavro.Game.Tests.Missions;
+namespace Kavro.Game.Tests.MissionPoints;
 
 public sealed class AnimalFollowerTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Kavro.Game.Missions;
 using Kavro.Game.State;
 using Kavro.Platform.Physics;
 
-namespace Kavro.Game.Tests.Missions;
+namespace Kavro.Game.Tests.MissionPoints;
 
 public sealed class DestinationPointTests : IDisposable
 {

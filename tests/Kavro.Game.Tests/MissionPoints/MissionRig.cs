@@ -6,7 +6,7 @@ using Kavro.Game.Scenes;
 using Kavro.Platform.Core;
 using Kavro.Platform.Physics;
 
-namespace Kavro.Game.Tests.Missions;
+namespace Kavro.Game.Tests.MissionPoints;
 
 /// <summary>
 /// The real gameplay scene with extra mission points and two probes, high above the world where nothing else stands:

@@ -6,7 +6,7 @@ using Kavro.Game.Scenes;
 using Kavro.Platform.Core;
 using Kavro.Platform.Physics;
 
-namespace Kavro.Game.Tests.Missions;
+namespace Kavro.Game.Tests.MissionPoints;
 
 /// <summary>
 /// The real gameplay scene with a bare test yard high above the world: a ground slab, one animal, a spot in the
@@ -45,7 +45,7 @@ internal sealed class AnimalRig : IDisposable
 
     public Transform Truck => Gpm.player.Transform;
 
-    public Transform Keeper => Gpm.invectorCam.GetComponentInChildren<Kavro.Platform.Packages.Character.ThirdPersonCharacter>(includeInactive: true)!.Transform;
+    public Transform Keeper => Game.Host.FindComponent<Kavro.Platform.Packages.Character.ThirdPersonCharacter>(includeInactive: true).Transform;
 
     /// <summary>Plays level 4 (truck mode) with the truck moved onto the yard.</summary>
     public void Start(int level = 4)
