@@ -87,11 +87,15 @@ public sealed class LevelBot : Component
     protected override void LateUpdate()
     {
         if (Done) return;
-        if (!Bind()) return;
+        playedFor += Time.UnscaledDeltaTime;
+        if (!Bind())
+        {
+            if (playedFor > TimeLimit) Finish("no level to play after " + TimeLimit.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s (the \"" + SceneNames.GamePlay + "\" scene never came)");
+            return;
+        }
         var g = gpm!;
         if (startedAt < 0) startedAt = Time.GameSeconds;
         ElapsedGameSeconds = (float)(Time.GameSeconds - startedAt);
-        playedFor += Time.UnscaledDeltaTime;
         if (g.levelCompletePanel.ActiveInHierarchy)
         {
             Completed = true;
@@ -148,7 +152,7 @@ public sealed class LevelBot : Component
     {
         Failed = true;
         Reason = reason;
-        HoldStill();
+        if (input is not null) HoldStill();
     }
 
     private string FailureCause()
