@@ -7,7 +7,7 @@ namespace Kavro.Game.Scenes.Levels;
 
 /// <summary>
 /// Level 7, "Drop Bear to City Zoo !!": four stags waiting by the zoo road climb in beside the bear; the first of
-/// them walks out into the stag cell, then the truck backs up to the bear cell, where the bear walks into its cell.
+/// them walks out into the stag cell, then the truck turns back to the bear cell, where the bear walks into its cell.
 /// On foot, the keeper leads the other three stags from the parked truck to the stag cell; the last completes the
 /// level. The bear cell is no place for the keeper.
 /// </summary>
