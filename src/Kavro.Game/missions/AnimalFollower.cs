@@ -68,6 +68,9 @@ public sealed class AnimalFollower : Component
     /// <summary>The legs to swing while walking (the model's hips and shoulders), if any.</summary>
     public Transform[] legs = [];
 
+    /// <summary>How much smaller the animal sits in the truck's cage, so that a big one fits in it (1: as it is).</summary>
+    public float cageScale = 1f;
+
     private readonly Vector3[] trail = new Vector3[TrailLength];
     private int trailStart;
     private int trailCount;
@@ -79,6 +82,7 @@ public sealed class AnimalFollower : Component
     private float climbFromHeight;
     private Vector3 climbFrom;
     private float gaitPhase;
+    private Vector3 ownScale = Vector3.One;
 
     public AnimalState State { get; private set; }
 
@@ -90,6 +94,7 @@ public sealed class AnimalFollower : Component
 
     protected override void Start()
     {
+        ownScale = Transform.LocalScale;
         keeper = Scenes.FindObjectOfType<ThirdPersonCharacter>(includeInactive: true)?.Transform;
         truckBody = gpm.player.GetComponent<Rigidbody>();
         volume = GetComponent<Collider>();
@@ -244,6 +249,7 @@ public sealed class AnimalFollower : Component
         spot = at;
         State = AnimalState.Riding;
         Transform.SetPositionAndRotation(at.Position, at.Rotation);
+        Transform.LocalScale = ownScale * cageScale;
         SetVolume(false);
     }
 
@@ -303,6 +309,8 @@ public sealed class AnimalFollower : Component
 
     private void SetVolume(bool on)
     {
+        // Back on the ground it has its own size again.
+        if (on) Transform.LocalScale = ownScale;
         if (volume is not null) volume.Enabled = on;
     }
 
