@@ -28,6 +28,7 @@ public sealed class Engine : IDisposable
         Options = options;
         Log = new Log(options.LogSinks);
         Time = new GameTime();
+        Random = new Random(options.Seed);
         Scheduler = new Scheduler(Time);
         Scenes = new SceneManager(this);
         Input = new InputState();
@@ -42,6 +43,9 @@ public sealed class Engine : IDisposable
     public EngineOptions Options { get; }
     public Log Log { get; }
     public GameTime Time { get; }
+
+    /// <summary>The game's random numbers, seeded from the options: the same seed plays the same way.</summary>
+    public Random Random { get; }
     public Scheduler Scheduler { get; }
     public SceneManager Scenes { get; }
     public InputState Input { get; }

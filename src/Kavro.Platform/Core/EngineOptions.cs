@@ -12,6 +12,9 @@ public sealed class EngineOptions
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
+    /// <summary>Seed of the engine's random numbers, so that a run can be repeated.</summary>
+    public int Seed { get; init; } = 1;
+
     /// <summary>The sound device; silent when none is given.</summary>
     public IAudioDevice? AudioDevice { get; init; }
 
