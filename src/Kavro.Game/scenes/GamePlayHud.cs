@@ -37,6 +37,8 @@ public static class GamePlayHud
         slider.MaxValue = CarController.FullTank;
         slider.Value = CarController.FullTank;
         slider.Interactable = false;
+        // A gauge the player reads, not a control switched off: drawn at full strength rather than greyed out.
+        slider.DisabledTint = Color.White;
         slider.HandleSize = 0f;
         slider.Color = Color.FromHex("#0E1620");
         slider.FillColor = UiKit.Orange;
