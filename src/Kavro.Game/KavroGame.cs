@@ -1,4 +1,5 @@
 using Kavro.Game.Ads;
+using Kavro.Game.Bots;
 using Kavro.Game.Flow;
 using Kavro.Game.Scenes;
 using Kavro.Game.State;
@@ -44,6 +45,19 @@ public static class KavroGame
         if (level is { } l) GameConstants.activeLevel = l;
         if (truck is { } t) GameConstants.activeCharacter = t;
         if (mode is { } m) GameConstants.activeMode = m;
+    }
+
+    /// <summary>
+    /// Starts a level bot that plays the "GamePlay" scene's level with the player's inputs (for --autoplay and the
+    /// tests). It lives across scene loads; watch its <see cref="LevelBot.Done"/>, <see cref="LevelBot.Completed"/>,
+    /// <see cref="LevelBot.Reason"/> and <see cref="LevelBot.ElapsedGameSeconds"/>.
+    /// </summary>
+    public static LevelBot StartAutoplay(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var holder = engine.Scenes.Active.CreateObject("LevelBot");
+        holder.KeepAcrossLoads();
+        return holder.AddComponent<LevelBot>();
     }
 
     // The loading scene's privacy panel starts the ad consent and analytics; a run that begins at another scene

@@ -18,10 +18,10 @@ public static class EngineSetup
         return engine;
     }
 
-    /// <summary>The scene to open first, or why it cannot be opened (an unknown --start-scene).</summary>
-    public static string? ResolveStartScene(Engine engine, DesktopOptions options, IGameModule module, out string? problem)
+    /// <summary>The scene to open first (an autoplay bot's own unless --start-scene names one), or why it cannot be opened (an unknown --start-scene).</summary>
+    public static string? ResolveStartScene(Engine engine, DesktopOptions options, IGameModule module, out string? problem, IAutoplay? autoplay = null)
     {
-        var name = options.StartScene ?? module.FirstScene;
+        var name = options.StartScene ?? autoplay?.StartScene ?? module.FirstScene;
         if (engine.Scenes.IsRegistered(name))
         {
             problem = null;
@@ -31,3 +31,4 @@ public static class EngineSetup
         return null;
     }
 }
+

@@ -15,6 +15,9 @@ public interface IGameModule
 
     void Register(Engine engine, DesktopOptions options);
 
+    /// <summary>A bot that plays the game for --autoplay; none when the game has none.</summary>
+    IAutoplay? StartAutoplay(Engine engine) => null;
+
     /// <summary>What the window draws over everything else for this game (the simulated ads); none by default.</summary>
     IEnumerable<IOverlayPainter> CreateOverlays(Engine engine) => [];
 }

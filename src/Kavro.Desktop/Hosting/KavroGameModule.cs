@@ -32,5 +32,7 @@ public sealed class KavroGameModule : IGameModule
         });
     }
 
+    public IAutoplay? StartAutoplay(Engine engine) => new LevelBotAutoplay(engine);
+
     public IEnumerable<IOverlayPainter> CreateOverlays(Engine engine) => [new AdOverlayPainter(engine, TruckPrefab.BodyColors)];
 }

@@ -31,7 +31,8 @@ public static class WindowHost
         try
         {
             engine.Log.Info(audioNote);
-            var start = EngineSetup.ResolveStartScene(engine, options, module, out var problem);
+            var autoplay = AutoplayStart.Start(engine, options, module, out var problem);
+            var start = problem is null ? EngineSetup.ResolveStartScene(engine, options, module, out problem, autoplay) : null;
             if (start is null)
             {
                 Console.Error.WriteLine($"kavro: {problem}");
@@ -52,7 +53,7 @@ public static class WindowHost
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
                 engine.Scenes.Load(start);
-                var exit = RunFrames(engine, renderer, painter, options, stop);
+                var exit = RunFrames(engine, renderer, painter, options, stop, autoplay);
                 engine.NotifyQuit();
                 return exit;
             }
@@ -84,7 +85,7 @@ public static class WindowHost
     /// physics, update, delayed calls, animation, late update, destruction); then drawing (world, UI, overlays);
     /// on the last frame the screenshot is read before the buffers swap.
     /// </summary>
-    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, DesktopOptions options, StopSignal stop)
+    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, DesktopOptions options, StopSignal stop, IAutoplay? autoplay)
     {
         var reader = new RaylibInputReader();
         var stats = new FrameStats();
@@ -111,7 +112,10 @@ public static class WindowHost
             engine.Step(options.FixedDeltaTime ?? Raylib.GetFrameTime());
             if (engine.App.QuitRequested) break;
 
-            var last = options.Frames is { } n && frame >= n;
+            // A bot's run ends on the frame that shows its result.
+            var botDone = AutoplayStart.Finished(autoplay, engine.Log, out var botExit);
+            if (botDone) exit = botExit;
+            var last = botDone || (options.Frames is { } n && frame >= n);
             Raylib.BeginDrawing();
             renderer.Draw(engine, width, height);
             painter.Paint(engine, width, height);

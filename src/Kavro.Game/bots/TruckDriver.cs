@@ -26,11 +26,15 @@ public sealed class TruckDriver
 
     private const float BackOutTime = 2f;
 
+    /// <summary>A stop behind and nearer than this is backed up to.</summary>
+    private const float ReverseReach = 30f;
+
     private readonly List<Vector3> path = new();
     private int next;
     private float stuckFor;
     private float backingFor;
     private float backingSteer;
+    private float backingThrottle;
     private bool turningRound;
 
     /// <summary>How close to the end of the path the truck must stop, in metres.</summary>
@@ -38,6 +42,8 @@ public sealed class TruckDriver
 
     /// <summary>The truck has stopped at the end of its path.</summary>
     public bool Arrived { get; private set; }
+
+    public Manoeuvre Manoeuvre { get; private set; }
 
     public Vector3 Destination => path.Count > 0 ? path[^1] : Vector3.Zero;
 
@@ -64,16 +70,22 @@ public sealed class TruckDriver
         var toEnd = Flat(end - at).Length();
         if (toEnd <= StopRadius || Arrived)
         {
+            Manoeuvre = Manoeuvre.Stopped;
             Arrived = MathF.Abs(speed) < 0.3f || Arrived;
             return new DriveInput(speed > 0.3f ? -1f : speed < -0.3f ? 1f : 0f, 0f, true);
         }
         if (backingFor > 0f)
         {
+            Manoeuvre = Manoeuvre.BackingOut;
             backingFor -= dt;
-            return new DriveInput(-1f, backingSteer, false);
+            return new DriveInput(backingThrottle, backingSteer, false);
         }
 
         while (next < path.Count - 1 && Flat(path[next] - at).Length() < 7f) next++;
+        // A stop a short way straight behind: back up to it, as a driver would.
+        var endAngle = SignedAngle(forward, end - at);
+        if (next == path.Count - 1 && toEnd < ReverseReach && MathF.Abs(endAngle) > 150f) return Reverse(end, at, forward, speed, toEnd);
+
         var aim = AimPoint(at, MathF.Max(7f, speed * 0.9f));
         var angle = SignedAngle(forward, aim - at);
         var abs = MathF.Abs(angle);
@@ -82,24 +94,48 @@ public sealed class TruckDriver
         if (turningRound)
         {
             if (abs < 60f) turningRound = false;
-            else return TurnRound(angle, speed);
+            else
+            {
+                Manoeuvre = Manoeuvre.TurningRound;
+                return Unstick(TurnRound(angle, speed), speed, dt);
+            }
         }
 
+        Manoeuvre = Manoeuvre.Driving;
         var steer = Math.Clamp(angle / FullSteerAngle, -1f, 1f);
         var bendSpeed = CruiseSpeed * MathF.Max(0.3f, 1f - abs / 75f);
         var stopSpeed = MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, toEnd - StopRadius * 0.5f));
         var wanted = MathF.Min(MathF.Min(CruiseSpeed, bendSpeed), stopSpeed + 1f);
         var throttle = speed < wanted - 0.5f ? MathF.Min(1f, (wanted - speed) * 0.5f + 0.3f) : speed > wanted + 1.5f ? -1f : 0f;
+        return Unstick(new DriveInput(throttle, steer, false), speed, dt);
+    }
 
-        // Pushing on the throttle without going anywhere: back out with the wheels turned the other way.
-        stuckFor = throttle > 0.3f && MathF.Abs(speed) < 0.4f ? stuckFor + dt : 0f;
-        if (stuckFor > StuckTime)
-        {
-            stuckFor = 0f;
-            backingFor = BackOutTime;
-            backingSteer = -MathF.Sign(steer == 0f ? 1f : steer);
-        }
+    /// <summary>Backs straight towards a stop behind, steering the tail towards it.</summary>
+    private DriveInput Reverse(Vector3 end, Vector3 at, Vector3 forward, float speed, float toEnd)
+    {
+        Manoeuvre = Manoeuvre.Reversing;
+        // Reversing, the wheels turned left swing the tail right: steer against the tail's error.
+        var tailAngle = SignedAngle(-forward, end - at);
+        var steer = -Math.Clamp(tailAngle / FullSteerAngle, -1f, 1f);
+        var wanted = MathF.Min(4f, MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, toEnd - StopRadius * 0.5f)) + 0.5f);
+        var back = -speed;
+        if (speed > 0.5f) return new DriveInput(-1f, 0f, false);
+        var throttle = back < wanted - 0.3f ? -0.8f : back > wanted + 1f ? 0.6f : 0f;
         return new DriveInput(throttle, steer, false);
+    }
+
+    /// <summary>Pushing on the throttle without going anywhere: back out with the wheels turned the other way.</summary>
+    private DriveInput Unstick(DriveInput command, float speed, float dt)
+    {
+        stuckFor = MathF.Abs(command.Vertical) > 0.3f && MathF.Abs(speed) < 0.4f ? stuckFor + dt : 0f;
+        if (stuckFor <= StuckTime) return command;
+        stuckFor = 0f;
+        backingFor = BackOutTime;
+        turningRound = false;
+        backingSteer = -MathF.Sign(command.Horizontal == 0f ? 1f : command.Horizontal);
+        // Stuck while reversing, it gets out forward.
+        backingThrottle = command.Vertical < 0f ? 1f : -1f;
+        return command;
     }
 
     /// <summary>A turn round in two moves: reverse with the wheels turned away from the goal, then forward towards it.</summary>

@@ -108,6 +108,8 @@ public static class GamePlayHud
         driving.GasPedal = Pad(controls, "Accelerator", Icon.Accelerator, UiAnchor.BottomRight, new Vector2(-36f, -36f));
         driving.HandbrakeButton = Pad(controls, "Handbrake", Icon.Hand, UiAnchor.BottomRight, new Vector2(-106f, -176f));
         rig.Gpm.rccControls = controls;
+        // Without its controls on screen (on foot, in a scene) the truck takes no input and stands on its handbrake.
+        rig.Gpm.player.GetComponent<PlayerCarInput>()!.Controls = controls;
     }
 
     /// <summary>The keeper's controls: a joystick to walk and a button held to run.</summary>

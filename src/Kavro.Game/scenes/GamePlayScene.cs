@@ -22,8 +22,17 @@ namespace Kavro.Game.Scenes;
 /// </summary>
 public static class GamePlayScene
 {
-    /// <summary>How many dummy animals ride on the truck, one per kind.</summary>
-    public static int DummyCount => AnimalModels.Kinds.Count;
+    /// <summary>
+    /// The dummy animals that ride on the truck, in the order the levels pick them: the lion, elephant, bear, stag and
+    /// rhino of the drop-off levels 3 to 11, then the zebra, fox, hippo and wolf of the two-stage levels 12 to 15.
+    /// </summary>
+    public static readonly AnimalKind[] DummyKinds =
+    [
+        AnimalKind.Lion, AnimalKind.Elephant, AnimalKind.Bear, AnimalKind.Stag, AnimalKind.Rhino,
+        AnimalKind.Zebra, AnimalKind.Fox, AnimalKind.Hippo, AnimalKind.Wolf,
+    ];
+
+    public static int DummyCount => DummyKinds.Length;
 
     /// <summary>The object holding the keeper and his camera.</summary>
     public const string OnFootName = "OnFoot";
@@ -105,7 +114,7 @@ public static class GamePlayScene
         lm.dummies = new SceneObject[DummyCount];
         for (var i = 0; i < DummyCount; i++)
         {
-            var kind = AnimalModels.Kinds[i];
+            var kind = DummyKinds[i];
             var size = AnimalModels.BodyMesh(kind).Bounds.Size;
             var fit = MathF.Min(1f, MathF.Min((room.X - 0.3f) / size.X, MathF.Min((room.Y - 0.3f) / size.Y, (room.Z - 0.3f) / size.Z)));
             var dummy = AnimalModels.Build(rig.Scene, kind, deck.Transform, new Vector3(0f, CageFloor, 0f), scale: fit);
@@ -130,6 +139,9 @@ public static class GamePlayScene
         orbit.Target = keeper.Transform;
         orbit.Distance = 4.5f;
         orbit.PivotHeight = 1.7f;
+        var stepOut = cam.AddComponent<KeeperStepOut>();
+        stepOut.gpm = rig.Gpm;
+        stepOut.keeper = keeper.GetComponent<ThirdPersonCharacter>()!;
         cam.SetActive(false);
         rig.Gpm.invectorCam = cam;
         rig.Keeper = keeper;
@@ -256,6 +268,7 @@ public static class GamePlayScene
     private static void BuildLevels(GamePlayRig rig)
     {
         var points = rig.Scene.CreateObject("StartPoints");
+        LevelContent.BuildShared(rig);
         for (var level = 1; level <= GamePlayRig.LevelCount; level++)
         {
             var i = level - 1;

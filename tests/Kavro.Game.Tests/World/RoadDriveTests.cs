@@ -94,7 +94,7 @@ public sealed class RoadDriveTests : IDisposable
     }
 
     /// <summary>
-    /// Free mode with the truck at the city start, the objective dialog closed with its button. The level's own mission
+    /// Free mode with the truck at the world's city start (placed behind the objective dialog, before anything runs), the objective dialog closed with its button. The level's own mission
     /// points are switched off: this drive is about the world's roads, and a level's points along them would end it early.
     /// </summary>
     private void StartInTheCity(int truck)
@@ -102,6 +102,9 @@ public sealed class RoadDriveTests : IDisposable
         GameConstants.activeCharacter = truck;
         game.PlayLevel(1, mode: 2);
         game.Host.Find(GamePlayRig.LevelRootName(1)).SetActive(false);
+        // The drive starts at the world's own truck start in the city, whatever start level 1 gives its mission.
+        var start = WorldBuilder.TruckStarts()[Region.City];
+        Truck.SetPositionAndRotation(start.Position, start.Rotation);
         game.Click("StartBtn");
         game.StepGameSeconds(1f);
         Assert.True(WorldLayout.InCity(Truck.Position), $"the truck starts at {Truck.Position}, outside the city");

@@ -1,0 +1,30 @@
+using System.Numerics;
+using Kavro.Game.Scenes.Models;
+
+namespace Kavro.Game.Scenes.Levels;
+
+/// <summary>
+/// Level 2, "Pick Lion from Forest !!": the keeper starts on foot in the forest clearing beside the parked truck,
+/// where the forest cage opens; he leads the two lions out of it into the pen at the clearing's north-west corner.
+/// The first lion in asks for the other; the second completes the level.
+/// </summary>
+public static class Level02
+{
+    /// <summary>Where the truck stands, on the clearing's south edge facing north; the forest cage opens 15 m ahead of it.</summary>
+    public static readonly Vector3 Parking = new(-40f, 0f, 236f);
+
+    public static void Build(LevelKit kit)
+    {
+        kit.Start(Parking, 0f);
+        var pen = kit.World.ForestPens[2];
+        var first = kit.Shift("PenSpotOne", pen.Center + new Vector3(-1.5f, 0f, -2f), pen.Entrance, on: true);
+        var second = kit.Shift("PenSpotTwo", pen.Center + new Vector3(1.5f, 0f, -2f), pen.Entrance);
+        first.nextDestination = second.SceneObject;
+        kit.ArrowTo("ToPen", pen.Entrance, on: true);
+
+        // Inside the forest cage (which the gameplay scene places 15 m ahead and 6 m left of the truck's start).
+        var cage = Parking + new Vector3(-6f, 0f, 15f);
+        kit.Animal(AnimalKind.Lion, cage + new Vector3(0.7f, 0f, -0.5f), 0f, first, second);
+        kit.Animal(AnimalKind.Lion, cage + new Vector3(-0.7f, 0f, 0.5f), 0f, first, second);
+    }
+}
