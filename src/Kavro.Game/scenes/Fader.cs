@@ -11,7 +11,8 @@ public static class Fader
     /// <summary>Above the HUD and the panels.</summary>
     public const int SortOrder = 100;
 
-    public static DoneSceneFadeInOut Build(Scene scene, string name, float fadeSpeed)
+    /// <param name="fadeSpeed2">The second factor of the fade step; the component's own 0.01 unless the scene wants another pace.</param>
+    public static DoneSceneFadeInOut Build(Scene scene, string name, float fadeSpeed, float fadeSpeed2 = 0.01f)
     {
         var canvas = UiKit.Canvas(scene, name, SortOrder, navigable: false);
         var image = canvas.AddComponent<Image>();
@@ -20,6 +21,7 @@ public static class Fader
         var fader = canvas.AddComponent<DoneSceneFadeInOut>();
         fader.image = canvas;
         fader.fadeSpeed = fadeSpeed;
+        fader.fadeSpeed2 = fadeSpeed2;
         canvas.SetActive(false);
         return fader;
     }

@@ -48,6 +48,9 @@ public static class GamePlayScene
     /// <summary>Scripted scenes of the cutscene levels.</summary>
     public const int CutsceneCount = 8;
 
+    /// <summary>The second factor of the gameplay fader's step.</summary>
+    public const float GamePlayFadePace = 0.3f;
+
     public static void Build(Scene scene)
     {
         var gpm = scene.CreateObject("GamePlayManager").AddComponent<GamePlayManager>();
@@ -73,7 +76,10 @@ public static class GamePlayScene
         GamePlayHud.Build(rig);
         WireControls(rig);
         GamePlayPanels.Build(rig);
-        gpm.fadeImg = Fader.Build(scene, "Fader", 4f);
+        // The missions fade at speed 10 (30 for the shifting steps): with a second factor of 0.3 the screen is black
+        // within a second, before their 1.5-1.7 s hand-overs switch truck and keeper, and clear again a second after the
+        // fade back starts, so the fade never hides the result panels for long.
+        gpm.fadeImg = Fader.Build(scene, "Fader", 4f, fadeSpeed2: GamePlayFadePace);
         scene.CreateObject("PauseKey").AddComponent<PauseKey>().gpm = gpm;
     }
 

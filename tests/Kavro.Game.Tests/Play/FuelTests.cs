@@ -1,5 +1,6 @@
 using Kavro.Game.Play;
 using Kavro.Platform.Packages.Vehicle;
+using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Tests.Play;
 
@@ -20,6 +21,9 @@ public sealed class FuelTests : IDisposable
         Assert.Equal(CarController.FullTank, game.Gpm.fuelSlider.Value);
         game.StepGameSeconds(0.2f);
         Assert.Equal(40f, game.Gpm.fuelSlider.Value);
+        // The player cannot drag the gauge, yet it is drawn in its own colour, not greyed out like a control switched off.
+        Assert.False(game.Gpm.fuelSlider.Interactable);
+        Assert.Equal(Color.White, game.Gpm.fuelSlider.CurrentTint);
     }
 
     [Fact]
