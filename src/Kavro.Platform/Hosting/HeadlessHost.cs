@@ -45,6 +45,20 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < frames; i++) Engine.Step(FixedStep);
     }
 
+    /// <summary>
+    /// Steps at least <paramref name="frames"/> frames and for at least a second of wall time, so that a measurement that
+    /// follows sees the steady state: code the runtime re-compiles while hot, and first calls into it, are behind it.
+    /// </summary>
+    public void WarmUp(int frames)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Step(frames);
+        while (watch.Elapsed < WarmUpTime) Step(10);
+    }
+
+    /// <summary>Wall time that <see cref="WarmUp"/> runs at the least.</summary>
+    public static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1);
+
     /// <summary>Steps for <paramref name="seconds"/> of real time (game time follows the time scale).</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / FixedStep));
 

@@ -31,6 +31,9 @@ public sealed class MenuFrameAllocationTests : IDisposable
             }
         }
 
+        // Wall time as well as frames: the runtime re-compiles hot code meanwhile, and a first call into it may allocate.
+        var warmup = System.Diagnostics.Stopwatch.StartNew();
+        while (warmup.Elapsed < Platform.Hosting.HeadlessHost.WarmUpTime) Frames(50);
         Frames(200);
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(300);

@@ -63,7 +63,7 @@ public sealed class SmokeTests : IDisposable
     public void A_running_level_allocates_nothing_per_frame(int level)
     {
         game.StartLevel(level);
-        game.Host.Step(300);
+        game.Host.WarmUp(300);
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.Step(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

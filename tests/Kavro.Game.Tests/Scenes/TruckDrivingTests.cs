@@ -165,7 +165,7 @@ public sealed class TruckDrivingTests : IDisposable
         game.Host.Hold(Key.D);
         // A first lap of the circle warms up what the frame touches for the first time in the process (code,
         // type set-up, collections reaching their size); the second lap is the steady state that must not allocate.
-        game.Host.Step(420);
+        game.Host.WarmUp(420);
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.Step(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
