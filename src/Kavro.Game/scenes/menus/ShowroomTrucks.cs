@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavro.Game.Scenes.Models;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Vehicle;
 using Kavro.Platform.Physics;
@@ -16,9 +17,7 @@ public static class ShowroomTrucks
     public static readonly string[] Names = ["COURIER", "RANGER", "HAULER", "BISON", "FALCON", "TITAN", "MAMMOTH"];
 
     /// <summary>The material slot of a truck's body that holds its paint.</summary>
-    public const int PaintSlot = 0;
-
-    private static readonly Material[] Paints = MakePaints();
+    public const int PaintSlot = TruckBody.PaintSlot;
 
     /// <summary>Truck <paramref name="truck"/> (1 to 7) standing at <paramref name="position"/>, turned by <paramref name="yaw"/> degrees.</summary>
     public static SceneObject Build(Scene scene, int truck, Transform? parent, Vector3 position, float yaw)
@@ -39,16 +38,13 @@ public static class ShowroomTrucks
     }
 
     /// <summary>The paint of truck <paramref name="truck"/>, the material of its body's <see cref="PaintSlot"/>.</summary>
-    public static Material Paint(int truck) => Paints[truck - 1];
+    public static Material Paint(int truck) => TruckModels.Paint(truck);
 
     /// <summary>All paints in truck order.</summary>
-    public static Material[] AllPaints() => (Material[])Paints.Clone();
-
-    // The current models carry their colours in the mesh, so each paint is a white material of the truck's own.
-    private static Material[] MakePaints()
+    public static Material[] AllPaints()
     {
         var paints = new Material[Names.Length];
-        for (var i = 0; i < paints.Length; i++) paints[i] = new Material("TruckPaint" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        for (var i = 0; i < paints.Length; i++) paints[i] = TruckModels.Paint(i + 1);
         return paints;
     }
 }
