@@ -72,6 +72,17 @@ public sealed class SettingsMenu : Component
 
     public bool IsOpen => root.ActiveSelf;
 
+    /// <summary>Every setting of the screen back to its default: picture, volumes, controls and the on-screen controls.</summary>
+    public static void ResetAll(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        VideoSettings.Of(engine).ResetToDefaults();
+        SoundSettings.Of(engine).ResetToDefaults();
+        InputBindings.Of(engine).ResetToDefaults();
+        OnScreenControlsVisibility.SetMode(engine.Prefs, OnScreenControlsMode.Auto);
+        engine.Prefs.Save();
+    }
+
     public int Tab => tab;
 
     /// <summary>The action a binding slot waits for, or -1.</summary>
@@ -89,11 +100,14 @@ public sealed class SettingsMenu : Component
         startAntiAliasing = video.AntiAliasing;
     }
 
-    public void Open()
+    public void Open() => Open(0);
+
+    /// <summary>Opens the screen on a tab (0 video, 1 audio, 2 controls, 3 on-screen controls, 4 privacy).</summary>
+    public void Open(int startTab)
     {
         btnSound?.Play();
         root.SetActive(true);
-        ShowTab(0);
+        ShowTab(startTab);
         Refresh();
     }
 
