@@ -66,7 +66,7 @@ public static class SettingsPanel
     private static SceneObject Audio(SceneObject panel, SettingsMenu menu)
     {
         var page = Page(panel, "AudioPage");
-        string[] names = ["MASTER", "MUSIC", "EFFECTS", "ENGINE"];
+        string[] names = ["MASTER", "EFFECTS", "MUSIC", "ENGINE"];
         menu.volumeSliders = new Slider[names.Length];
         menu.volumeTexts = new Text[names.Length];
         for (var i = 0; i < names.Length; i++)
