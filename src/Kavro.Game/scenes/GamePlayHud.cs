@@ -51,6 +51,7 @@ public static class GamePlayHud
         BuildControlModeButton(rig, hud);
         BuildTruckControls(rig, hud);
         BuildOnFootControls(rig, hud);
+        DriverHud.Build(rig, hud, gauge.SceneObject);
     }
 
     /// <summary>
