@@ -46,7 +46,7 @@ public sealed class FileLogSink : ILogSink
 
     public void Write(LogLevel level, string line)
     {
-        var text = $"{clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {line}\n";
+        var text = Format(level, line);
         var bytes = Utf8.GetByteCount(text);
         lock (gate)
         {
@@ -87,10 +87,15 @@ public sealed class FileLogSink : ILogSink
         {
             // Keep writing to the same file for the rest of the run; a log that grows is better than a log that stops.
             rotationFailed = true;
-            Console.Error.WriteLine($"error: could not rotate {path}: {e.Message}");
+            OpenWriter();
+            writer!.Write(Format(LogLevel.Error, $"could not rotate {path}: {e.Message}"));
+            return;
         }
         OpenWriter();
     }
+
+    private string Format(LogLevel level, string line) =>
+        $"{clock.GetUtcNow().UtcDateTime.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(level)} {line}\n";
 
     private static string Label(LogLevel level) => level switch
     {
