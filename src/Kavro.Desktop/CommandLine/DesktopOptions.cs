@@ -1,3 +1,4 @@
+using Kavro.Desktop.Input;
 using Kavro.Platform.Packages.Ads;
 
 namespace Kavro.Desktop.CommandLine;
@@ -43,6 +44,9 @@ public sealed record DesktopOptions
 
     /// <summary>Put the player's settings back to their defaults before the game starts.</summary>
     public bool ResetSettings { get; init; }
+
+    /// <summary>Timed input played over the devices' input.</summary>
+    public InputScript? InputScript { get; init; }
 
     /// <summary>Open the settings screen on this tab once the first scene is up.</summary>
     public SettingsTab? SettingsTab { get; init; }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Kavro.Desktop.Input;
 using Kavro.Desktop.Scenes;
 using Kavro.Game.Flow;
 using Kavro.Game.Scenes.World;
@@ -93,9 +94,18 @@ public static class OptionsParser
             CustomParser = r => ParseChoice(r, "--settings", SettingsTabs),
         };
 
+        var inputScript = new Option<string>("--input-script")
+        {
+            Description = "Timed input through the game's real input, e.g. \"60:hold W,200:release W,240:press Escape,300:mouse 150 560,320:unmouse\"",
+            HelpName = "EVENTS",
+        };
+        inputScript.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && InputScript.Parse(r.Tokens[0].Value, out var why) is null) r.AddError($"--input-script: {why}.");
+        });
         var root = new RootCommand("Kavro, a 3-D truck game")
         {
-            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay, resetSettings, settingsTab,
+            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay, resetSettings, settingsTab, inputScript,
         };
         var result = root.Parse(args);
 
@@ -136,6 +146,7 @@ public static class OptionsParser
             Autoplay = result.GetValue(autoplay),
             ResetSettings = result.GetValue(resetSettings),
             SettingsTab = result.GetValue(settingsTab),
+            InputScript = result.GetValue(inputScript) is { } script ? InputScript.Parse(script, out _) : null,
         }, 0);
     }
 

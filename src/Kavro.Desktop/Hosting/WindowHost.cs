@@ -97,6 +97,7 @@ public static class WindowHost
             }
             else if (focused) engine.Input.ReleaseAll();
             focused = nowFocused;
+            options.InputScript?.Apply(engine.Input, frame);
 
             engine.App.ScreenWidth = width;
             engine.App.ScreenHeight = height;
