@@ -1,6 +1,7 @@
 using Kavro.Game.Flow;
 using Kavro.Game.Menus;
 using Kavro.Platform.Audio;
+using Kavro.Platform.Packages.Ads;
 using Kavro.Platform.Input;
 using Kavro.Platform.Packages.Input;
 using Kavro.Platform.Packages.Vehicle;
@@ -121,6 +122,19 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(Menu(game).IsOpen);
         Assert.True(game.Gpm.pausePanel.ActiveSelf);
         Assert.Equal(0f, game.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_privacy_tab_opens_the_ad_networks_privacy_options_form()
+    {
+        using var game = MenuSteps.NewGame(directory);
+        game.AddMediator();
+        game.Open(SceneNames.MainMenu);
+        game.Press("SettingsButton");
+        game.Press("SettingsTabPRIVACY");
+        game.Press("PrivacyOptionsBtn");
+        game.Host.Step(5);
+        Assert.Equal(AdForm.PrivacyOptionsForm, AdScreen.Of(game.Engine).Form);
     }
 
     private static SettingsMenu Menu(GameHost game) => game.Host.FindComponent<SettingsMenu>(includeInactive: true);
