@@ -258,7 +258,7 @@ public sealed class SettingsMenu : Component
         statusText.Content = outcome.Result switch
         {
             BindResult.Swapped when outcome.Other == action => $"{name}: its two keys traded places.",
-            BindResult.Swapped => $"{name}: {Named(action, waitSlot)}. It was {InputActions.All[outcome.Other].Name}'s, which takes the old one.",
+            BindResult.Swapped => $"{name}: {Named(action, waitSlot)}. It was {InputActions.All[outcome.Other].Name}'s, which took the old key where it did not clash.",
             BindResult.Refused => $"{name}: that cannot be bound.",
             _ => $"{name}: {Named(action, waitSlot)}.",
         };
