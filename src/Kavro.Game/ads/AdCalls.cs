@@ -111,7 +111,7 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
             return;
         }
         StartRoutine(InitializeWithTimeDelay());
-        LoadingController()?.StartWithoutOpenAd();
+        LoadingHandOff.StartWithoutOpenAd(Engine);
     }
 
     /// <summary>Configures the first network and starts consent and initialisation.</summary>
@@ -442,7 +442,7 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
         }
         Log.Info("The first ad network's initialization is complete.");
         Network1.RunOnMainThread(LoadFirstAds);
-        LoadingController()?.StartOpenAd();
+        LoadingHandOff.StartOpenAd(Engine);
         _isInitialized = true;
     }
 
@@ -463,7 +463,7 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
             {
                 Log.Error("Failed to gather consent with error: " + error);
                 StartRoutine(InitializeWithTimeDelay());
-                LoadingController()?.StartWithoutOpenAd();
+                LoadingHandOff.StartWithoutOpenAd(Engine);
             }
             else
             {
@@ -536,6 +536,4 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
         successAction?.Invoke();
         Log.Info("Rewarded Ad Reward Given");
     }
-
-    private Loading? LoadingController() => Scenes.FindObjectOfType<Loading>();
 }
