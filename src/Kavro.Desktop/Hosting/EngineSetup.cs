@@ -7,9 +7,13 @@ namespace Kavro.Desktop.Hosting;
 /// <summary>Makes the engine both hosts run: its data directory and log, the game module's scenes and the start scene.</summary>
 public static class EngineSetup
 {
-    /// <summary>The log sinks of a run: the log file in the data directory and the console.</summary>
+    /// <summary>
+    /// The log sinks of a run: the log file in the data directory, and the console for warnings and errors only. The
+    /// game's information lines are diagnostics for kavro.log; standard output carries only the program's own lines
+    /// (<see cref="ProgramOutput"/>).
+    /// </summary>
     public static (FileLogSink File, ConsoleLogSink Console) CreateLogSinks(DesktopOptions options) =>
-        (new FileLogSink(options.DataDirectory), new ConsoleLogSink());
+        (new FileLogSink(options.DataDirectory), new ConsoleLogSink(TextWriter.Null, Console.Error));
 
     public static Engine CreateEngine(DesktopOptions options, IReadOnlyList<ILogSink> sinks, IAudioDevice? audio, IGameModule module)
     {

@@ -122,7 +122,7 @@ public static class WindowHost
             if (last && options.Screenshot is { } path)
             {
                 var problem = ScreenshotWriter.Save(path);
-                if (problem is null) engine.Log.Info($"screenshot saved to {path}");
+                if (problem is null) ProgramOutput.Say(engine.Log, $"screenshot saved to {path}");
                 else
                 {
                     engine.Log.Error(problem);
@@ -133,9 +133,9 @@ public static class WindowHost
             stats.FrameDone();
             if (last) break;
         }
-        if (stats.Summary() is { } summary) engine.Log.Info(summary);
+        if (stats.Summary() is { } summary) ProgramOutput.Say(engine.Log, summary);
         var world = renderer.Stats;
-        engine.Log.Info($"renderer: the last frame drew {world.Instances} meshes of {world.Renderers} renderers ({world.Culled} culled) in {world.DrawCalls} draw calls");
+        ProgramOutput.Say(engine.Log, $"renderer: the last frame drew {world.Instances} meshes of {world.Renderers} renderers ({world.Culled} culled) in {world.DrawCalls} draw calls");
         return exit;
     }
 
