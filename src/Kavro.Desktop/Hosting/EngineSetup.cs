@@ -1,4 +1,5 @@
 using Kavro.Desktop.CommandLine;
+using Kavro.Platform.Application;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
 
@@ -15,9 +16,10 @@ public static class EngineSetup
     public static (FileLogSink File, ConsoleLogSink Console) CreateLogSinks(DesktopOptions options) =>
         (new FileLogSink(options.DataDirectory), new ConsoleLogSink(TextWriter.Null, Console.Error));
 
-    public static Engine CreateEngine(DesktopOptions options, IReadOnlyList<ILogSink> sinks, IAudioDevice? audio, IGameModule module)
+    /// <param name="urlOpener">Opens links in the browser; none in a run without a window, which only logs them.</param>
+    public static Engine CreateEngine(DesktopOptions options, IReadOnlyList<ILogSink> sinks, IAudioDevice? audio, IGameModule module, IUrlOpener? urlOpener = null)
     {
-        var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, LogSinks = sinks, AudioDevice = audio });
+        var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, LogSinks = sinks, AudioDevice = audio, UrlOpener = urlOpener });
         module.Register(engine, options);
         return engine;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavro.Desktop.Audio;
 using Kavro.Desktop.CommandLine;
 using Kavro.Desktop.Input;
+using Kavro.Desktop.Links;
 using Kavro.Desktop.Native;
 using Kavro.Desktop.Rendering;
 using Kavro.Desktop.UI;
@@ -27,7 +28,8 @@ public static class WindowHost
         var (file, console) = EngineSetup.CreateLogSinks(options);
         RaylibLog.Attach(file, console);
         var audio = RaylibAudioDevice.Open(options.DataDirectory, out var audioNote);
-        var engine = EngineSetup.CreateEngine(options, [file, console], audio, module);
+        var linkNotice = new LinkNotice();
+        var engine = EngineSetup.CreateEngine(options, [file, console], audio, module, new SystemUrlOpener(linkNotice));
         try
         {
             engine.Log.Info(audioNote);
@@ -52,6 +54,7 @@ public static class WindowHost
                 using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected), FontLoader.Load(FontLoader.BoldCandidates, Rejected));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
+                painter.Overlays.Add(new LinkNoticePainter(linkNotice));
                 engine.Scenes.Load(start);
                 var exit = RunFrames(engine, renderer, painter, options, stop, autoplay);
                 engine.NotifyQuit();
