@@ -178,7 +178,8 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
     {
         if (!IsAppOpenAdAvailable)
         {
-            Log.Error("App open ad is not ready yet.");
+            // Nothing went wrong: the ad simply has not come yet, and a load starts for the next time.
+            Log.Info("App open ad is not ready yet.");
             LoadAppOpenAd();
             return;
         }
