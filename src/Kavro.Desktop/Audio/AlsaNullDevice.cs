@@ -1,4 +1,5 @@
 using Kavro.Desktop.Native;
+using Kavro.Platform.Core;
 
 namespace Kavro.Desktop.Audio;
 
@@ -14,12 +15,20 @@ public static class AlsaNullDevice
         "pcm.null { type null }\n";
 
     /// <summary>Writes the configuration into <paramref name="folder"/> and sets ALSA_CONFIG_PATH for the C library.</summary>
-    /// <returns>The path of the configuration file.</returns>
+    /// <returns>The path of the configuration file, or why it could not be written (a read-only folder, a full disk, a link out of it).</returns>
     public static string Install(string folder)
     {
-        Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "alsa-null.conf");
-        File.WriteAllText(path, ConfigText);
+        if (DataFileLinks.WhyRefused(folder, path) is { } refused) return refused;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path, ConfigText);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{path} could not be written: {e.Message}";
+        }
         LibC.SetEnvironment("ALSA_CONFIG_PATH", path);
         return path;
     }

@@ -14,6 +14,10 @@ public static class EngineSetup
     public static Engine CreateEngine(DesktopOptions options, IReadOnlyList<ILogSink> sinks, IAudioDevice? audio, IGameModule module)
     {
         var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, LogSinks = sinks, AudioDevice = audio });
+        foreach (var sink in sinks)
+        {
+            if (sink is FileLogSink { Problem: { } problem }) engine.Log.Warning($"log: {problem}; the log goes to the console only");
+        }
         module.Register(engine, options);
         return engine;
     }

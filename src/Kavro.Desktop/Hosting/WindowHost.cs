@@ -52,6 +52,7 @@ public static class WindowHost
                 using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected), FontLoader.Load(FontLoader.BoldCandidates, Rejected));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
+                painter.Overlays.Add(new SaveNoticePainter(engine));
                 engine.Scenes.Load(start);
                 var exit = RunFrames(engine, renderer, painter, options, stop, autoplay);
                 engine.NotifyQuit();

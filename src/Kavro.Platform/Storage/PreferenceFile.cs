@@ -17,7 +17,11 @@ internal static class PreferenceFile
     public const string TableName = "prefs";
 
     private const int SqliteError = 1;
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
     private const int SqliteNotADatabase = 26;
     private const int WalHeaderSize = 32;
     private const uint WalMagicLittleEndian = 0x377f0682;
@@ -86,7 +90,22 @@ internal static class PreferenceFile
     private static void Examine(string path, Dictionary<string, int> values, Log log)
     {
         CheckWriteAheadLog(path + "-wal");
-        using var c = new SqliteConnection(ConnectionText(path, SqliteOpenMode.ReadOnly));
+        try
+        {
+            ExamineThrough(ConnectionText(path, SqliteOpenMode.ReadOnly), values, log);
+        }
+        catch (SqliteException e) when ((e.SqliteErrorCode & 0xff) is SqliteReadOnly or SqliteCantOpen or SqliteIoError or SqliteFull)
+        {
+            // A folder we may not write, or a full disk: SQLite cannot make the shared-memory file that a reader of a
+            // logged file needs. Nobody can be committing to the file then, so it is read as it lies.
+            values.Clear();
+            ExamineThrough(ImmutableConnectionText(path), values, log);
+        }
+    }
+
+    private static void ExamineThrough(string connectionText, Dictionary<string, int> values, Log log)
+    {
+        using var c = new SqliteConnection(connectionText);
         c.Open();
         using (var check = c.CreateCommand())
         {
@@ -248,6 +267,9 @@ internal static class PreferenceFile
     /// </summary>
     private static string ConnectionText(string path, SqliteOpenMode mode) =>
         new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false, DefaultTimeout = 2 }.ToString();
+
+    private static string ImmutableConnectionText(string path) =>
+        new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
 
     /// <summary>Renames the damaged file and its side files to prefs.db.corrupt-&lt;UTC time&gt;; why that failed, or null.</summary>
     private static string? SetAside(string path, TimeProvider clock, string reason, Log log)
