@@ -82,9 +82,9 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// One frame: F11 and focus; the devices into the engine's input; the engine step (input, scene load, start,
-    /// physics, update, delayed calls, animation, late update, destruction); then drawing (world, UI, overlays);
-    /// on the last frame the screenshot is read before the buffers swap.
+    /// One frame: F11 and focus; the devices into the engine's input; the engine step (its phases are listed in
+    /// <see cref="Engine.Step"/>); then drawing (world, UI, overlays); on the last frame the screenshot is read before
+    /// the buffers swap.
     /// </summary>
     private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, DesktopOptions options, StopSignal stop, IAutoplay? autoplay)
     {

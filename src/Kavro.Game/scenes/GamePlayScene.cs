@@ -3,6 +3,7 @@ using Kavro.Game.Camera;
 using Kavro.Game.Missions;
 using Kavro.Game.Play;
 using Kavro.Game.Scenes.Models;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Scenes.World;
 using Kavro.Game.State;
 using Kavro.Platform.Animation;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavro.Game.Ads;
 using Kavro.Game.Flow;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Ads;
