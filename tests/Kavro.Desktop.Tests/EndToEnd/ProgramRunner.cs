@@ -79,6 +79,22 @@ public sealed class ProgramRunner : IDisposable
         return (process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>Starts the program with --data-dir set and returns at once, its output redirected.</summary>
+    public Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo(DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(DataDirectory);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return Process.Start(start)!;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(DataDirectory, recursive: true); }
