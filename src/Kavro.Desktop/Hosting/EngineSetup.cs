@@ -20,6 +20,10 @@ public static class EngineSetup
     public static Engine CreateEngine(DesktopOptions options, IReadOnlyList<ILogSink> sinks, IAudioDevice? audio, IGameModule module, IUrlOpener? urlOpener = null)
     {
         var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, LogSinks = sinks, AudioDevice = audio, UrlOpener = urlOpener });
+        foreach (var sink in sinks)
+        {
+            if (sink is FileLogSink { Problem: { } problem }) engine.Log.Warning($"log: {problem}; the log goes to the console only");
+        }
         module.Register(engine, options);
         return engine;
     }

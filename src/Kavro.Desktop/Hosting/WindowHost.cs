@@ -55,6 +55,7 @@ public static class WindowHost
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
                 painter.Overlays.Add(new LinkNoticePainter(linkNotice));
+                painter.Overlays.Add(new SaveNoticePainter(engine));
                 engine.Scenes.Load(start);
                 var exit = RunFrames(engine, renderer, painter, options, stop, autoplay);
                 engine.NotifyQuit();
