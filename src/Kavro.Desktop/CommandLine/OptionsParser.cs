@@ -122,6 +122,12 @@ public static class OptionsParser
             return new ParseOutcome(null, exit);
         }
 
+        var givenDataDir = result.GetValue(dataDir);
+        if (DataDirectoryCheck.WhyUnusable(givenDataDir ?? DesktopOptions.DefaultDataDirectory(), mustHaveParent: givenDataDir is not null) is { } unusable)
+        {
+            error.WriteLine($"kavro: {unusable}");
+            return new ParseOutcome(null, ExitCodes.BadUsage);
+        }
         var chosenSize = result.GetValue(size);
         var screenshotPath = result.GetValue(screenshot);
         if (screenshotPath is not null && result.GetValue(headless))
@@ -131,7 +137,7 @@ public static class OptionsParser
         }
         return new ParseOutcome(new DesktopOptions
         {
-            DataDirectory = Path.GetFullPath(result.GetValue(dataDir) ?? DesktopOptions.DefaultDataDirectory()),
+            DataDirectory = Path.GetFullPath(givenDataDir ?? DesktopOptions.DefaultDataDirectory()),
             Size = chosenSize,
             Fullscreen = result.GetValue(fullscreen),
             StartScene = result.GetValue(startScene),

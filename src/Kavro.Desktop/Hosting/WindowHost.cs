@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavro.Desktop.Audio;
 using Kavro.Desktop.CommandLine;
 using Kavro.Desktop.Input;
+using Kavro.Desktop.Links;
 using Kavro.Desktop.Native;
 using Kavro.Desktop.Rendering;
 using Kavro.Desktop.UI;
@@ -26,7 +27,8 @@ public static class WindowHost
         var (file, console) = EngineSetup.CreateLogSinks(options);
         RaylibLog.Attach(file, console);
         var audio = RaylibAudioDevice.Open(options.DataDirectory, out var audioNote);
-        var engine = EngineSetup.CreateEngine(options, [file, console], audio, module);
+        var linkNotice = new LinkNotice();
+        var engine = EngineSetup.CreateEngine(options, [file, console], audio, module, new SystemUrlOpener(linkNotice));
         try
         {
             engine.Log.Info(audioNote);
@@ -54,6 +56,8 @@ public static class WindowHost
                 using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected), FontLoader.Load(FontLoader.BoldCandidates, Rejected));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
+                painter.Overlays.Add(new LinkNoticePainter(linkNotice));
+                painter.Overlays.Add(new SaveNoticePainter(engine));
                 engine.Scenes.Load(start);
                 var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay);
                 engine.NotifyQuit();
@@ -118,7 +122,7 @@ public static class WindowHost
             if (last && options.Screenshot is { } path)
             {
                 var problem = ScreenshotWriter.Save(path);
-                if (problem is null) engine.Log.Info($"screenshot saved to {path}");
+                if (problem is null) ProgramOutput.Say(engine.Log, $"screenshot saved to {path}");
                 else
                 {
                     engine.Log.Error(problem);
@@ -129,9 +133,9 @@ public static class WindowHost
             stats.FrameDone();
             if (last) break;
         }
-        if (stats.Summary() is { } summary) engine.Log.Info(summary);
+        if (stats.Summary() is { } summary) ProgramOutput.Say(engine.Log, summary);
         var world = renderer.Stats;
-        engine.Log.Info($"renderer: the last frame drew {world.Instances} meshes of {world.Renderers} renderers ({world.Culled} culled) in {world.DrawCalls} draw calls");
+        ProgramOutput.Say(engine.Log, $"renderer: the last frame drew {world.Instances} meshes of {world.Renderers} renderers ({world.Culled} culled) in {world.DrawCalls} draw calls");
         return exit;
     }
 

@@ -33,10 +33,7 @@ public sealed class MainMenu : Component
     {
         Time.TimeScale = 1f;
         Engine.Audio.Paused = false;
-        var prefs = Engine.Prefs;
-        // First run: the progress starts at level 1 with no coins. Existing values are never overwritten.
-        if (!prefs.HasKey(GameConstants.unlockedLevels)) prefs.SetInt(GameConstants.unlockedLevels, 1);
-        if (!prefs.HasKey(GameConstants.currency)) prefs.SetInt(GameConstants.currency, 0);
+        Progress.Of(Engine).StartFirstRun();
         Engine.App.ScreenOrientation = ScreenOrientation.LandscapeLeft;
         Engine.App.SleepTimeout = AppServices.NeverSleep;
     }
@@ -44,7 +41,7 @@ public sealed class MainMenu : Component
     protected override void Update()
     {
         coins ??= new CoinText(coinText);
-        coins.Show(Engine.Prefs.GetInt(GameConstants.currency, 0));
+        coins.Show(Progress.Of(Engine).Coins);
         // While the privacy panel waits for an answer the back key must not open the exit panel over it.
         if (GameConstants.policyPanelOn && Input.GetKeyUp(Key.Escape) && settings is not { OwnsBackKey: true }) exitPanel.SetActive(true);
     }

@@ -52,10 +52,14 @@ public static class GamePlayScene
     /// <summary>The second factor of the gameplay fader's step.</summary>
     public const float GamePlayFadePace = 0.3f;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, testMode: null);
+
+    /// <param name="testMode">The level and truck that the level set-up's test mode forces, whatever the menus chose.</param>
+    public static void Build(Scene scene, (int Level, int Truck)? testMode)
     {
         var gpm = scene.CreateObject("GamePlayManager").AddComponent<GamePlayManager>();
         var lm = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+        if (testMode is { } forced) (lm.testMode, lm.level, lm.character) = (true, forced.Level, forced.Truck);
         gpm.lm = lm;
         lm.gpm = gpm;
         var rig = new GamePlayRig(scene, gpm, lm);
@@ -90,7 +94,7 @@ public static class GamePlayScene
     private static void BuildTruck(GamePlayRig rig)
     {
         var gpm = rig.Gpm;
-        var truck = TruckPrefab.Build(rig.Scene, GameConstants.activeCharacter);
+        var truck = TruckPrefab.Build(rig.Scene, rig.Lm.TruckToPlay);
         gpm.player = truck;
 
         // The chase camera follows the truck rather than riding on it, so it swings round smoothly behind it.

@@ -39,13 +39,13 @@ public sealed class OptionsParserTests
     public void EveryOptionIsRead()
     {
         var (outcome, _, error) = Parse(
-            "--data-dir", "some/dir", "--size", "1600x900", "--fullscreen", "--start-scene", "MainMenu", "--level", "15",
+            "--data-dir", "some-dir", "--size", "1600x900", "--fullscreen", "--start-scene", "MainMenu", "--level", "15",
             "--truck", "7", "--mode", "free", "--ads", "offline", "--fixed-dt", "0.02", "--frames", "90",
             "--screenshot", "out/shot.png", "--autoplay", "--reset-settings", "--settings", "controls");
 
         Assert.Equal("", error);
         var o = outcome.Options!;
-        Assert.Equal(Path.GetFullPath("some/dir"), o.DataDirectory);
+        Assert.Equal(Path.GetFullPath("some-dir"), o.DataDirectory);
         Assert.Equal((1600, 900), o.Size);
         Assert.True(o.ResetSettings);
         Assert.Equal(SettingsTab.Controls, o.SettingsTab);

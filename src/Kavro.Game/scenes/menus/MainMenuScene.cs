@@ -29,8 +29,8 @@ public static class MainMenuScene
         menu.btnSound = click;
 
         var canvas = UiKit.Canvas(scene, "MainMenuCanvas", MenuKit.ScreenOrder);
-        UiKit.WorldLabel(canvas, "Title", "KAVRO", 110f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(60f, 40f), new Vector2(420f, 120f)));
-        var subtitle = UiKit.WorldLabel(canvas, "Subtitle", "ZOO TRUCK TRANSPORT", 30f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(60f, 158f), new Vector2(420f, 40f)));
+        UiKit.WorldLabel(canvas, "Title", "KAVRO", 110f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(60f, 68f), new Vector2(370f, 110f)));
+        var subtitle = UiKit.WorldLabel(canvas, "Subtitle", "ZOO TRUCK TRANSPORT", 30f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(60f, 178f), new Vector2(370f, 40f)));
         subtitle.Color = UiKit.GoldColor;
         menu.coinText = MenuKit.CoinPill(canvas, "Coins", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-32f, 32f), new Vector2(260f, 64f)));
 
