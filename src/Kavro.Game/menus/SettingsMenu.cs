@@ -30,7 +30,6 @@ public sealed class SettingsMenu : Component
     private static readonly Color ClashColor = Color.FromHex("#EB5757");
 
     public SceneObject root = null!;
-    public Canvas canvas = null!;
     public SceneObject[] pages = [];
     public Image[] tabFaces = [];
     public Text windowSizeText = null!;
@@ -200,8 +199,8 @@ public sealed class SettingsMenu : Component
         waitSlot = slot;
         // The press that chose the slot (Enter, the pad's A) must not be taken as the new binding.
         waitFrom = Time.FrameCount + 1;
-        // The arrow keys are bindable: while waiting they must not move the focus.
-        canvas.Navigable = false;
+        // The arrow keys are bindable: while waiting they must not move the focus, here or on the screen below.
+        Engine.Ui.NavigationHeld = true;
         var name = InputActions.All[action].Name;
         statusText.Content = slot == InputBindings.PadSlot
             ? $"Press a pad button or push a stick for {name} (Back or Esc cancels)."
@@ -265,6 +264,8 @@ public sealed class SettingsMenu : Component
         StopWaiting();
     }
 
+    protected override void OnDisable() => StopWaiting();
+
     private string Named(int action, int slot) =>
         slot == InputBindings.PadSlot ? BindingNames.Of(bindings.GetPad(action)) : BindingNames.Of(bindings.GetKey(action, slot));
 
@@ -272,7 +273,7 @@ public sealed class SettingsMenu : Component
     {
         if (waitAction < 0) return;
         waitAction = -1;
-        canvas.Navigable = true;
+        Engine.Ui.NavigationHeld = false;
         Refresh();
     }
 
