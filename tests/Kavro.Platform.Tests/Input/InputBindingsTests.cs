@@ -42,7 +42,7 @@ public sealed class InputBindingsTests : IDisposable
         { InputActions.Throttle, 0, Key.T, BindResult.Bound, null, Key.None },
         { InputActions.Throttle, 0, Key.S, BindResult.Swapped, InputActions.Brake, Key.W },
         { InputActions.Throttle, 0, Key.Up, BindResult.Swapped, InputActions.Throttle, Key.W },   // its own second key: the two trade places
-        { InputActions.Throttle, 0, Key.C, BindResult.Swapped, InputActions.CameraView, Key.None }, // W would clash with walking: the camera key is left empty
+        { InputActions.Throttle, 0, Key.I, BindResult.Swapped, InputActions.LookUp, Key.None },   // W would clash with walking: the look key is left empty
         { InputActions.Brake, 1, Key.J, BindResult.Swapped, InputActions.LookLeft, Key.None },
         { InputActions.WalkForward, 0, Key.Space, BindResult.Bound, null, Key.None },              // the handbrake is read only while driving
         { InputActions.Throttle, 0, Key.None, BindResult.Refused, null, Key.None },
