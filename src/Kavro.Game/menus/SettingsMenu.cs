@@ -57,6 +57,9 @@ public sealed class SettingsMenu : Component
     public Text privacyStatus = null!;
     public AudioSource? btnSound;
 
+    /// <summary>The screen opens over a menu that shows the medium-rectangle ad (the pause menu): it hides the ad while open.</summary>
+    public bool overMrec;
+
     private InputBindings bindings = null!;
     private VideoSettings video = null!;
     private SoundSettings sound = null!;
@@ -105,6 +108,7 @@ public sealed class SettingsMenu : Component
     public void Open(int startTab)
     {
         btnSound?.Play();
+        if (overMrec && !root.ActiveSelf) OrvikAdHandler.hideMREC();
         root.SetActive(true);
         ShowTab(startTab);
         Refresh();
@@ -114,6 +118,7 @@ public sealed class SettingsMenu : Component
     {
         btnSound?.Play();
         StopWaiting();
+        if (overMrec && root.ActiveSelf) OrvikAdHandler.showMREC();
         root.SetActive(false);
         closedInFrame = Time.FrameCount;
         Engine.Prefs.Save();

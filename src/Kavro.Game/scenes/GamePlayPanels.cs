@@ -36,6 +36,7 @@ public static class GamePlayPanels
         canvas.AddComponent<OneDialogAtATime>();
         BuildObjectiveDialog(gpm, canvas);
         var settings = SettingsPanel.Build(rig.Scene, gpm.BtnSound);
+        settings.overMrec = true;
         BuildPauseMenu(gpm, canvas, settings);
         BuildFailPanels(gpm, canvas);
         BuildCompletePanel(gpm, canvas);
