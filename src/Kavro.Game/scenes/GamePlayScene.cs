@@ -54,6 +54,7 @@ public static class GamePlayScene
 
     public static void Build(Scene scene)
     {
+        OwnedTruck.Ensure(scene.Engine);
         var gpm = scene.CreateObject("GamePlayManager").AddComponent<GamePlayManager>();
         var lm = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
         gpm.lm = lm;
