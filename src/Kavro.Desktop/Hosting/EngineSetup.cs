@@ -13,7 +13,7 @@ public static class EngineSetup
 
     public static Engine CreateEngine(DesktopOptions options, IReadOnlyList<ILogSink> sinks, IAudioDevice? audio, IGameModule module)
     {
-        var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, LogSinks = sinks, AudioDevice = audio });
+        var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, LogSinks = sinks, AudioDevice = audio, Seed = options.Seed });
         foreach (var sink in sinks)
         {
             if (sink is FileLogSink { Problem: { } problem }) engine.Log.Warning($"log: {problem}; the log goes to the console only");
