@@ -57,8 +57,9 @@ public static class HeadlessRunner
                 frames++;
                 break;
             }
-            // The monkey plays on past a quit it asked for: the rest of its run is worth as much.
-            if ((engine.App.QuitRequested && watch is null) || stop.Requested)
+            // The monkey plays on past a quit it asked for: the rest of its run is worth as much. A replay runs as many
+            // frames as the recorded run did, which played on the same way.
+            if ((engine.App.QuitRequested && watch is null && options.Replay is null) || stop.Requested)
             {
                 frames++;
                 break;
