@@ -1,4 +1,5 @@
 using Kavro.Platform.Input;
+using Kavro.Desktop.Input;
 using Kavro.Platform.Packages.Ads;
 
 namespace Kavro.Desktop.CommandLine;
@@ -11,9 +12,8 @@ public sealed record DesktopOptions
 
     public required string DataDirectory { get; init; }
 
-    public int Width { get; init; } = DefaultWidth;
-
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>The window size asked for on the command line; without one the settings' size is used.</summary>
+    public (int Width, int Height)? Size { get; init; }
 
     public bool Fullscreen { get; init; }
 
@@ -43,6 +43,14 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Put the player's settings back to their defaults before the game starts.</summary>
+    public bool ResetSettings { get; init; }
+
+    /// <summary>Timed input played over the devices' input.</summary>
+    public InputScript? InputScript { get; init; }
+
+    /// <summary>Open the settings screen on this tab once the first scene is up.</summary>
+    public SettingsTab? SettingsTab { get; init; }
     /// <summary>Where to write the run's input, frame by frame, for a replay.</summary>
     public string? Record { get; init; }
 

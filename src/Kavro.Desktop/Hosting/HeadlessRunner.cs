@@ -70,7 +70,7 @@ public static class HeadlessRunner
         if (watch is not null)
         {
             var report = watch.Report(options.Monkey!.Value, frames, feed.Monkey!.Events, clock.Elapsed);
-            engine.Log.Info(report);
+            ProgramOutput.Say(engine.Log, report);
             if (!watch.Clean) exit = ExitCodes.Failed;
         }
         engine.NotifyQuit();
@@ -105,12 +105,12 @@ public static class HeadlessRunner
         var ended = RunSummary.Of(engine);
         if (recording.Frames < 0)
         {
-            engine.Log.Info($"replay: {frames} frames of a recording that has no end line; the run ended as {ended}");
+            ProgramOutput.Say(engine.Log, $"replay: {frames} frames of a recording that has no end line; the run ended as {ended}");
             return ExitCodes.Ok;
         }
         if (frames == recording.Frames && ended == recording.EndState)
         {
-            engine.Log.Info($"replay: {frames} frames, ended as recorded: {ended}");
+            ProgramOutput.Say(engine.Log, $"replay: {frames} frames, ended as recorded: {ended}");
             return ExitCodes.Ok;
         }
         engine.Log.Error($"replay: ended differently: recorded {recording.Frames} frames ending {recording.EndState}; replayed {frames} frames ending {ended}");

@@ -26,8 +26,8 @@ public sealed class InputFeed : IDisposable
         Monkey = options.Monkey is { } seed ? new Monkey(seed) : null;
         fixedStep = RecordingFile.StepOf(options);
         limit = options.Frames;
-        width = options.Width;
-        height = options.Height;
+        width = options.Size?.Width ?? DesktopOptions.DefaultWidth;
+        height = options.Size?.Height ?? DesktopOptions.DefaultHeight;
     }
 
     public Monkey? Monkey { get; }

@@ -14,8 +14,8 @@ public static class LockedPlay
         ArgumentNullException.ThrowIfNull(engine);
         if (engine.Scenes.Active.Name != SceneNames.GamePlay) return null;
         var truck = GameConstants.activeCharacter;
-        if (TruckRoster.IsForSale(truck) && !TruckRoster.IsOwned(engine.Prefs, truck)) return $"truck {truck} is driven but not owned";
-        var unlocked = Math.Max(1, engine.Prefs.GetInt(GameConstants.unlockedLevels, 1));
+        if (TruckRoster.IsForSale(truck) && !Progress.Of(engine).Owns(truck)) return $"truck {truck} is driven but not owned";
+        var unlocked = Progress.Of(engine).UnlockedLevels;
         var level = GameConstants.activeLevel;
         if (GameConstants.activeMode == 1 && level > unlocked) return $"career level {level} is played with only {unlocked} unlocked";
         return null;

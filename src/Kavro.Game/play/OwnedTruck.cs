@@ -15,7 +15,7 @@ public static class OwnedTruck
     {
         ArgumentNullException.ThrowIfNull(engine);
         var chosen = GameConstants.activeCharacter;
-        if (!TruckRoster.IsForSale(chosen) || TruckRoster.IsOwned(engine.Prefs, chosen)) return;
+        if (!TruckRoster.IsForSale(chosen) || Progress.Of(engine).Owns(chosen)) return;
         engine.Log.Warning($"gameplay: truck {chosen} is not owned; the level starts with truck 1");
         GameConstants.activeCharacter = 1;
     }

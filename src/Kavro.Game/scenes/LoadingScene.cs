@@ -31,6 +31,7 @@ public static class LoadingScene
         music.Tag = "Music";
         var source = music.AddComponent<AudioSource>();
         source.Clip = SoundBank.Music;
+        source.Group = SoundGroup.Music;
         source.Loop = true;
         source.Volume = 0.6f;
         source.PlayOnAwake = true;

@@ -7,7 +7,7 @@ namespace Kavro.Platform.Storage;
 /// Integers under string keys, kept across runs in the SQLite file prefs.db of the data directory. Reads come from a
 /// copy in memory; a write is visible at once and reaches the file when the engine commits at the end of the frame,
 /// so a crash loses nothing written in an earlier frame. A file that cannot be read is set aside and the game starts
-/// with empty preferences.
+/// with empty preferences. Writes made inside a <see cref="BeginChange"/> reach the file together, in one transaction.
 /// </summary>
 public class PreferenceStore : IDisposable
 {
@@ -26,6 +26,7 @@ public class PreferenceStore : IDisposable
     private bool allDeleted;
     private bool commitFailing;
     private bool disposed;
+    private int openChanges;
 
     public PreferenceStore(string directory, Log log)
         : this(directory, log, TimeProvider.System)
@@ -47,6 +48,31 @@ public class PreferenceStore : IDisposable
     /// <summary>False when the file cannot be written (nor set aside, when it could not be read); writes then last only for this run.</summary>
     public bool IsPersistent => connection is not null;
 
+    /// <summary>
+    /// Called with a short description just before each write reaches memory or the file; the crash tests use it to
+    /// kill the game at every write.
+    /// </summary>
+    internal Action<string>? WriteProbe { get; set; }
+
+    /// <summary>
+    /// Opens one logical change (a reward and an unlock, a purchase): the writes made until it ends reach the file in
+    /// one transaction, all of them or none, and a <see cref="Save"/> asked for meanwhile waits for the end. Changes
+    /// may nest; the outermost one commits and saves when it ends.
+    /// </summary>
+    public PreferenceChange BeginChange()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        openChanges++;
+        return new PreferenceChange(this);
+    }
+
+    internal void EndChange()
+    {
+        if (openChanges == 0) throw new InvalidOperationException("No preference change is open.");
+        if (--openChanges > 0 || disposed) return;
+        Save();
+    }
+
     /// <summary>Why progress is not reaching the file (it may not be written, the disk is full), or null while it is.</summary>
     public string? CannotSave { get; private set; }
 
@@ -57,6 +83,7 @@ public class PreferenceStore : IDisposable
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
         if (values.TryGetValue(key, out var old) && old == value) return;
+        WriteProbe?.Invoke(key);
         values[key] = value;
         MarkChanged(key);
     }
@@ -70,7 +97,10 @@ public class PreferenceStore : IDisposable
     {
         ArgumentNullException.ThrowIfNull(key);
         ObjectDisposedException.ThrowIf(disposed, this);
-        if (values.Remove(key)) MarkChanged(key);
+        if (!values.ContainsKey(key)) return;
+        WriteProbe?.Invoke(key);
+        values.Remove(key);
+        MarkChanged(key);
     }
 
     public void DeleteAll()
@@ -81,15 +111,20 @@ public class PreferenceStore : IDisposable
         if (connection is not null) allDeleted = true;
     }
 
-    /// <summary>Commits what was written and forces it from the operating system's cache onto the disk.</summary>
+    /// <summary>
+    /// Commits everything written so far in one transaction and forces it from the operating system's cache onto the
+    /// disk; inside a change, when the change ends.
+    /// </summary>
     public void Save()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        if (openChanges > 0) return;
         Commit();
         if (connection is null || commitFailing) return;
         try
         {
             // The checkpoint syncs the log, copies it into the database file and syncs that too.
+            WriteProbe?.Invoke("checkpoint");
             using var checkpoint = connection.CreateCommand();
             checkpoint.CommandText = "PRAGMA wal_checkpoint(TRUNCATE)";
             checkpoint.ExecuteNonQuery();
@@ -100,16 +135,20 @@ public class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>Writes the changes of this frame in one transaction. Called by the engine at the end of every frame.</summary>
+    /// <summary>
+    /// Writes the changes of this frame in one transaction. Called by the engine at the end of every frame; a change
+    /// still open keeps its writes back until it ends.
+    /// </summary>
     internal void Commit()
     {
-        if (connection is null || (changedKeys.Count == 0 && !allDeleted)) return;
+        if (connection is null || openChanges > 0 || (changedKeys.Count == 0 && !allDeleted)) return;
         try
         {
             using var transaction = connection.BeginTransaction();
             if (allDeleted) Execute(deleteAll!, transaction);
             foreach (var key in changedKeys)
             {
+                WriteProbe?.Invoke("row " + key);
                 if (values.TryGetValue(key, out var value))
                 {
                     upsert!.Parameters[0].Value = key;
@@ -122,6 +161,7 @@ public class PreferenceStore : IDisposable
                     Execute(delete, transaction);
                 }
             }
+            WriteProbe?.Invoke("commit");
             transaction.Commit();
             changedKeys.Clear();
             allDeleted = false;

@@ -7,13 +7,24 @@ public sealed class ProgramRunner : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
 
-    public ProgramRunner()
+    /// <param name="suffix">Added to the data directory's name, e.g. to give it a space or a letter beyond ASCII.</param>
+    public ProgramRunner(string suffix = "")
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "kavro-e2e-" + Guid.NewGuid().ToString("N"));
+        DataDirectory = Path.Combine(Path.GetTempPath(), "kavro-e2e-" + Guid.NewGuid().ToString("N") + suffix);
         Directory.CreateDirectory(DataDirectory);
     }
 
     public string DataDirectory { get; }
+
+    /// <summary>What the run wrote to kavro.log (empty before it ran).</summary>
+    public string LogText
+    {
+        get
+        {
+            var path = Path.Combine(DataDirectory, "kavro.log");
+            return File.Exists(path) ? File.ReadAllText(path) : "";
+        }
+    }
 
     /// <summary>The built program, from the same configuration as these tests.</summary>
     public static string ProgramPath

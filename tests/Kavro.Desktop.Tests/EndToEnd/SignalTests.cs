@@ -16,17 +16,15 @@ public sealed class SignalTests
     {
         using var runner = new ProgramRunner();
         using var program = runner.Start(["--headless", "--start-scene", "GamePlay", "--level", "2"], NoDisplay);
-        var started = new TaskCompletionSource();
-        var output = new List<string>();
-        program.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data is null) return;
-            lock (output) output.Add(e.Data);
-            if (e.Data.StartsWith("scene loaded: GamePlay", StringComparison.Ordinal)) started.TrySetResult();
-        };
         program.BeginOutputReadLine();
         var error = program.StandardError.ReadToEndAsync();
-        await started.Task.WaitAsync(TimeSpan.FromMinutes(1));
+        // The program's own log says when the level is loaded.
+        var waited = Stopwatch.StartNew();
+        while (!runner.LogText.Contains("scene loaded: GamePlay", StringComparison.Ordinal))
+        {
+            if (waited.Elapsed > TimeSpan.FromMinutes(1)) throw new TimeoutException("the level did not load within a minute");
+            await Task.Delay(50);
+        }
         // A few frames into the level: its start event is buffered, not yet written.
         await Task.Delay(300);
 

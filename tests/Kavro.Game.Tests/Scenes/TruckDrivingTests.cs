@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kavro.Game.Menus;
 using Kavro.Game.Scenes.Models;
 using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Scenes;
@@ -26,7 +25,7 @@ public sealed class TruckDrivingTests : IDisposable
     private void StartLevelOne(int truck = 1)
     {
         // Only an owned truck drives a level.
-        if (TruckRoster.OwnedKey(truck) is { } owned) game.Engine.Prefs.SetInt(owned, 1);
+        if (Progress.OwnedKey(truck) is { } owned) game.Engine.Prefs.SetInt(owned, 1);
         GameConstants.activeCharacter = truck;
         game.StartLevel(1);
         game.StepGameSeconds(1f);

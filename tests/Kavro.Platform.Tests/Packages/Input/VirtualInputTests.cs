@@ -191,7 +191,7 @@ public sealed class VirtualInputTests : IDisposable
     [Fact]
     public void Unknown_names_and_bad_values_are_refused_with_the_names_that_exist()
     {
-        var axis = Assert.Throws<ArgumentException>(() => input.GetAxis("Steer"));
+        var axis = Assert.Throws<ArgumentException>(() => input.GetAxis("Steering"));
         Assert.Contains("\"Horizontal\"", axis.Message);
         var button = Assert.Throws<ArgumentException>(() => input.SetVirtualButton("Horizontal", true));
         Assert.Contains("\"Jump\"", button.Message);
