@@ -17,7 +17,7 @@ public sealed class MonkeyWatch
     private readonly ErrorLineSink errors;
     private readonly List<string> problems = new();
     private readonly Dictionary<string, long> faults = new(StringComparer.Ordinal);
-    private readonly SortedSet<string> scenes = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, long> scenes = new(StringComparer.Ordinal);
     private long slowFrames;
     private long quitAt = -1;
 
@@ -36,7 +36,8 @@ public sealed class MonkeyWatch
 
     public void After(Engine engine, long frame, TimeSpan took)
     {
-        scenes.Add(engine.Scenes.Active.Name);
+        var scene = engine.Scenes.Active.Name;
+        scenes[scene] = scenes.GetValueOrDefault(scene) + 1;
         if (quitAt < 0 && engine.App.QuitRequested) quitAt = frame;
         if (took > SlowFrame)
         {
@@ -55,7 +56,7 @@ public sealed class MonkeyWatch
     public string Report(int seed, long frames, long events, TimeSpan time)
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"monkey: seed {seed}, {frames} frames, {events} input events, {time.TotalSeconds:F1} s; scenes {string.Join(", ", scenes)}; ");
+        text.Append(CultureInfo.InvariantCulture, $"monkey: seed {seed}, {frames} frames, {events} input events, {time.TotalSeconds:F1} s; frames per scene {string.Join(", ", scenes.Select(p => $"{p.Key} {p.Value}"))}; ");
         if (errors.ExpectedCount > 0) text.Append(CultureInfo.InvariantCulture, $"{errors.ExpectedCount} ad-network lines (by design); ");
         if (quitAt >= 0) text.Append(CultureInfo.InvariantCulture, $"the game was told to quit at frame {quitAt} and played on; ");
         text.Append(Clean ? "nothing found" : $"{problems.Count} problems, {errors.Count} error lines, {slowFrames} slow frames");
