@@ -72,6 +72,13 @@ public sealed class InputFeed : IDisposable
         return dt;
     }
 
+    /// <summary>Records a window's frame: what its devices gave the game, at the window's size.</summary>
+    public void Record(long frame, Engine engine, int screenWidth, int screenHeight, float dt)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        recorder?.Capture(frame, engine.Input, screenWidth, screenHeight, fixedStep is null ? dt : null);
+    }
+
     /// <summary>Sets the screen size the feed chose (a replayed or random resize) for a run without a window.</summary>
     public void ApplyScreen(Engine engine)
     {
