@@ -32,20 +32,20 @@ public sealed class ReplayAndMonkeyTests
         using var replayed = new ProgramRunner();
         var file = Path.Combine(recorded.DataDirectory, "session.replay");
 
-        // The monkey's session: it clicks through the menus, claims what it finds, and starts levels.
-        var (exit, output, error) = recorded.Run(["--monkey", "5", "--frames", "6000", "--record", file], NoDisplay);
+        // The monkey's session: it clicks through the menus, claims the daily reward, changes settings and starts a level.
+        var (exit, output, error) = recorded.Run(["--monkey", "1", "--frames", "8000", "--record", file], NoDisplay);
         Assert.True(exit == ExitCodes.Ok, $"recording: exit {exit}\n{output}\n{error}");
         var lines = File.ReadAllLines(file);
         Assert.Equal("kavro-replay 1", lines[0]);
-        Assert.Contains("set seed 5", lines);
-        Assert.StartsWith("end 6000 scene=", lines[^1]);
+        Assert.Contains("set seed 1", lines);
+        Assert.StartsWith("end 8000 scene=", lines[^1]);
         Assert.True(lines.Length > 1000, $"only {lines.Length} lines recorded");
 
         (exit, output, error) = replayed.Run(["--replay", file], NoDisplay);
 
         Assert.True(exit == ExitCodes.Ok, $"replay: exit {exit}\n{output}\n{error}");
-        Assert.Contains("replay: 6000 frames, ended as recorded: scene=", output);
-        var keys = new[] { "currency", "unlockedLevels", "car1", "privacy" };
+        Assert.Contains($"replay: 8000 frames, ended as recorded: {lines[^1]["end 8000 ".Length..]}", output);
+        var keys = new[] { "currency", "unlockedLevels", "car1", "privacy", "dailyReward.day" };
         Assert.Equal(Values(recorded.DataDirectory, keys), Values(replayed.DataDirectory, keys));
     }
 
