@@ -46,7 +46,7 @@ public sealed class Monkey
         else if (roll < 0.27) Drag(input, width, height);
         else if (roll < 0.30) Pad(input, frame);
         else if (roll < 0.33) Stick(input);
-        else if (roll < 0.34) Count(() => input.AddMouseWheel(random.Next(-3, 4)));
+        else if (roll < 0.34) Wheel(input);
         else if (roll < 0.3415) FocusLoss(input);
         else if (roll < 0.3425) Resize(ref width, ref height);
     }
@@ -168,9 +168,9 @@ public sealed class Monkey
         Events++;
     }
 
-    private void Count(Action action)
+    private void Wheel(InputState input)
     {
-        action();
+        input.AddMouseWheel(random.Next(-3, 4));
         Events++;
     }
 }
