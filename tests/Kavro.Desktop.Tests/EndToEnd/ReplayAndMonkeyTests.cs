@@ -26,6 +26,21 @@ public sealed class ReplayAndMonkeyTests
     }
 
     [Fact]
+    public void The_monkey_reports_a_level_played_while_locked()
+    {
+        using var runner = new ProgramRunner();
+
+        // Started straight into level 5 of a fresh career: no player could have got there.
+        var (exit, output, error) = runner.Run(["--monkey", "3", "--frames", "60", "--start-scene", "GamePlay", "--level", "5", "--mode", "career"], NoDisplay);
+
+        Assert.Equal(ExitCodes.Failed, exit);
+        Assert.Contains("frame 0: career level 5 is played with only 1 unlocked", output);
+        Assert.Contains("60 frames: career level 5 is played with only 1 unlocked", output);
+        Assert.DoesNotContain("nothing found", output);
+        Assert.DoesNotContain("   at ", error);
+    }
+
+    [Fact]
     public void A_recorded_session_replays_to_the_same_scene_coins_and_levels()
     {
         using var recorded = new ProgramRunner();
