@@ -99,6 +99,20 @@ public sealed class ReplayAndMonkeyTests
         Assert.Equal("", output);
     }
 
+    [Fact]
+    public void A_recording_that_cannot_be_written_is_refused_with_exit_code_2()
+    {
+        using var runner = new ProgramRunner();
+        var file = Path.Combine(runner.DataDirectory, "missing", "session.replay");
+
+        var (exit, output, error) = runner.Run(["--headless", "--frames", "5", "--record", file], NoDisplay);
+
+        Assert.Equal(ExitCodes.BadUsage, exit);
+        var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"kavro: --record {file}: cannot be written: ", line);
+        Assert.Equal("", output);
+    }
+
     private static long?[] Values(string dataDirectory, string[] keys)
     {
         using var c = new SqliteConnection($"Data Source={Path.Combine(dataDirectory, "prefs.db")};Mode=ReadOnly;Pooling=False");
