@@ -5,6 +5,8 @@ namespace Kavro.Game.Tests.Menus;
 
 public sealed class MenuFrameAllocationTests : IDisposable
 {
+    private const float WarmUpSeconds = 4f;
+
     private readonly GameHost game = MenuSteps.NewGame();
 
     public void Dispose() => game.Dispose();
@@ -31,10 +33,8 @@ public sealed class MenuFrameAllocationTests : IDisposable
             }
         }
 
-        // Wall time as well as frames: the runtime re-compiles hot code meanwhile, and a first call into it may allocate.
-        var warmup = System.Diagnostics.Stopwatch.StartNew();
-        while (warmup.Elapsed < Platform.Hosting.HeadlessHost.WarmUpTime) Frames(50);
-        Frames(200);
+        // A waiting menu schedules nothing; four seconds of game time cover its first frames and the first draw lists.
+        Frames(MenuSteps.Frames(WarmUpSeconds));
         var before = GC.GetAllocatedBytesForCurrentThread();
         Frames(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

@@ -111,9 +111,9 @@ public sealed class OnFootTests : IDisposable
     {
         game.Host.Hold(Key.W);
         game.Host.Hold(Key.A);
-        // A first lap of the circle warms up what the frame touches for the first time in the process (code,
-        // type set-up, collections reaching their size); the second lap is the steady state that must not allocate.
-        game.Host.WarmUp(420);
+        // Seven seconds of game time: a first lap of the circle warms up what the frame touches for the first time
+        // (code, type set-up, collections reaching their size); the second lap is the steady state that must not allocate.
+        game.Host.WarmUp(7f);
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.Step(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

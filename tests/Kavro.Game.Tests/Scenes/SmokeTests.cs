@@ -63,7 +63,8 @@ public sealed class SmokeTests : IDisposable
     public void A_running_level_allocates_nothing_per_frame(int level)
     {
         game.StartLevel(level);
-        game.Host.WarmUp(300);
+        // Five seconds of game time take the level past its start-up calls (the fuel gauge follows after 1.5 s).
+        game.Host.WarmUp(5f);
         var before = GC.GetAllocatedBytesForCurrentThread();
         game.Host.Step(600);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
