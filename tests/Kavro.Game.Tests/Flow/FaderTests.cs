@@ -5,6 +5,7 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Tests.Flow;
 
+[Collection(SharedGameState.Name)]
 public sealed class FaderTests : IDisposable
 {
     private readonly GameHost game = new(fixedStep: 0.02f);

@@ -6,6 +6,7 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Tests.Flow;
 
+[Collection(SharedGameState.Name)]
 public sealed class LoadingTests : IDisposable
 {
     /// <summary>The loading scene with an ad mediator, which then sends the start requests itself.</summary>

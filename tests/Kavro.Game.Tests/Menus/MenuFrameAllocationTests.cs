@@ -3,6 +3,7 @@ using Kavro.Game.State;
 
 namespace Kavro.Game.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class MenuFrameAllocationTests : IDisposable
 {
     private const float WarmUpSeconds = 4f;

@@ -7,6 +7,7 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class ControlsTests : IDisposable
 {
     private readonly GameHost game = new();

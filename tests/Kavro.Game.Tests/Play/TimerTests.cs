@@ -5,6 +5,7 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class TimerTests : IDisposable
 {
     private const string TimedScene = "TimedLevel";

@@ -7,6 +7,7 @@ using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Tests.Props;
 
+[Collection(SharedGameState.Name)]
 public sealed class PropsAllocationTests : IDisposable
 {
     private readonly PropsScene world = new();

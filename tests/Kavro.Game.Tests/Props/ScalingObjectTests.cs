@@ -4,6 +4,7 @@ using static Kavro.Game.Tests.Props.PropsScene;
 
 namespace Kavro.Game.Tests.Props;
 
+[Collection(SharedGameState.Name)]
 public sealed class ScalingObjectTests : IDisposable
 {
     // Not a uniform scale, so that a size factor that is applied to one axis only shows.

@@ -10,6 +10,7 @@ using Kavro.Platform.Physics;
 namespace Kavro.Game.Tests.Scenes;
 
 /// <summary>The keeper on foot in level 2, and the hand-over back to the truck.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class OnFootTests : IDisposable
 {
     private readonly GameHost game = new();

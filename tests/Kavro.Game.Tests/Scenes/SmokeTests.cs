@@ -1,5 +1,6 @@
 namespace Kavro.Game.Tests.Scenes;
 
+[Collection(SharedGameState.Name)]
 public sealed class SmokeTests : IDisposable
 {
     private readonly GameHost game = new();

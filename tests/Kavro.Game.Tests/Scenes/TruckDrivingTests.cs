@@ -10,6 +10,7 @@ using Kavro.Platform.Packages.Vehicle;
 namespace Kavro.Game.Tests.Scenes;
 
 /// <summary>The player's truck in a running level, driven with the keyboard.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class TruckDrivingTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -7,6 +7,7 @@ using static Kavro.Game.Tests.Traffic.TrafficStreet;
 
 namespace Kavro.Game.Tests.Traffic;
 
+[Collection(SharedGameState.Name)]
 public sealed class TrafficTests : IDisposable
 {
     private readonly PropsScene world = new();
