@@ -24,6 +24,9 @@ public sealed class MainMenu : Component
     public SceneObject loading = null!;
     public Text coinText = null!;
 
+    /// <summary>The settings screen over the menu; while it holds the back key, Escape is its own.</summary>
+    public SettingsMenu? settings;
+
     private CoinText? coins;
 
     protected override void Start()
@@ -40,7 +43,7 @@ public sealed class MainMenu : Component
         coins ??= new CoinText(coinText);
         coins.Show(Progress.Of(Engine).Coins);
         // While the privacy panel waits for an answer the back key must not open the exit panel over it.
-        if (GameConstants.policyPanelOn && Input.GetKeyUp(Key.Escape)) exitPanel.SetActive(true);
+        if (GameConstants.policyPanelOn && Input.GetKeyUp(Key.Escape) && settings is not { OwnsBackKey: true }) exitPanel.SetActive(true);
     }
 
     protected override void OnApplicationQuit() => Analytics.LogEvent(Engine, "GameExitted", SceneNames.MainMenu, 1);

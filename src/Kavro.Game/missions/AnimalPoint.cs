@@ -81,7 +81,7 @@ public sealed class AnimalPoint : Component
         var entering = other.SceneObject.Tag;
         if (Tag == BoxTag && entering == DestinationPoint.AnimalTag) AnimalBroughtIn();
         // No latch: the gameplay controller acts on the first failure only.
-        if (Tag == EndTag && entering == DestinationPoint.PlayerTag) gpm.GameOver();
+        if (Tag == EndTag && entering == DestinationPoint.PlayerTag) gpm.GameOver(FailReason.WrongWay);
     }
 
     private void AnimalBroughtIn()

@@ -44,6 +44,9 @@ public sealed class GamePlayManager : Component
     public SceneObject[] arrows = [];
     public SceneObject pausePanel = null!;
     public SceneObject levelFailPanel = null!;
+
+    /// <summary>The line of the fail panel that says what happened.</summary>
+    public Text failReasonText = null!;
     public SceneObject levelCompletePanel = null!;
     public SkyMaterial skyboxDay = null!;
     public SkyMaterial skyboxEvening = null!;
@@ -145,6 +148,14 @@ public sealed class GamePlayManager : Component
         OrvikAdHandler.showSuccessInterstitial();
         OrvikAdHandler.showMREC();
         oneTimeCheck = true;
+    }
+
+    /// <summary>Ends the level as a failure, once, with the panel saying why (one of <see cref="FailReason"/>).</summary>
+    public void GameOver(string reason)
+    {
+        if (oneTimeCheck) return;
+        failReasonText.Content = reason;
+        GameOver();
     }
 
     /// <summary>Ends the level as a failure, once; a later result of either kind is ignored.</summary>

@@ -3,6 +3,7 @@ using Kavro.Game.Camera;
 using Kavro.Game.Missions;
 using Kavro.Game.Play;
 using Kavro.Game.Scenes.Models;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Scenes.World;
 using Kavro.Game.State;
 using Kavro.Platform.Animation;
@@ -79,12 +80,14 @@ public static class GamePlayScene
         PlaceAtLevelStart(rig);
         GamePlayHud.Build(rig);
         WireControls(rig);
-        GamePlayPanels.Build(rig);
+        var settings = GamePlayPanels.Build(rig);
         // The missions fade at speed 10 (30 for the shifting steps): with a second factor of 0.3 the screen is black
         // within a second, before their 1.5-1.7 s hand-overs switch truck and keeper, and clear again a second after the
         // fade back starts, so the fade never hides the result panels for long.
         gpm.fadeImg = Fader.Build(scene, "Fader", 4f, fadeSpeed2: GamePlayFadePace);
-        scene.CreateObject("PauseKey").AddComponent<PauseKey>().gpm = gpm;
+        var pauseKey = scene.CreateObject("PauseKey").AddComponent<PauseKey>();
+        pauseKey.gpm = gpm;
+        pauseKey.settings = settings;
     }
 
     /// <summary>The chosen truck with its chase camera, its direction arrow, its two cages and the dummy animals on its deck.</summary>

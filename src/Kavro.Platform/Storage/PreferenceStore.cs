@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kavro.Platform.Core;
 using Microsoft.Data.Sqlite;
 
@@ -14,13 +13,7 @@ public class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.db";
 
-    private const string TableName = "prefs";
-
-    // SQLite result codes that mean "the file is fine but someone else holds it or we may not write it".
-    private const int SqliteBusy = 5;
-    private const int SqliteLocked = 6;
-    private const int SqliteReadOnly = 8;
-    private const int SqlitePermission = 3;
+    private const string TableName = PreferenceFile.TableName;
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly HashSet<string> changedKeys = new(StringComparer.Ordinal);
@@ -45,7 +38,6 @@ public class PreferenceStore : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         this.log = log;
-        Directory.CreateDirectory(directory);
         path = Path.Combine(directory, FileName);
         Open(clock);
     }
@@ -53,7 +45,7 @@ public class PreferenceStore : IDisposable
     /// <summary>The database file, whether or not it could be opened.</summary>
     public string FilePath => path;
 
-    /// <summary>False when the file could be neither read nor set aside; writes then last only for this run.</summary>
+    /// <summary>False when the file cannot be written (nor set aside, when it could not be read); writes then last only for this run.</summary>
     public bool IsPersistent => connection is not null;
 
     /// <summary>
@@ -80,6 +72,9 @@ public class PreferenceStore : IDisposable
         if (--openChanges > 0 || disposed) return;
         Save();
     }
+
+    /// <summary>Why progress is not reaching the file (it may not be written, the disk is full), or null while it is.</summary>
+    public string? CannotSave { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v : defaultValue;
 
@@ -169,12 +164,14 @@ public class PreferenceStore : IDisposable
             allDeleted = false;
             if (commitFailing) log.Info($"preferences: writing to {path} works again");
             commitFailing = false;
+            CannotSave = null;
         }
         catch (SqliteException e)
         {
             // The changes stay pending and are tried again next frame; say so once, not every frame.
             if (!commitFailing) log.Error($"preferences: could not write {path} ({e.Message}); will keep trying");
             commitFailing = true;
+            CannotSave = $"{path} cannot be written ({e.Message})";
         }
     }
 
@@ -204,107 +201,14 @@ public class PreferenceStore : IDisposable
 
     private void Open(TimeProvider clock)
     {
-        try
+        connection = PreferenceFile.Open(Path.GetDirectoryName(path)!, path, values, log, clock, out var why);
+        if (connection is not null)
         {
-            Connect();
+            Prepare(connection);
             return;
         }
-        catch (SqliteException e) when (IsHeldElsewhere(e))
-        {
-            // The file is not ours to set aside: another copy of the game holds it, or it may only be read.
-            CloseConnection();
-            log.Error($"preferences: {path} is in use or may not be written ({e.Message}); preferences last only for this run");
-            return;
-        }
-        catch (Exception e) when (IsUnreadable(e))
-        {
-            CloseConnection();
-            values.Clear();
-            if (!SetAside(clock, e.Message)) return;
-        }
-
-        try
-        {
-            Connect();
-        }
-        catch (Exception e) when (IsUnreadable(e))
-        {
-            CloseConnection();
-            values.Clear();
-            log.Error($"preferences: could not create {path} ({e.Message}); preferences last only for this run");
-        }
-    }
-
-    /// <summary>Opens the file, reads it into memory and prepares the commands of the frame commit.</summary>
-    private void Connect()
-    {
-        // No pooling: a closed connection must really release the file, so that it can be renamed. A short busy
-        // time-out: only a second copy of the game could hold the lock, and a frame must not wait half a minute.
-        var text = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = 2,
-        }.ToString();
-        connection = new SqliteConnection(text);
-        connection.Open();
-        Load(connection);
-        Prepare(connection);
-    }
-
-    /// <summary>Reads every key into memory; creates the table in a new, empty file. Nothing is written before the file has been read.</summary>
-    private void Load(SqliteConnection c)
-    {
-        using (var check = c.CreateCommand())
-        {
-            check.CommandText = "PRAGMA quick_check";
-            var result = check.ExecuteScalar() as string;
-            if (result != "ok") throw new InvalidDataException($"integrity check failed: {result}");
-        }
-
-        using (var count = c.CreateCommand())
-        {
-            count.CommandText = "SELECT count(*) FROM sqlite_schema";
-            if ((long)count.ExecuteScalar()! == 0)
-            {
-                CreateSchema(c);
-                return;
-            }
-        }
-
-        using (var read = c.CreateCommand())
-        {
-            read.CommandText = $"SELECT key, value FROM {TableName}";
-            using var reader = read.ExecuteReader();
-            while (reader.Read())
-            {
-                if (reader.GetFieldType(0) != typeof(string) || reader.GetFieldType(1) != typeof(long))
-                {
-                    throw new InvalidDataException("a row does not hold a text key and an integer value");
-                }
-                var value = reader.GetInt64(1);
-                if (value is < int.MinValue or > int.MaxValue)
-                {
-                    throw new InvalidDataException($"the value {value.ToString(CultureInfo.InvariantCulture)} is out of range");
-                }
-                values[reader.GetString(0)] = (int)value;
-            }
-        }
-
-        // The log-file mode lets a frame's commit append instead of rewriting pages; it survives a killed process.
-        using var wal = c.CreateCommand();
-        wal.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL";
-        wal.ExecuteNonQuery();
-    }
-
-    private static void CreateSchema(SqliteConnection c)
-    {
-        using var create = c.CreateCommand();
-        create.CommandText =
-            "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; " +
-            $"CREATE TABLE {TableName} (key TEXT PRIMARY KEY NOT NULL, value INTEGER NOT NULL) STRICT, WITHOUT ROWID";
-        create.ExecuteNonQuery();
+        CannotSave = why;
+        log.Error($"preferences: progress cannot be saved: {why}; it lasts only for this run");
     }
 
     private void Prepare(SqliteConnection c)
@@ -319,45 +223,4 @@ public class PreferenceStore : IDisposable
         deleteAll = c.CreateCommand();
         deleteAll.CommandText = $"DELETE FROM {TableName}";
     }
-
-    /// <summary>Renames the unreadable file (and SQLite's side files) to prefs.db.corrupt-&lt;UTC time&gt;.</summary>
-    private bool SetAside(TimeProvider clock, string reason)
-    {
-        // Nothing to set aside when the file could not even be created; the second attempt reports that.
-        if (!File.Exists(path)) return true;
-        var stamp = clock.GetUtcNow().UtcDateTime.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
-        try
-        {
-            File.Move(path, aside);
-            // The side files belong to the old file; left in place, SQLite would replay them into the new one.
-            foreach (var suffix in (ReadOnlySpan<string>)["-wal", "-shm", "-journal"])
-            {
-                if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Error($"preferences: {path} could not be read ({reason}) nor set aside ({e.Message}); preferences last only for this run");
-            return false;
-        }
-        log.Warning($"preferences: {path} could not be read ({reason}); set aside as {Path.GetFileName(aside)}, starting with empty preferences");
-        return true;
-    }
-
-    private void CloseConnection()
-    {
-        upsert?.Dispose();
-        delete?.Dispose();
-        deleteAll?.Dispose();
-        upsert = delete = deleteAll = null;
-        connection?.Dispose();
-        connection = null;
-    }
-
-    private static bool IsUnreadable(Exception e) => e is SqliteException or InvalidDataException or IOException;
-
-    private static bool IsHeldElsewhere(SqliteException e) =>
-        (e.SqliteErrorCode & 0xff) is SqliteBusy or SqliteLocked or SqliteReadOnly or SqlitePermission;
 }

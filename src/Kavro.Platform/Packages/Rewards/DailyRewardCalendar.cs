@@ -19,7 +19,7 @@ public sealed class DailyRewardCalendar
     private static readonly int Epoch = new DateOnly(2000, 1, 1).DayNumber;
 
     private readonly PreferenceStore prefs;
-    private Func<DateTime> clock = static () => DateTime.Now;
+    private Func<DateTime> clock = static () => TimeProvider.System.GetLocalNow().DateTime;
 
     public DailyRewardCalendar(Engine engine) => prefs = engine.Prefs;
 
