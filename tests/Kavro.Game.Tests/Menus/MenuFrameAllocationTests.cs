@@ -1,5 +1,6 @@
 using Kavro.Game.Flow;
 using Kavro.Game.State;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Game.Tests.Menus;
 
@@ -23,7 +24,8 @@ public sealed class MenuFrameAllocationTests : IDisposable
         game.Engine.Prefs.SetInt(GameConstants.currency, 12345);
         GameConstants.activeCharacter = 2;
         game.Open(scene);
-        var draw = new List<Platform.UI.UiDrawItem>();
+        // Room for any screen's elements, so that only the game's own allocations count.
+        var draw = new List<Platform.UI.UiDrawItem>(1024);
 
         void Frames(int n)
         {
@@ -36,8 +38,6 @@ public sealed class MenuFrameAllocationTests : IDisposable
 
         // A waiting menu schedules nothing; four seconds of game time cover its first frames and the first draw lists.
         Frames(MenuSteps.Frames(WarmUpSeconds));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => Frames(300)));
     }
 }

@@ -6,6 +6,7 @@ using Kavro.Platform.Input;
 using Kavro.Platform.Packages.Character;
 using Kavro.Platform.Packages.Vehicle;
 using Kavro.Platform.Physics;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Game.Tests.Scenes;
 
@@ -115,8 +116,6 @@ public sealed class OnFootTests : IDisposable
         // Seven seconds of game time: a first lap of the circle warms up what the frame touches for the first time
         // (code, type set-up, collections reaching their size); the second lap is the steady state that must not allocate.
         game.Host.WarmUp(7f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => game.Host.Step(300)));
     }
 }

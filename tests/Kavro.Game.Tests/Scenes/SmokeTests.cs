@@ -1,3 +1,4 @@
+using Kavro.Platform.Hosting;
 namespace Kavro.Game.Tests.Scenes;
 
 [Collection(SharedGameState.Name)]
@@ -66,8 +67,6 @@ public sealed class SmokeTests : IDisposable
         game.StartLevel(level);
         // Five seconds of game time take the level past its start-up calls (the fuel gauge follows after 1.5 s).
         game.Host.WarmUp(5f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => game.Host.Step(600)));
     }
 }

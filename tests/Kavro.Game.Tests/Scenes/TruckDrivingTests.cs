@@ -7,6 +7,7 @@ using Kavro.Platform.Core;
 using Kavro.Platform.Input;
 using Kavro.Platform.Packages.Character;
 using Kavro.Platform.Packages.Vehicle;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Game.Tests.Scenes;
 
@@ -169,8 +170,6 @@ public sealed class TruckDrivingTests : IDisposable
         // follows the tank after 1.5 s), warms up what the frame touches for the first time; the second lap is the
         // steady state that must not allocate.
         game.Host.WarmUp(7f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => game.Host.Step(300)));
     }
 }
