@@ -5,6 +5,7 @@ using Kavro.Platform.Input;
 
 namespace Kavro.Game.Tests.Ads;
 
+[Collection(SharedGameState.Name)]
 public sealed class SettingsOverAdsTests : IDisposable
 {
     private readonly AdRun run = new();
