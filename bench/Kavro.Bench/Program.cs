@@ -10,12 +10,14 @@ public static class Program
         {
             case "frame-loop":
                 return FrameLoopBenchmark.Run("frame-loop", SyntheticScene.Build) == 0 ? 0 : 1;
+            case "frame-loop-scaling":
+                return ScalingBenchmark.Run() == 0 ? 0 : 1;
             case "gameplay":
                 return GamePlayBenchmark.Run() == 0 ? 0 : 1;
             case "render":
                 return RenderBenchmark.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, gameplay or render");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay or render");
                 return 2;
         }
     }
