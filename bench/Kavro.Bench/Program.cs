@@ -13,7 +13,7 @@ public static class Program
             case "frame-loop-scaling":
                 return ScalingBenchmark.Run() == 0 ? 0 : 1;
             case "gameplay":
-                return GamePlayBenchmark.Run() == 0 ? 0 : 1;
+                return GamePlayBenchmark.Run("gameplay", args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1) == 0 ? 0 : 1;
             case "render":
                 return RenderBenchmark.Run();
             default:

@@ -9,9 +9,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Kavro.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes through the camera that is switched on: the sky, then every visible mesh renderer
-/// grouped by mesh, sub-mesh and material (one instanced draw per group), then see-through surfaces from far to
-/// near, then line renderers and particles. A frame allocates nothing once its lists have grown.
+/// Draws the loaded scenes through the camera that is switched on: the sky, then the static scenery merged per region
+/// and material (see <see cref="StaticBatches"/>), then every other visible mesh renderer grouped by mesh, sub-mesh and
+/// material (one instanced draw per group), then see-through surfaces from far to near, then line renderers and particles. A frame allocates nothing once its lists have grown.
 /// </summary>
 public sealed class Renderer3D : IDisposable
 {
@@ -23,6 +23,7 @@ public sealed class Renderer3D : IDisposable
     private readonly SkyPainter sky;
     private readonly BillboardPainter billboards;
     private readonly MeshCache meshes = new();
+    private readonly StaticBatches statics;
     private readonly TextureCache textures = new();
     private readonly List<Renderer> renderers = new();
     private readonly List<Light> lights = new();
@@ -47,6 +48,7 @@ public sealed class Renderer3D : IDisposable
         billboards = new BillboardPainter();
         scratch = Raylib.LoadMaterialDefault();
         defaultTexture = Diffuse.Texture;
+        statics = new StaticBatches(meshes);
     }
 
     /// <summary>False when a shader failed to compile (the log has raylib's reason).</summary>
@@ -84,6 +86,7 @@ public sealed class Renderer3D : IDisposable
 
         BeginWorld(view, projection, lighting);
         Gather(engine, frustum, position);
+        DrawStatics(frustum);
         DrawBuckets();
         DrawTransparent();
         DrawEffects(engine, frustum, position, rotation);
@@ -93,6 +96,7 @@ public sealed class Renderer3D : IDisposable
         {
             meshes.Sweep(frame);
             textures.Sweep(frame);
+            statics.Sweep(frame);
             SweepBuckets();
         }
     }
@@ -235,7 +239,7 @@ public sealed class Renderer3D : IDisposable
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh is null || mesh.VertexCount == 0) continue;
+            if (mesh is null || mesh.VertexCount == 0 || statics.Offer(r, frame)) continue;
             var world = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transform(world);
             if (!frustum.Intersects(bounds))
@@ -265,6 +269,27 @@ public sealed class Renderer3D : IDisposable
                     frameBuckets.Add(bucket);
                 }
                 bucket.Add(raylibTransform);
+            }
+        }
+        statics.EndFrame(frame);
+    }
+
+    private void DrawStatics(in Frustum frustum)
+    {
+        var regions = statics.Regions;
+        for (var i = 0; i < regions.Count; i++)
+        {
+            var region = regions[i];
+            if (region.Batches.Count == 0) continue;
+            if (!frustum.Intersects(region.Bounds))
+            {
+                stats.Culled += region.Members.Count;
+                continue;
+            }
+            for (var b = 0; b < region.Batches.Count; b++)
+            {
+                var batch = region.Batches[b];
+                DrawSingle(batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
             }
         }
     }

@@ -11,6 +11,11 @@ public sealed class RoadGraph
     private readonly List<Vector3> positions = new();
     private readonly List<string?> names = new();
     private readonly List<List<int>> links = new();
+    // The search's scratch, kept between searches so that a bot replanning mid-level allocates nothing.
+    private readonly List<int> nodeScratch = new();
+    private float[] distance = [];
+    private int[] previous = [];
+    private bool[] done = [];
     private readonly Dictionary<string, int> byName = new(StringComparer.Ordinal);
 
     public int NodeCount => positions.Count;
@@ -89,20 +94,41 @@ public sealed class RoadGraph
     /// <summary>The way-points of the shortest way from the node nearest <paramref name="from"/> to the node nearest <paramref name="to"/>.</summary>
     public IReadOnlyList<Vector3> Route(Vector3 from, Vector3 to) => Points(RouteNodes(Nearest(from), Nearest(to)));
 
+    /// <summary>As <see cref="Route(Vector3, Vector3)"/>, into <paramref name="into"/> (cleared first).</summary>
+    public void Route(Vector3 from, Vector3 to, List<Vector3> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        FindRoute(Nearest(from), Nearest(to), nodeScratch);
+        foreach (var node in nodeScratch) into.Add(positions[node]);
+    }
+
     /// <summary>The way-points of the shortest way between two named nodes.</summary>
     public IReadOnlyList<Vector3> Route(string from, string to) => Points(RouteNodes(Find(from), Find(to)));
 
     /// <summary>The nodes of the shortest way from <paramref name="from"/> to <paramref name="to"/>, both included; empty when none joins them.</summary>
     public IReadOnlyList<int> RouteNodes(int from, int to)
     {
+        var route = new List<int>();
+        FindRoute(from, to, route);
+        return route;
+    }
+
+    private void FindRoute(int from, int to, List<int> route)
+    {
         Check(from);
         Check(to);
+        route.Clear();
         var n = positions.Count;
-        var distance = new float[n];
-        var previous = new int[n];
-        var done = new bool[n];
+        if (distance.Length != n)
+        {
+            distance = new float[n];
+            previous = new int[n];
+            done = new bool[n];
+        }
         Array.Fill(distance, float.PositiveInfinity);
         Array.Fill(previous, -1);
+        Array.Fill(done, false);
         distance[from] = 0f;
         for (var step = 0; step < n; step++)
         {
@@ -124,11 +150,9 @@ public sealed class RoadGraph
                 }
             }
         }
-        if (float.IsPositiveInfinity(distance[to])) return [];
-        var route = new List<int>();
+        if (float.IsPositiveInfinity(distance[to])) return;
         for (var at = to; at >= 0; at = previous[at]) route.Add(at);
         route.Reverse();
-        return route;
     }
 
     /// <summary>True when every node can be reached from every other.</summary>
