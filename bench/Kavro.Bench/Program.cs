@@ -16,8 +16,10 @@ public static class Program
                 return GamePlayBenchmark.Run("gameplay", args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1) == 0 ? 0 : 1;
             case "render":
                 return RenderBenchmark.Run();
+            case "window":
+                return WindowFrameBenchmark.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay or render");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, render or window");
                 return 2;
         }
     }

@@ -25,7 +25,7 @@ public static class RenderBenchmark
     public const int Objects = 3000;
     public const int Kinds = 20;
     public const int Frames = 300;
-    public const int WarmupFrames = 30;
+    public const int WarmupFrames = 60;
     public const int Block = 30;
     public const int Width = 1280;
     public const int Height = 720;
@@ -38,7 +38,7 @@ public static class RenderBenchmark
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (Environment.GetEnvironmentVariable("NOMSAA") is null) Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Multisampling.Flag);
         Raylib.InitWindow(Width, Height, "Kavro render benchmark");
         Raylib.SetTargetFPS(0);
         try

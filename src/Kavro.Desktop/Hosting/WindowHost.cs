@@ -72,7 +72,7 @@ public static class WindowHost
 
     private static void OpenWindow(DesktopOptions options)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | Multisampling.Flag | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Escape is the game's back key, not a way to close the window.

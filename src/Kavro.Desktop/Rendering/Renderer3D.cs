@@ -86,7 +86,7 @@ public sealed class Renderer3D : IDisposable
 
         BeginWorld(view, projection, lighting);
         Gather(engine, frustum, position);
-        DrawStatics(frustum);
+        DrawStatics(frustum, position, StaticBatches.LodDistance(settings));
         DrawBuckets();
         DrawTransparent();
         DrawEffects(engine, frustum, position, rotation);
@@ -139,6 +139,7 @@ public sealed class Renderer3D : IDisposable
         {
             Raylib.DrawMesh(chunks[c], scratch, raylibTransform);
             stats.DrawCalls++;
+            stats.Vertices += chunks[c].VertexCount;
         }
         stats.Instances++;
     }
@@ -274,7 +275,7 @@ public sealed class Renderer3D : IDisposable
         statics.EndFrame(frame);
     }
 
-    private void DrawStatics(in Frustum frustum)
+    private void DrawStatics(in Frustum frustum, Vector3 cameraPosition, float lodDistance)
     {
         var regions = statics.Regions;
         for (var i = 0; i < regions.Count; i++)
@@ -286,9 +287,12 @@ public sealed class Renderer3D : IDisposable
                 stats.Culled += region.Members.Count;
                 continue;
             }
-            for (var b = 0; b < region.Batches.Count; b++)
+            var bounds = region.Bounds;
+            var far = Vector3.DistanceSquared(Vector3.Clamp(cameraPosition, bounds.Min, bounds.Max), cameraPosition) > lodDistance * lodDistance;
+            var batches = far ? region.FarBatches : region.Batches;
+            for (var b = 0; b < batches.Count; b++)
             {
-                var batch = region.Batches[b];
+                var batch = batches[b];
                 DrawSingle(batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
             }
         }
@@ -312,6 +316,7 @@ public sealed class Renderer3D : IDisposable
                 {
                     Raylib.DrawMeshInstanced(chunks[c], scratch, transforms, b.Count);
                     stats.DrawCalls++;
+                    stats.Vertices += (long)chunks[c].VertexCount * b.Count;
                 }
             }
             stats.Instances += b.Count;

@@ -4,16 +4,24 @@ namespace Kavro.Desktop.Rendering;
 
 /// <summary>
 /// Static opaque scenery merged into one mesh per material and square region of the ground, so that a frame issues
-/// a few large draws instead of one per prop. A region is merged again when one of its renderers moves, changes its
-/// mesh or materials, or is switched on or off; a renderer that keeps changing is left to the ordinary draws.
-/// Culling stays exact in what it keeps: a batch is drawn when its region's box is in view.
+/// a few large draws instead of one per prop. A renderer joins once it has stayed unchanged for a moment; one that
+/// moves is taken for a moving one (a part of a truck) and left to the ordinary draws from then on. A region is merged
+/// again when a member leaves, changes its mesh or materials, or is switched on or off; one that keeps coming and
+/// going is left to the ordinary draws too. Culling stays exact in what it keeps: a batch is drawn when its region's
+/// box is in view.
 /// </summary>
 public sealed class StaticBatches
 {
-    public const float RegionSize = 128f;
+    public const float RegionSize = 32f;
 
-    /// <summary>Changes after which a "static" renderer is taken for a moving one (a part of a truck, a blinking sign).</summary>
+    /// <summary>Changes after which a renderer is left to the ordinary draws (a blinking sign).</summary>
     public const int MaxChanges = 2;
+
+    /// <summary>
+    /// Frames a renderer must stay as it is before it is merged, so that the parts of things that move (a truck, a
+    /// walker) are found out before they ever enter a batch, and the first frames of a scene merge nothing.
+    /// </summary>
+    public const int SettleFrames = 30;
 
     private const long ForgetAfterFrames = 600;
 
@@ -29,35 +37,50 @@ public sealed class StaticBatches
 
     public IReadOnlyList<StaticRegion> Regions => regionList;
 
+    /// <summary>
+    /// Beyond this distance a region draws its far versions: a little before the fog begins, where a prop is a few
+    /// dozen pixels tall (120 m without fog).
+    /// </summary>
+    public static float LodDistance(RenderSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!settings.Fog) return 120f;
+        if (settings.FogDensity > 0f) return 0.15f / settings.FogDensity;
+        return MathF.Max(60f, settings.FogStart * 0.6f);
+    }
+
     /// <summary>Takes <paramref name="r"/> into a batch when it can be merged; false leaves it to the ordinary draws.</summary>
     public bool Offer(Renderer r, long frame)
     {
         if (!r.IsStatic || r is not MeshRenderer || r.Mesh is not { VertexCount: > 0 }) return false;
-        if (members.TryGetValue(r, out var member))
-        {
-            if (member.Changes > MaxChanges) return false;
-            if (member.Region is not null && member.Matches())
-            {
-                See(member, frame);
-                return true;
-            }
-            member.Changes++;
-            if (member.Region is not null) member.Region.Remove(member);
-            if (member.Changes > MaxChanges) return false;
-        }
-        else
+        if (!members.TryGetValue(r, out var member))
         {
             member = new StaticMember(r);
             members[r] = member;
+            Settle(member, frame);
         }
-        member.Capture();
-        if (!Mergeable(member))
+        if (member.Changes > MaxChanges) return false;
+        if (!member.Matches())
         {
-            member.Changes = MaxChanges + 1;
-            return false;
+            // A renderer that moves is a moving one, whatever its flag says.
+            member.Changes = member.TransformVersion != r.Transform.Version ? MaxChanges + 1 : member.Changes + 1;
+            member.Region?.Remove(member);
+            if (member.Changes > MaxChanges) return false;
+            Settle(member, frame);
         }
-        Join(member);
-        See(member, frame);
+        member.SeenFrame = frame;
+        if (member.Region is null)
+        {
+            if (frame - member.SettledFrame < SettleFrames) return false;
+            Join(member);
+        }
+        var region = member.Region!;
+        if (region.SeenFrame != frame)
+        {
+            region.SeenFrame = frame;
+            region.SeenCount = 0;
+        }
+        region.SeenCount++;
         return true;
     }
 
@@ -90,7 +113,16 @@ public sealed class StaticBatches
             if (frame - member.SeenFrame > ForgetAfterFrames && member.Region is null) forgotten.Add(renderer);
         }
         for (var i = 0; i < forgotten.Count; i++) members.Remove(forgotten[i]);
+        if (forgotten.Count > 0) merger.ForgetFarMeshes();
         forgotten.Clear();
+    }
+
+    /// <summary>Notes the renderer as it is now; it joins a batch once it has stayed so for <see cref="SettleFrames"/>.</summary>
+    private static void Settle(StaticMember member, long frame)
+    {
+        member.Capture();
+        member.SettledFrame = frame;
+        if (!Mergeable(member)) member.Changes = MaxChanges + 1;
     }
 
     private static bool Mergeable(StaticMember member)
@@ -100,18 +132,6 @@ public sealed class StaticBatches
             if (m is null || m.Transparent) return false;
         }
         return member.Materials.Length > 0;
-    }
-
-    private static void See(StaticMember member, long frame)
-    {
-        member.SeenFrame = frame;
-        var region = member.Region!;
-        if (region.SeenFrame != frame)
-        {
-            region.SeenFrame = frame;
-            region.SeenCount = 0;
-        }
-        region.SeenCount++;
     }
 
     private void Join(StaticMember member)

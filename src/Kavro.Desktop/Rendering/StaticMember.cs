@@ -22,6 +22,9 @@ public sealed class StaticMember
     /// <summary>How often it moved, changed or came and went after it was first merged.</summary>
     public int Changes { get; set; }
 
+    /// <summary>The frame since which it has looked as captured.</summary>
+    public long SettledFrame { get; set; }
+
     /// <summary>The last frame in which it was among the frame's renderers.</summary>
     public long SeenFrame { get; set; }
 

@@ -5,7 +5,8 @@ namespace Kavro.Desktop.Rendering;
 
 /// <summary>
 /// Merges a region's members into one world-space mesh per material: positions and normals carried through each
-/// member's transform, only the vertices each sub-mesh uses, white where a mesh has no vertex colours.
+/// member's transform, only the vertices each sub-mesh uses, white where a mesh has no vertex colours; and the same
+/// again from the members' far versions, made once per mesh.
 /// </summary>
 public sealed class StaticMeshMerger
 {
@@ -16,6 +17,7 @@ public sealed class StaticMeshMerger
     private readonly List<Vector2> uvs = new();
     private readonly List<Color> colors = new();
     private readonly List<int> indices = new();
+    private readonly Dictionary<Mesh, (int Version, Mesh Far)> farMeshes = new(ReferenceEqualityComparer.Instance);
     private int[] remap = new int[256];
 
     public StaticMeshMerger(MeshCache cache) => this.cache = cache;
@@ -23,7 +25,9 @@ public sealed class StaticMeshMerger
     public void Merge(StaticRegion region)
     {
         foreach (var old in region.Batches) cache.Release(old.Mesh);
+        foreach (var old in region.FarBatches) cache.Release(old.Mesh);
         region.Batches.Clear();
+        region.FarBatches.Clear();
         region.Dirty = false;
         foreach (var list in byMaterial.Values) list.Clear();
         var bounds = default(Bounds);
@@ -47,11 +51,24 @@ public sealed class StaticMeshMerger
         region.Bounds = bounds;
         foreach (var (material, list) in byMaterial)
         {
-            if (list.Count > 0) region.Batches.Add(new StaticBatch(Build(material, list), material, list.Count));
+            if (list.Count == 0) continue;
+            region.Batches.Add(new StaticBatch(Build(material, list, far: false), material, list.Count));
+            region.FarBatches.Add(new StaticBatch(Build(material, list, far: true), material, list.Count));
         }
     }
 
-    private Mesh Build(Material material, List<(StaticMember Member, int SubMesh)> parts)
+    /// <summary>Forgets the far versions made so far (a scene was unloaded; the next merges make what they need).</summary>
+    public void ForgetFarMeshes() => farMeshes.Clear();
+
+    private Mesh Far(Mesh mesh)
+    {
+        if (farMeshes.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Far;
+        var far = MeshSimplifier.Simplify(mesh);
+        farMeshes[mesh] = (mesh.Version, far);
+        return far;
+    }
+
+    private Mesh Build(Material material, List<(StaticMember Member, int SubMesh)> parts, bool far)
     {
         positions.Clear();
         normals.Clear();
@@ -61,7 +78,7 @@ public sealed class StaticMeshMerger
         var anyColors = false;
         foreach (var (member, subMesh) in parts)
         {
-            var mesh = member.Mesh!;
+            var mesh = far ? Far(member.Mesh!) : member.Mesh!;
             anyColors |= mesh.HasColors;
             var world = member.Renderer.Transform.LocalToWorld;
             var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
@@ -83,7 +100,7 @@ public sealed class StaticMeshMerger
                 indices.Add(remap[v]);
             }
         }
-        var merged = new Mesh($"Static {material.Name}");
+        var merged = new Mesh(far ? $"Static {material.Name} (far)" : $"Static {material.Name}");
         merged.SetData(positions.ToArray(), normals.ToArray(), uvs.ToArray(), anyColors ? colors.ToArray() : null, indices.ToArray());
         return merged;
     }

@@ -9,6 +9,9 @@ public sealed class StaticRegion
 
     public List<StaticBatch> Batches { get; } = new();
 
+    /// <summary>The same scenery in its far versions (see <see cref="MeshSimplifier"/>), drawn beyond the level-of-detail distance.</summary>
+    public List<StaticBatch> FarBatches { get; } = new();
+
     /// <summary>Around every member's mesh: the box the camera's view is tested against.</summary>
     public Bounds Bounds { get; set; }
 
