@@ -16,10 +16,12 @@ public static class Program
                 return GamePlayBenchmark.Run("gameplay", args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1) == 0 ? 0 : 1;
             case "render":
                 return RenderBenchmark.Run();
+            case "bare-window":
+                return BareWindow.Run();
             case "window":
                 return WindowFrameBenchmark.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, render or window");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, render, window or bare-window");
                 return 2;
         }
     }
