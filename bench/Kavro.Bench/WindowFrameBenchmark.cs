@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using Kavro.Desktop.Ads;
+using Kavro.Desktop.Hosting;
 using Kavro.Desktop.Native;
 using Kavro.Desktop.Rendering;
 using Kavro.Desktop.UI;
 using Kavro.Game;
 using Kavro.Game.Flow;
-using Kavro.Game.Scenes;
 using Kavro.Game.State;
 using Kavro.Platform.Hosting;
 using Raylib_cs;
@@ -49,7 +48,7 @@ public static class WindowFrameBenchmark
             engine.App.ScreenHeight = engine.Ui.ScreenHeight = Height;
             using var renderer = new Renderer3D();
             using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates), FontLoader.Load(FontLoader.BoldCandidates));
-            painter.Overlays.Add(new AdOverlayPainter(engine, TruckPrefab.BodyColors));
+            painter.Overlays.AddRange(new KavroGameModule().CreateOverlays(engine));
             Action game = () =>
             {
                 engine.Step(host.FixedStep);

@@ -3,9 +3,9 @@ using Raylib_cs;
 namespace Kavro.Desktop.Rendering;
 
 /// <summary>
-/// Whether the window asks for 4× multisampling. It smooths the edges for little cost on a graphics card, but a
-/// software rasteriser (a machine without a GPU, where Mesa draws on the processor) pays a third of its frame or more
-/// for it, so there the window goes without.
+/// Whether the window asks for 4× multisampling until the player chooses an anti-aliasing. It smooths the edges for
+/// little cost on a graphics card, but a software rasteriser (a machine without a GPU, where Mesa draws on the
+/// processor) pays a third of its frame or more for it, so there the window goes without.
 /// </summary>
 public static class Multisampling
 {
