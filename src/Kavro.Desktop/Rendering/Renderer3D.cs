@@ -294,6 +294,8 @@ public sealed class Renderer3D : IDisposable
             {
                 var batch = batches[b];
                 DrawSingle(batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
+                // One draw shows every renderer merged into the batch.
+                stats.Instances += batch.Members - 1;
             }
         }
     }
