@@ -19,6 +19,9 @@ public static class GamePlayBenchmark
 
     public const int MeasuredRuns = 5;
 
+    /// <summary>The level whose driven frame costs the most (measured over all fifteen with this benchmark).</summary>
+    public const int BusiestLevel = 9;
+
     /// <summary>Plays <paramref name="level"/>, prints "<paramref name="label"/>: N ns/frame, B B/frame"; returns the bytes per frame.</summary>
     public static long Run(string label, int level)
     {

@@ -14,6 +14,8 @@ public static class Program
                 return ScalingBenchmark.Run() == 0 ? 0 : 1;
             case "gameplay":
                 return GamePlayBenchmark.Run("gameplay", args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1) == 0 ? 0 : 1;
+            case "gameplay-busiest":
+                return GamePlayBenchmark.Run("gameplay-busiest", GamePlayBenchmark.BusiestLevel) == 0 ? 0 : 1;
             case "render":
                 return RenderBenchmark.Run();
             case "bare-window":
@@ -21,7 +23,7 @@ public static class Program
             case "window":
                 return WindowFrameBenchmark.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, render, window or bare-window");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, render, window or bare-window");
                 return 2;
         }
     }
