@@ -173,13 +173,6 @@ public sealed class PhysicsWorld
         c.World = null;
     }
 
-    /// <summary>Ends a collider's pairs and registers it afresh (its kind changed).</summary>
-    internal void Reregister(Collider c)
-    {
-        Unregister(c);
-        Register(c);
-    }
-
     internal void Register(Rigidbody b)
     {
         if (b.World is not null) return;
