@@ -11,12 +11,13 @@ public sealed class RoadGraph
     private readonly List<Vector3> positions = new();
     private readonly List<string?> names = new();
     private readonly List<List<int>> links = new();
-    // The search's scratch, kept between searches so that a bot replanning mid-level allocates nothing.
-    private readonly List<int> nodeScratch = new();
+    private readonly Dictionary<string, int> byName = new(StringComparer.Ordinal);
+
+    // The route search's working arrays, grown to the graph's size at its first search.
     private float[] distance = [];
     private int[] previous = [];
     private bool[] done = [];
-    private readonly Dictionary<string, int> byName = new(StringComparer.Ordinal);
+    private readonly List<int> nodeScratch = new();
 
     public int NodeCount => positions.Count;
 
@@ -94,12 +95,12 @@ public sealed class RoadGraph
     /// <summary>The way-points of the shortest way from the node nearest <paramref name="from"/> to the node nearest <paramref name="to"/>.</summary>
     public IReadOnlyList<Vector3> Route(Vector3 from, Vector3 to) => Points(RouteNodes(Nearest(from), Nearest(to)));
 
-    /// <summary>As <see cref="Route(Vector3, Vector3)"/>, into <paramref name="into"/> (cleared first).</summary>
+    /// <summary>As <see cref="Route(Vector3, Vector3)"/>, into <paramref name="into"/> (cleared first), allocating nothing.</summary>
     public void Route(Vector3 from, Vector3 to, List<Vector3> into)
     {
         ArgumentNullException.ThrowIfNull(into);
+        RouteNodes(Nearest(from), Nearest(to), nodeScratch);
         into.Clear();
-        FindRoute(Nearest(from), Nearest(to), nodeScratch);
         foreach (var node in nodeScratch) into.Add(positions[node]);
     }
 
@@ -110,25 +111,30 @@ public sealed class RoadGraph
     public IReadOnlyList<int> RouteNodes(int from, int to)
     {
         var route = new List<int>();
-        FindRoute(from, to, route);
+        RouteNodes(from, to, route);
         return route;
     }
 
-    private void FindRoute(int from, int to, List<int> route)
+    /// <summary>
+    /// Puts the nodes of the shortest way into <paramref name="route"/> (cleared first; empty when none joins them).
+    /// The search reuses its working arrays, so a route planned while driving allocates nothing.
+    /// </summary>
+    public void RouteNodes(int from, int to, List<int> route)
     {
+        ArgumentNullException.ThrowIfNull(route);
         Check(from);
         Check(to);
         route.Clear();
         var n = positions.Count;
-        if (distance.Length != n)
+        if (distance.Length < n)
         {
             distance = new float[n];
             previous = new int[n];
             done = new bool[n];
         }
-        Array.Fill(distance, float.PositiveInfinity);
-        Array.Fill(previous, -1);
-        Array.Fill(done, false);
+        Array.Fill(distance, float.PositiveInfinity, 0, n);
+        Array.Fill(previous, -1, 0, n);
+        Array.Clear(done, 0, n);
         distance[from] = 0f;
         for (var step = 0; step < n; step++)
         {
