@@ -52,6 +52,9 @@ public sealed class GamePlayManager : Component
     public SceneObject[] arrows = [];
     public SceneObject pausePanel = null!;
     public SceneObject levelFailPanel = null!;
+
+    /// <summary>The fail panel's line saying why the level failed; see <see cref="SetFailReason"/>.</summary>
+    public Text? failReasonText;
     public SceneObject levelCompletePanel = null!;
     public SkyMaterial skyboxDay = null!;
     public SkyMaterial skyboxEvening = null!;
@@ -153,6 +156,13 @@ public sealed class GamePlayManager : Component
         OrvikAdHandler.showSuccessInterstitial();
         OrvikAdHandler.showMREC();
         oneTimeCheck = true;
+    }
+
+    /// <summary>Says on the fail panel why the level failed (call it before <see cref="GameOver"/>); ignored once the level has ended.</summary>
+    public void SetFailReason(string reason)
+    {
+        if (oneTimeCheck || failReasonText is null) return;
+        failReasonText.Content = reason;
     }
 
     /// <summary>Ends the level as a failure, once; a later result of either kind is ignored.</summary>

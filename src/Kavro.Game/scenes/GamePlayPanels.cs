@@ -86,7 +86,7 @@ public static class GamePlayPanels
     private static void BuildFailPanels(GamePlayManager gpm, SceneObject canvas)
     {
         var panel = UiKit.Dialog(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(600f, 470f), out var fail);
-        UiKit.Label(panel, "Message", "The mission failed. Try again!", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 58f), new Vector2(520f, 44f)), color: UiKit.MutedTextColor);
+        gpm.failReasonText = UiKit.Label(panel, "Message", "The mission failed. Try again!", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 58f), new Vector2(520f, 44f)), color: UiKit.MutedTextColor);
         UiKit.Button(panel, "FailRestartBtn", "RESTART", Icon.Restart, UiKit.Green, ColumnRect(0.6f), gpm.restartGame);
         UiKit.Button(panel, "FailSkipBtn", "SKIP LEVEL", Icon.Video, UiKit.Purple, ColumnRect(1.6f), () => gpm.toggleUnlockPanel(true));
         UiKit.Button(panel, "FailMenuBtn", "MAIN MENU", Icon.Home, UiKit.Orange, ColumnRect(2.6f), () => gpm.toggleConfirmPanel(true));
