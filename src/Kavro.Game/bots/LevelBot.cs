@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavro.Game.Camera;
 using Kavro.Game.Flow;
 using Kavro.Game.Missions;
+using Kavro.Game.Npc;
 using Kavro.Game.Play;
 using Kavro.Game.Scenes.Levels;
 using Kavro.Game.Scenes.World;
@@ -40,6 +41,8 @@ public sealed class LevelBot : Component
     private const float ReadingTime = 0.3f;
 
     private readonly List<AnimalFollower> animals = new();
+    private readonly List<PlayerHits> hearts = new();
+    private int hitsSeen;
     private readonly TruckDriver driver = new();
     private VirtualInput input = null!;
     private GamePlayManager? gpm;
@@ -96,6 +99,7 @@ public sealed class LevelBot : Component
         var g = gpm!;
         if (startedAt < 0) startedAt = Time.GameSeconds;
         ElapsedGameSeconds = (float)(Time.GameSeconds - startedAt);
+        ReportHits();
         if (g.levelCompletePanel.ActiveInHierarchy)
         {
             Completed = true;
@@ -104,7 +108,7 @@ public sealed class LevelBot : Component
         }
         if (g.levelFailPanel.ActiveInHierarchy)
         {
-            Finish("the level failed (" + FailureCause() + ")");
+            Finish("the level failed (" + (hitsSeen >= PlayerHits.Hearts ? PlayerHits.OutOfHearts.ToLowerInvariant() + ", " : "") + FailureCause() + ")");
             return;
         }
         if (g.fuelDialog.ActiveInHierarchy)
@@ -145,6 +149,7 @@ public sealed class LevelBot : Component
         keeperCamera = active.FindObjectOfType<ThirdPersonInput>(includeInactive: true)?.CameraTransform;
         truckBody = gpm.player.GetComponent<Rigidbody>();
         truckHull = gpm.player.GetComponent<BoxCollider>();
+        active.FindObjectsOfType(hearts, includeInactive: true);
         return true;
     }
 
@@ -153,6 +158,17 @@ public sealed class LevelBot : Component
         Failed = true;
         Reason = reason;
         if (input is not null) HoldStill();
+    }
+
+    /// <summary>Says what hit the player, as it happens: "hit by a shot, 4 hearts left".</summary>
+    private void ReportHits()
+    {
+        foreach (var h in hearts)
+        {
+            if (!h.IsActiveAndEnabled || h.Hits <= hitsSeen) continue;
+            hitsSeen = h.Hits;
+            Log.Info("autoplay: hit by " + h.LastCause + ", " + h.HeartsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + " hearts left (" + FailureCause() + ")");
+        }
     }
 
     private string FailureCause()

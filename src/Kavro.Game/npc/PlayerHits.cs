@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kavro.Game.Missions;
 using Kavro.Game.Play;
 using Kavro.Game.State;
@@ -46,19 +45,24 @@ public sealed class PlayerHits : Component
     public static bool IsPlayer(Collider collider) =>
         collider.Tag == PlayerDetect.PlayerTag || collider.AttachedRigidbody?.Tag == PlayerDetect.PlayerTag;
 
-    protected override void OnEnable() => health?.SceneObject.SetActive(true);
+    protected override void OnEnable()
+    {
+        health ??= SceneObject.Scene.FindObjectOfType<UserHealth>(includeInactive: true);
+        gpm ??= SceneObject.Scene.FindObjectOfType<GamePlayManager>(includeInactive: true);
+        health?.SceneObject.SetActive(true);
+    }
 
     protected override void OnDisable() => health?.SceneObject.SetActive(false);
 
     /// <summary>Takes a heart for <paramref name="cause"/>; the fifth fails the level.</summary>
     public void TakeHit(string cause)
     {
-        if (gpm is null || gpm.oneTimeCheck || Hits >= Hearts) return;
+        // While the HUD is hidden (a fade, a scene, the closing camera) the player is not in play.
+        if (gpm is null || gpm.oneTimeCheck || !gpm.mainCanvas.ActiveInHierarchy || Hits >= Hearts) return;
         Hits++;
         LastCause = cause;
         GameConstants.hitCount = Hits;
         health?.changeHealth();
-        Log.Info("Hit by " + cause + ", " + HeartsLeft.ToString(CultureInfo.InvariantCulture) + " hearts left");
         if (Hits < Hearts) return;
         gpm.SetFailReason(OutOfHearts);
         obstacles?.LevelFail();

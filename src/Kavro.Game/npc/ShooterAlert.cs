@@ -13,6 +13,8 @@ namespace Kavro.Game.Npc;
 /// </summary>
 public sealed class ShooterAlert : Component
 {
+    /// <summary>The animator's booleans: walking the beat, and aiming once the player has been seen.</summary>
+    public const string WalkingParameter = "walking";
     public const string AimingParameter = "aiming";
 
     public PlayerDetect detect = null!;
@@ -61,6 +63,7 @@ public sealed class ShooterAlert : Component
         var dt = Time.DeltaTime;
         if (!Alerted)
         {
+            animator?.SetBool(WalkingParameter, beat is { go: true });
             headLook.target = RestPoint();
             gun.shouldShow = false;
             return;
