@@ -63,14 +63,16 @@ public static class BendMath
     /// <summary>The rotation share t (clamped to [0, 1]) of the way from the identity to <paramref name="rotation"/>.</summary>
     public static Quaternion Share(Quaternion rotation, float t) => Quaternion.Slerp(Quaternion.Identity, rotation, MathX.Clamp01(t));
 
-    /// <summary>The shortest rotation that turns direction a onto direction b; none when either is (nearly) zero.</summary>
+    /// <summary>
+    /// The shortest rotation that turns direction a onto direction b; none when either is (nearly) zero. Tiny turns are
+    /// kept, not rounded away: a joint corrected a little every frame would otherwise drift by their sum.
+    /// </summary>
     public static Quaternion FromTo(Vector3 a, Vector3 b)
     {
         if (a.LengthSquared() < 1e-12f || b.LengthSquared() < 1e-12f) return Quaternion.Identity;
         var ua = Vector3.Normalize(a);
         var ub = Vector3.Normalize(b);
         var d = Vector3.Dot(ua, ub);
-        if (d > 0.999999f) return Quaternion.Identity;
         if (d < -0.999999f)
         {
             var axis = Vector3.Cross(MathF.Abs(ua.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY, ua);

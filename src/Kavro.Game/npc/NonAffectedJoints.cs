@@ -7,6 +7,6 @@ public sealed class NonAffectedJoints
 {
     public Transform joint = null!;
 
-    /// <summary>0 keeps the bent direction, 1 gives back the animated direction fully.</summary>
+    /// <summary>How much of the bend the joint keeps: 0 (the default) gives back the animated direction fully, 1 keeps the bent one.</summary>
     public float effect;
 }
