@@ -7,8 +7,8 @@ namespace Kavro.Game.Npc;
 /// <summary>How a grenade's blast looks and sounds: a fireball, a cloud of smoke, a flash of light that dies away, and the bang, where the grenade was.</summary>
 public sealed class BlastEffects : Component
 {
-    public const int FireParticles = 40;
-    public const int SmokeParticles = 30;
+    public const int FireParticles = 55;
+    public const int SmokeParticles = 40;
 
     /// <summary>Seconds the flash takes to die away.</summary>
     public const float FlashTime = 0.35f;
@@ -24,7 +24,7 @@ public sealed class BlastEffects : Component
     public AudioSource? bang;
 
     /// <summary>The flash's brightness at the blast.</summary>
-    public float flashIntensity = 6f;
+    public float flashIntensity = 8f;
 
     private float flashLeft;
 

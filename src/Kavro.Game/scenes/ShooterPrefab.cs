@@ -119,8 +119,8 @@ public static class ShooterPrefab
         var light = flash.AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = Color.FromHex("#FFB05A");
-        light.Intensity = 3f;
-        light.Range = 7f;
+        light.Intensity = 2f;
+        light.Range = 5f;
         flash.SetActive(false);
 
         var line = rifle.AddComponent<LineRenderer>();
@@ -155,7 +155,7 @@ public static class ShooterPrefab
         emitter.Lifetime = 0.35f;
         emitter.StartSpeed = 5f;
         emitter.SpeedVariation = 2.5f;
-        emitter.StartSize = 0.09f;
+        emitter.StartSize = 0.14f;
         emitter.EndSize = 0.02f;
         emitter.StartColor = Color.FromHex("#FFE08A");
         emitter.EndColor = Color.FromHex("#FF7A1C");
