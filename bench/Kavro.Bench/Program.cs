@@ -12,10 +12,12 @@ public static class Program
                 return FrameLoopBenchmark.Run("frame-loop", SyntheticScene.Build) == 0 ? 0 : 1;
             case "gameplay":
                 return GamePlayBenchmark.Run() == 0 ? 0 : 1;
+            case "gameplay-shooters":
+                return GamePlayBenchmark.RunShooters() == 0 ? 0 : 1;
             case "render":
                 return RenderBenchmark.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, gameplay or render");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, gameplay, gameplay-shooters or render");
                 return 2;
         }
     }
