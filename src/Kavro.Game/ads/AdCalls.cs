@@ -113,7 +113,7 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
             return;
         }
         StartRoutine(InitializeWithTimeDelay());
-        LoadingController()?.StartWithoutOpenAd();
+        LoadingHandOff.StartWithoutOpenAd(Engine);
     }
 
     /// <summary>Configures the first network and starts consent and initialisation.</summary>
@@ -178,7 +178,8 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
     {
         if (!IsAppOpenAdAvailable)
         {
-            Log.Error("App open ad is not ready yet.");
+            // Nothing went wrong: the ad simply has not come yet, and a load starts for the next time.
+            Log.Info("App open ad is not ready yet.");
             LoadAppOpenAd();
             return;
         }
@@ -446,7 +447,7 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
         }
         Log.Info("The first ad network's initialization is complete.");
         Network1.RunOnMainThread(LoadFirstAds);
-        LoadingController()?.StartOpenAd();
+        LoadingHandOff.StartOpenAd(Engine);
         _isInitialized = true;
     }
 
@@ -467,7 +468,7 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
             {
                 Log.Error("Failed to gather consent with error: " + error);
                 StartRoutine(InitializeWithTimeDelay());
-                LoadingController()?.StartWithoutOpenAd();
+                LoadingHandOff.StartWithoutOpenAd(Engine);
             }
             else
             {
@@ -540,6 +541,4 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
         successAction?.Invoke();
         Log.Info("Rewarded Ad Reward Given");
     }
-
-    private Loading? LoadingController() => Scenes.FindObjectOfType<Loading>();
 }

@@ -108,7 +108,7 @@ public sealed class LevelBot : Component
         }
         if (g.levelFailPanel.ActiveInHierarchy)
         {
-            Finish("the level failed (" + (hitsSeen >= PlayerHits.Hearts ? PlayerHits.OutOfHearts.ToLowerInvariant() + ", " : "") + FailureCause() + ")");
+            Finish("the level failed (" + (hitsSeen >= PlayerHits.Hearts ? FailReason.OutOfHearts.ToLowerInvariant() + ", " : "") + FailureCause() + ")");
             return;
         }
         if (g.fuelDialog.ActiveInHierarchy)

@@ -15,7 +15,6 @@ namespace Kavro.Game.Npc;
 public sealed class PlayerHits : Component
 {
     public const int Hearts = 5;
-    public const string OutOfHearts = "Out of hearts";
     public const string ShotCause = "a shot";
     public const string BlastCause = "a blast";
 
@@ -64,7 +63,8 @@ public sealed class PlayerHits : Component
         GameConstants.hitCount = Hits;
         health?.changeHealth();
         if (Hits < Hearts) return;
-        gpm.SetFailReason(OutOfHearts);
+        // The panel says why; the binding fails the level.
+        gpm.failReasonText.Content = FailReason.OutOfHearts;
         obstacles?.LevelFail();
     }
 

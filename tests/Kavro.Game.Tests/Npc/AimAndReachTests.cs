@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavro.Game.Npc;
-using Kavro.Game.Scenes;
 using Kavro.Game.Scenes.Models;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Platform.Animation;
 using Kavro.Platform.Core;
 

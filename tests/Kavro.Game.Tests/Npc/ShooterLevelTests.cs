@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavro.Game.Missions;
 using Kavro.Game.Npc;
+using Kavro.Game.Play;
 using Kavro.Game.State;
 using Kavro.Platform.Core;
 
@@ -58,7 +59,7 @@ public sealed class ShooterLevelTests : IDisposable
         game.Host.StepUntil(() => game.Gpm.levelFailPanel.ActiveInHierarchy, 600, "the level to fail");
         Assert.Equal(PlayerHits.Hearts, hits.Hits);
         Assert.Equal(PlayerHits.Hearts, GameConstants.hitCount);
-        Assert.Equal(PlayerHits.OutOfHearts, game.Gpm.failReasonText!.Content);
+        Assert.Equal(FailReason.OutOfHearts, game.Gpm.failReasonText.Content);
         var health = game.Engine.Scenes.FindObjectOfType<UserHealth>()!;
         Assert.False(health.health1.ActiveSelf || health.health2.ActiveSelf || health.health3.ActiveSelf || health.health4.ActiveSelf || health.health5.ActiveSelf);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavro.Game.Missions;
 using Kavro.Game.Npc;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Scenes.World;
 using Kavro.Platform.Core;
 
