@@ -80,6 +80,9 @@ public sealed class LevelBot : Component
 
     public bool Done => Completed || Failed;
 
+    /// <summary>Says what happens to the player on the way, as it happens ("hit by a shot, 4 hearts left (…)").</summary>
+    public event Action<string>? Happened;
+
     /// <summary>What the bot is doing now, for a watcher: "driving to the arrow's point at (x, z)" and the like.</summary>
     public string Describe() => activity + (float.IsNaN(activityAt.X) ? "" : " at " + Describe(activityAt)) + (activity.StartsWith("driving", StringComparison.Ordinal) ? " (" + driver.Manoeuvre + ")" : "");
 
@@ -167,7 +170,9 @@ public sealed class LevelBot : Component
         {
             if (!h.IsActiveAndEnabled || h.Hits <= hitsSeen) continue;
             hitsSeen = h.Hits;
-            Log.Info("autoplay: hit by " + h.LastCause + ", " + h.HeartsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + " hearts left (" + FailureCause() + ")");
+            var line = "hit by " + h.LastCause + ", " + h.HeartsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + " hearts left (" + FailureCause() + ")";
+            Log.Info("autoplay: " + line);
+            Happened?.Invoke(line);
         }
     }
 
