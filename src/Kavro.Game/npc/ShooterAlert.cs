@@ -17,6 +17,9 @@ public sealed class ShooterAlert : Component
     public const string WalkingParameter = "walking";
     public const string AimingParameter = "aiming";
 
+    /// <summary>How far ahead the shooter looks before he has seen anyone.</summary>
+    private const float RestLookDistance = 10f;
+
     public PlayerDetect detect = null!;
 
     public MuzzleFire gun = null!;
@@ -50,9 +53,6 @@ public sealed class ShooterAlert : Component
 
     /// <summary>Height above the player's origin that is looked and aimed at.</summary>
     public float aimHeight = 1.2f;
-
-    /// <summary>Where the shooter looks before it has seen anyone: ahead, at head height.</summary>
-    private const float RestLookDistance = 10f;
 
     public bool Alerted => detect.currentHitObject is not null;
 
