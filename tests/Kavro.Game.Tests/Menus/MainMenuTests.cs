@@ -86,6 +86,19 @@ public sealed class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_leaves_the_exit_panel_shut_while_the_loading_overlay_is_up()
+    {
+        GameConstants.policyPanelOn = true;
+        game.Open(SceneNames.MainMenu);
+        game.Press("CareerButton");
+        Assert.True(Menu.loading.ActiveSelf);
+
+        game.Host.Press(Key.Escape);
+
+        Assert.False(Menu.exitPanel.ActiveSelf);
+    }
+
+    [Fact]
     public void The_exit_button_works_while_the_back_key_does_not()
     {
         game.Open(SceneNames.MainMenu);

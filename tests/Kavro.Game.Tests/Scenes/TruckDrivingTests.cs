@@ -24,6 +24,8 @@ public sealed class TruckDrivingTests : IDisposable
     /// <summary>Starts level 1 with truck <paramref name="truck"/> and lets it settle on its springs.</summary>
     private void StartLevelOne(int truck = 1)
     {
+        // Only an owned truck drives a level.
+        if (Progress.OwnedKey(truck) is { } owned) game.Engine.Prefs.SetInt(owned, 1);
         GameConstants.activeCharacter = truck;
         game.StartLevel(1);
         game.StepGameSeconds(1f);
