@@ -12,10 +12,14 @@ namespace Kavro.Platform.UI;
 /// </summary>
 public sealed class UiSystem
 {
+    // Room for the elements of the busiest screen, so that the first layout of a new screen does not grow the lists
+    // inside a frame (a one-time allocation a warm-up would only hide).
+    private const int ElementRoom = 512;
+
     private readonly Engine engine;
-    private readonly List<Canvas> canvases = new();
-    private readonly List<UiDrawItem> items = new();
-    private readonly List<Selectable> navigable = new();
+    private readonly List<Canvas> canvases = new(16);
+    private readonly List<UiDrawItem> items = new(ElementRoom);
+    private readonly List<Selectable> navigable = new(ElementRoom);
     private int screenWidth = 1280;
     private int screenHeight = 720;
 

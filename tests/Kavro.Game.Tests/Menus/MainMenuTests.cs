@@ -7,6 +7,7 @@ using Kavro.Platform.Input;
 
 namespace Kavro.Game.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class MainMenuTests : IDisposable
 {
     private readonly GameHost game = MenuSteps.NewGame();

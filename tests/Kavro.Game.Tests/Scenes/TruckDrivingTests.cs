@@ -7,10 +7,12 @@ using Kavro.Platform.Core;
 using Kavro.Platform.Input;
 using Kavro.Platform.Packages.Character;
 using Kavro.Platform.Packages.Vehicle;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Game.Tests.Scenes;
 
 /// <summary>The player's truck in a running level, driven with the keyboard.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class TruckDrivingTests : IDisposable
 {
     private readonly GameHost game = new();
@@ -166,11 +168,10 @@ public sealed class TruckDrivingTests : IDisposable
         StartLevelOne();
         game.Host.Hold(Key.W);
         game.Host.Hold(Key.D);
-        // A first lap of the circle warms up what the frame touches for the first time in the process (code,
-        // type set-up, collections reaching their size); the second lap is the steady state that must not allocate.
-        game.Host.WarmUp(420);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Seven seconds of game time: a first lap of the circle, past the level's start-up calls (the fuel gauge
+        // follows the tank after 1.5 s), warms up what the frame touches for the first time; the second lap is the
+        // steady state that must not allocate.
+        game.Host.WarmUp(7f);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => game.Host.Step(300)));
     }
 }
