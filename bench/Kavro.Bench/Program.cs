@@ -16,6 +16,8 @@ public static class Program
                 return GamePlayBenchmark.Run("gameplay", args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1) == 0 ? 0 : 1;
             case "gameplay-busiest":
                 return GamePlayBenchmark.Run("gameplay-busiest", GamePlayBenchmark.BusiestLevel) == 0 ? 0 : 1;
+            case "gameplay-shooters":
+                return GamePlayBenchmark.RunShooters() == 0 ? 0 : 1;
             case "render":
                 return RenderBenchmark.Run();
             case "bare-window":
@@ -23,7 +25,7 @@ public static class Program
             case "window":
                 return WindowFrameBenchmark.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, render, window or bare-window");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, gameplay-shooters, render, window or bare-window");
                 return 2;
         }
     }

@@ -6,10 +6,17 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Desktop.Hosting;
 
-/// <summary>--autoplay for the game: its level bot plays the chosen level from the "GamePlay" scene.</summary>
-public sealed class LevelBotAutoplay(Engine engine) : IAutoplay
+/// <summary>--autoplay for the game: its level bot plays the chosen level from the "GamePlay" scene, and says what hits it.</summary>
+public sealed class LevelBotAutoplay : IAutoplay
 {
-    private readonly LevelBot bot = KavroGame.StartAutoplay(engine);
+    private readonly LevelBot bot;
+
+    /// <summary>Starts the bot; what happens to the player on the way is printed as it happens.</summary>
+    public LevelBotAutoplay(Engine engine)
+    {
+        bot = KavroGame.StartAutoplay(engine);
+        bot.Happened += line => Console.Out.WriteLine("autoplay: " + line);
+    }
 
     public string StartScene => SceneNames.GamePlay;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavro.Game.Camera;
 using Kavro.Game.Flow;
 using Kavro.Game.Missions;
+using Kavro.Game.Npc;
 using Kavro.Game.Play;
 using Kavro.Game.Scenes.Levels;
 using Kavro.Game.Scenes.World;
@@ -42,6 +43,8 @@ public sealed class LevelBot : Component
     private readonly List<AnimalFollower> animals = new();
     private readonly List<AnimalFollower> sceneAnimals = new();
     private readonly List<Vector3> route = new();
+    private readonly List<PlayerHits> hearts = new();
+    private int hitsSeen;
     private readonly TruckDriver driver = new();
     private VirtualInput input = null!;
     private GamePlayManager? gpm;
@@ -79,6 +82,9 @@ public sealed class LevelBot : Component
 
     public bool Done => Completed || Failed;
 
+    /// <summary>Says what happens to the player on the way, as it happens ("hit by a shot, 4 hearts left (…)").</summary>
+    public event Action<string>? Happened;
+
     /// <summary>What the bot is doing now, for a watcher: "driving to the arrow's point at (x, z)" and the like.</summary>
     public string Describe() => activity + (float.IsNaN(activityAt.X) ? "" : " at " + Describe(activityAt)) + (activity.StartsWith("driving", StringComparison.Ordinal) ? " (" + driver.Manoeuvre + ")" : "");
 
@@ -98,6 +104,7 @@ public sealed class LevelBot : Component
         var g = gpm!;
         if (startedAt < 0) startedAt = Time.GameSeconds;
         ElapsedGameSeconds = (float)(Time.GameSeconds - startedAt);
+        ReportHits();
         if (g.levelCompletePanel.ActiveInHierarchy)
         {
             Completed = true;
@@ -106,7 +113,7 @@ public sealed class LevelBot : Component
         }
         if (g.levelFailPanel.ActiveInHierarchy)
         {
-            Finish("the level failed (" + FailureCause() + ")");
+            Finish("the level failed (" + (hitsSeen >= PlayerHits.Hearts ? FailReason.OutOfHearts.ToLowerInvariant() + ", " : "") + FailureCause() + ")");
             return;
         }
         if (g.fuelDialog.ActiveInHierarchy)
@@ -150,6 +157,7 @@ public sealed class LevelBot : Component
         // The level's animals are built with the scene: found once, not searched for every frame.
         sceneAnimals.Clear();
         active.FindObjectsOfType(sceneAnimals, includeInactive: true);
+        active.FindObjectsOfType(hearts, includeInactive: true);
         return true;
     }
 
@@ -158,6 +166,19 @@ public sealed class LevelBot : Component
         Failed = true;
         Reason = reason;
         if (input is not null) HoldStill();
+    }
+
+    /// <summary>Says what hit the player, as it happens: "hit by a shot, 4 hearts left".</summary>
+    private void ReportHits()
+    {
+        foreach (var h in hearts)
+        {
+            if (!h.IsActiveAndEnabled || h.Hits <= hitsSeen) continue;
+            hitsSeen = h.Hits;
+            var line = "hit by " + h.LastCause + ", " + h.HeartsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + " hearts left (" + FailureCause() + ")";
+            Log.Info("autoplay: " + line);
+            Happened?.Invoke(line);
+        }
     }
 
     private string FailureCause()

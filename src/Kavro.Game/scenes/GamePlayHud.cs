@@ -71,7 +71,7 @@ public static class GamePlayHud
         gpm.changeControlsBtn = icon.SceneObject;
     }
 
-    /// <summary>Five hearts under the fuel gauge; the row's <see cref="UserHealth"/> hides them from the right.</summary>
+    /// <summary>Five hearts under the fuel gauge, shown in the shooter levels; the row's <see cref="UserHealth"/> hides them from the right.</summary>
     private static void BuildHealth(SceneObject hud)
     {
         var row = UiKit.Group(hud, "Health", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(30f, 112f), new Vector2(5f * 48f, 40f)));
@@ -82,6 +82,8 @@ public static class GamePlayHud
         }
         var health = row.AddComponent<UserHealth>();
         (health.health1, health.health2, health.health3, health.health4, health.health5) = (hearts[0], hearts[1], hearts[2], hearts[3], hearts[4]);
+        // Hearts mean something only where shots and blasts take them: a shooter level's hearts show them.
+        row.SetActive(false);
     }
 
     /// <summary>

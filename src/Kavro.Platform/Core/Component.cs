@@ -93,6 +93,12 @@ public abstract class Component
     /// <summary>Runs <paramref name="routine"/> up to its first wait now, then resumes it as its waits run out.</summary>
     public Routine StartRoutine(IEnumerator routine) => Engine.Scheduler.StartRoutine(this, routine);
 
+    /// <summary>
+    /// As <see cref="StartRoutine(IEnumerator)"/>, reusing <paramref name="ended"/> (a routine of this component that has
+    /// ended) instead of making a new one, so a routine started over and over allocates nothing.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? ended) => Engine.Scheduler.StartRoutine(this, routine, ended);
+
     public void StopRoutine(Routine routine) => Engine.Scheduler.StopRoutine(routine);
 
     public void StopAllRoutines() => Engine.Scheduler.StopRoutines(this);

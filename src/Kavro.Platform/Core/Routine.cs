@@ -19,7 +19,10 @@ public sealed class Routine
 
     public bool IsRunning { get; internal set; } = true;
 
-    internal IEnumerator Body { get; }
+    internal IEnumerator Body { get; private set; }
+
+    /// <summary>In the scheduler's list; an ended routine stays there until the scheduler next tidies it.</summary>
+    internal bool Listed { get; set; }
 
     internal double ResumeGameTime { get; set; }
 
@@ -28,4 +31,11 @@ public sealed class Routine
     internal object? WaitingOn { get; set; }
 
     internal long ResumeFrame { get; set; }
+
+    internal void Restart(IEnumerator body)
+    {
+        Body = body;
+        IsRunning = true;
+        WaitingOn = null;
+    }
 }

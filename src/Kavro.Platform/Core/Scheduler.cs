@@ -67,15 +67,25 @@ public sealed class Scheduler
         return false;
     }
 
-    internal Routine StartRoutine(Component owner, IEnumerator body)
+    internal Routine StartRoutine(Component owner, IEnumerator body, Routine? reuse = null)
     {
-        var routine = new Routine(owner, body);
+        Routine routine;
+        if (reuse is { IsRunning: false, Listed: false } && reuse.Owner == owner)
+        {
+            routine = reuse;
+            routine.Restart(body);
+        }
+        else
+        {
+            routine = new Routine(owner, body);
+        }
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             routine.IsRunning = false;
             return routine;
         }
         routines.Add(routine);
+        routine.Listed = true;
         Resume(routine);
         return routine;
     }
@@ -110,7 +120,7 @@ public sealed class Scheduler
         {
             if (r.Owner.SceneObject.Scene == scene) r.IsRunning = false;
         }
-        routines.RemoveAll(r => !r.IsRunning);
+        routines.RemoveAll(Unlist);
     }
 
     private void RunDueCalls()
@@ -146,7 +156,15 @@ public sealed class Scheduler
             if (r.IsRunning && IsReady(r)) Resume(r);
             removed |= !r.IsRunning;
         }
-        if (removed) routines.RemoveAll(static r => !r.IsRunning);
+        if (removed) routines.RemoveAll(Unlist);
+    }
+
+    /// <summary>A routine that has ended leaves the list, after which it may be started again.</summary>
+    private static bool Unlist(Routine r)
+    {
+        if (r.IsRunning) return false;
+        r.Listed = false;
+        return true;
     }
 
     private bool IsReady(Routine r) => r.WaitingOn switch

@@ -139,6 +139,33 @@ public sealed class SchedulerTests : IDisposable
         Assert.Equal(["frame 0"], w.Done);
     }
 
+    [Fact]
+    public void A_routine_started_again_in_its_ended_routine_reuses_it_and_a_running_or_untidied_one_is_not_reused()
+    {
+        Waiter w = null!;
+        host.LoadWith(s => w = s.CreateObject("w").AddComponent<Waiter>());
+        var first = w.StartRoutine(w.Game(0.1f), null);
+        // Still running: a new routine is made.
+        var second = w.StartRoutine(w.Game(0.1f), first);
+        Assert.NotSame(first, second);
+        host.StepSeconds(0.2f);
+        Assert.False(first.IsRunning);
+        Assert.Equal(["game done", "game done"], w.Done);
+
+        var again = w.StartRoutine(w.Game(0.1f), first);
+        Assert.Same(first, again);
+        Assert.True(again.IsRunning);
+        host.StepSeconds(0.2f);
+        Assert.Equal(3, w.Done.Count);
+
+        // A routine that ended within its start is still listed until the scheduler tidies it on the next frame.
+        var instant = w.StartRoutine(w.Frames(0), null);
+        Assert.False(instant.IsRunning);
+        Assert.NotSame(instant, w.StartRoutine(w.Frames(0), instant));
+        host.Step();
+        Assert.Same(instant, w.StartRoutine(w.Frames(0), instant));
+    }
+
     private sealed class Waiter : Component
     {
         public readonly List<string> Done = new();

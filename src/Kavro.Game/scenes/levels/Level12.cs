@@ -19,5 +19,6 @@ public static class Level12
         var load = Fetch.Build(kit, WorldLayout.ClearingCenter + new Vector3(0f, 0f, -2f), 0f, AnimalKind.Zebra, pen.Center + new Vector3(0f, 0f, 1f), 180f);
         var exit = kit.Route("ForestEdge", DestinationPoint.ActionTag, WorldLayout.ForestRoad[1], 180f);
         load.nextdestination = exit.SceneObject;
+        Ambush.ForestRoad(kit);
     }
 }

@@ -15,5 +15,6 @@ public static class Level13
         var pen = kit.World.ForestPens[0];
         TwoStage.Build(kit, kit.World.TruckStarts[Region.Forest], WorldLayout.ClearingCenter + new Vector3(0f, 0f, -2f), 0f,
             AnimalKind.Fox, pen.Center + new Vector3(-1f, 0f, 0f), 90f, 5);
+        Ambush.ForestRoad(kit);
     }
 }

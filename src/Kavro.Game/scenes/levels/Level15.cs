@@ -15,5 +15,6 @@ public static class Level15
         var pen = kit.World.ForestPens[1];
         TwoStage.Build(kit, kit.World.TruckStarts[Region.Forest], WorldLayout.ClearingCenter + new Vector3(0f, 0f, -2f), 0f,
             AnimalKind.Wolf, pen.Center + new Vector3(1f, 0f, 0f), 270f, 7);
+        Ambush.ForestRoad(kit);
     }
 }

@@ -20,4 +20,7 @@ public enum PreviewView
 
     /// <summary>High over the whole world.</summary>
     Overview,
+
+    /// <summary>A poacher firing at a truck stopped on the forest road, and a grenade going off beside it.</summary>
+    Ambush,
 }

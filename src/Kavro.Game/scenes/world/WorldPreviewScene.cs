@@ -9,7 +9,7 @@ namespace Kavro.Game.Scenes.World;
 /// <summary>
 /// "WorldPreview": the world with a truck, animals and the worker set out to be looked at, and a camera placed by
 /// <see cref="PreviewView"/>. From the command line the environment variables KAVRO_PREVIEW (city, zoo, forest, dock,
-/// models, overview) and KAVRO_SKY (day, evening) choose the view and the sky.
+/// models, overview, ambush) and KAVRO_SKY (day, evening) choose the view and the sky.
 /// </summary>
 public static class WorldPreviewScene
 {
@@ -57,6 +57,10 @@ public static class WorldPreviewScene
             case PreviewView.Models:
                 Lineup(scene);
                 Look(camera, ModelsField + new Vector3(20f, 7f, -17f), ModelsField + new Vector3(17f, 1.2f, 6f));
+                break;
+            case PreviewView.Ambush:
+                var (eye, at) = AmbushPreview.Build(scene);
+                Look(camera, eye, at);
                 break;
             case PreviewView.Overview:
                 Look(camera, new Vector3(-10f, 210f, -300f), new Vector3(-30f, 0f, 40f));

@@ -86,9 +86,9 @@ public sealed class HazardTests : IDisposable
     }
 
     [Fact]
-    public void Five_hearts_stand_on_the_hud_and_the_hit_count_hides_them()
+    public void Five_hearts_stand_on_the_hud_of_a_shooter_level_and_the_hit_count_hides_them()
     {
-        game.StartLevel(1);
+        game.StartLevel(12);
         var health = game.Host.FindComponent<UserHealth>();
         SceneObject[] hearts = [health.health1, health.health2, health.health3, health.health4, health.health5];
         Assert.All(hearts, h => Assert.True(h.ActiveInHierarchy));
