@@ -20,6 +20,11 @@ public static class AutoplayStart
     public static bool Finished(IAutoplay? autoplay, Log log, out int exit)
     {
         exit = ExitCodes.Ok;
+        while (autoplay is not null && autoplay.TryTakeProgress(out var line))
+        {
+            log.Info(line);
+            Console.Out.WriteLine(line);
+        }
         if (autoplay is not { Done: true }) return false;
         var report = autoplay.Report;
         log.Info("autoplay: " + report);

@@ -12,4 +12,11 @@ public interface IAutoplay
 
     /// <summary>The line the program prints at the end: what was completed and in how long, or why it failed.</summary>
     string Report { get; }
+
+    /// <summary>A line about the run's progress to print now (an objective the level showed), if there is one.</summary>
+    bool TryTakeProgress(out string line)
+    {
+        line = "";
+        return false;
+    }
 }

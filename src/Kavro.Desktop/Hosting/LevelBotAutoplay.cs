@@ -17,6 +17,13 @@ public sealed class LevelBotAutoplay(Engine engine) : IAutoplay
 
     public bool Completed => bot.Completed;
 
+    public bool TryTakeProgress(out string line)
+    {
+        var shown = bot.TryTakeObjective(out var text);
+        line = shown ? "autoplay: objective: " + text : "";
+        return shown;
+    }
+
     public string Report => bot.Completed
         ? string.Create(CultureInfo.InvariantCulture, $"level {bot.Level} completed in {bot.ElapsedGameSeconds:0.0} s")
         : string.Create(CultureInfo.InvariantCulture, $"level {bot.Level} not completed: {bot.Reason} (after {bot.ElapsedGameSeconds:0.0} s)");

@@ -41,6 +41,8 @@ public sealed class LevelBot : Component
 
     private readonly List<AnimalFollower> animals = new();
     private readonly TruckDriver driver = new();
+    private readonly FireFighter fireFighter = new();
+    private readonly Queue<string> objectives = new();
     private VirtualInput input = null!;
     private GamePlayManager? gpm;
     private Scene? scene;
@@ -76,6 +78,9 @@ public sealed class LevelBot : Component
     public int Level { get; private set; }
 
     public bool Done => Completed || Failed;
+
+    /// <summary>The next objective text the level has shown since the last call, for a watcher to follow.</summary>
+    public bool TryTakeObjective(out string text) => objectives.TryDequeue(out text!);
 
     /// <summary>What the bot is doing now, for a watcher: "driving to the arrow's point at (x, z)" and the like.</summary>
     public string Describe() => activity + (float.IsNaN(activityAt.X) ? "" : " at " + Describe(activityAt)) + (activity.StartsWith("driving", StringComparison.Ordinal) ? " (" + driver.Manoeuvre + ")" : "");
@@ -123,7 +128,15 @@ public sealed class LevelBot : Component
             HoldStill();
             return;
         }
-        if (g.rccControls.ActiveInHierarchy && g.player.ActiveInHierarchy) Drive();
+        var driving = g.rccControls.ActiveInHierarchy && g.player.ActiveInHierarchy;
+        var at = driving || keeper is null ? g.player.Transform.Position : keeper.Position;
+        if (fireFighter.Fight(scene!, Play.MachineInput.Of(Engine), at, !driving, Time.DeltaTime))
+        {
+            Doing("spraying a fire", at);
+            HoldStill();
+            return;
+        }
+        if (driving) Drive();
         else if (g.invectorControls.ActiveInHierarchy && g.invectorCam.ActiveInHierarchy && keeper is not null) Walk();
         else HoldStill();
     }
@@ -171,7 +184,11 @@ public sealed class LevelBot : Component
             return false;
         }
         HoldStill();
-        if (readingSince < 0) readingSince = Time.RealSeconds;
+        if (readingSince < 0)
+        {
+            readingSince = Time.RealSeconds;
+            objectives.Enqueue(gpm.dialogScript.dialogText.Content);
+        }
         if (Time.RealSeconds - readingSince < ReadingTime && Time.UnscaledDeltaTime < ReadingTime) return true;
         var button = dialog.GetComponentInChildren<Button>();
         if (button is not null) Engine.Ui.Click(button.SceneObject);

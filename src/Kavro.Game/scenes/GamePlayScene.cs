@@ -68,6 +68,7 @@ public static class GamePlayScene
 
         BuildTruck(rig);
         BuildOnFoot(rig);
+        rig.Sprays = [SprayPrefab.Cannon(scene, gpm.player, GameConstants.activeCharacter, gpm), SprayPrefab.Hose(scene, rig.Keeper, gpm)];
         BuildSound(rig);
         BuildWeather(rig);
         BuildClosingScenes(rig);

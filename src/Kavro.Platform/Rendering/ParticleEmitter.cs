@@ -8,7 +8,9 @@ namespace Kavro.Platform.Rendering;
 /// Emits and simulates particles on the CPU in its frame update, into a fixed-capacity array (nothing is allocated
 /// per frame): water spray, rain, smoke, muzzle flashes, explosions. Particles live in world space. With
 /// <see cref="SendCollisionMessages"/> each moving particle is ray-tested against the physics world; a particle that
-/// hits dies, and both the emitter's object and the hit object get <see cref="Component.OnParticleCollision"/>.
+/// hits dies (throwing up <see cref="Splash"/> where it hit), and when the hit collider's layer is in
+/// <see cref="ReportLayerMask"/> both the emitter's object and the hit object get <see cref="Component.OnParticleCollision"/>,
+/// once per particle and without allocating.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
@@ -71,6 +73,14 @@ public sealed class ParticleEmitter : Component
     /// <summary>A particle hits what comes within this distance of its path.</summary>
     public float CollisionRadius { get; set; } = 0.05f;
 
+    /// <summary>Layers whose hits are reported; a particle hitting any other collider just dies (and splashes).</summary>
+    public int ReportLayerMask { get; set; } = PhysicsWorld.AllLayers;
+
+    /// <summary>An emitter that throws up <see cref="SplashCount"/> particles where a particle of this one hits.</summary>
+    public ParticleEmitter? Splash { get; set; }
+
+    public int SplashCount { get; set; } = 2;
+
     /// <summary>The most particles alive at once; further ones are not emitted. Setting it clears the particles.</summary>
     public int MaxParticles
     {
@@ -112,6 +122,16 @@ public sealed class ParticleEmitter : Component
     public void Emit(int n)
     {
         for (var i = 0; i < n && count < particles.Length; i++) Spawn();
+    }
+
+    /// <summary>Emits <paramref name="n"/> particles at <paramref name="at"/>, flying out within the cone about <paramref name="direction"/>.</summary>
+    public void EmitAt(Vector3 at, Vector3 direction, int n)
+    {
+        var turn = MathX.LookRotation(direction, MathF.Abs(direction.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
+        for (var i = 0; i < n && count < particles.Length; i++)
+        {
+            Spawn(at, turn);
+        }
     }
 
     protected internal override void Awake()
@@ -196,10 +216,10 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    private void Spawn()
+    private void Spawn() => Spawn(Transform.Position, Transform.Rotation);
+
+    private void Spawn(Vector3 origin, Quaternion rotation)
     {
-        var rotation = Transform.Rotation;
-        var origin = Transform.Position;
         Vector3 offset;
         Vector3 direction;
         switch (Shape)
@@ -263,6 +283,8 @@ public sealed class ParticleEmitter : Component
             var other = hit.Collider.SceneObject;
             if (!other.Transform.IsChildOf(own))
             {
+                Splash?.EmitAt(from + direction * hit.Distance, hit.Normal, SplashCount);
+                if ((ReportLayerMask & (1 << hit.Collider.Layer)) == 0) return true;
                 Report(SceneObject, other);
                 Report(other, SceneObject);
                 return true;
