@@ -22,7 +22,6 @@ public static class AutoplayStart
         exit = ExitCodes.Ok;
         while (autoplay is not null && autoplay.TryTakeProgress(out var line))
         {
-            log.Info(line);
             Console.Out.WriteLine(line);
         }
         if (autoplay is not { Done: true }) return false;
