@@ -30,7 +30,7 @@ public sealed class WaterCannon : Component
     public float aimSpeed = 70f;
 
     /// <summary>How far the barrel tips up (positive) and down, in degrees.</summary>
-    public float minPitch = -10f;
+    public float minPitch = -25f;
     public float maxPitch = 60f;
 
     public float pitch = 15f;
