@@ -80,14 +80,25 @@ public sealed class CraneAnimations : Component
     /// <summary>Bound to the cutter's button; the cutter has no action of its own.</summary>
     public void playCytter(bool val) { }
 
+    /// <summary>
+    /// The angle on <paramref name="axis"/> as read back (0 to 360). An x angle past 90 reads back as 180 − x with the
+    /// other two axes turned by 180; taken as it reads, a part held at 120 would jump to 60 on the next frame, so
+    /// that reading is turned back into the angle that was set.
+    /// </summary>
+    private static float Read(Vector3 euler, Vector3 axis, Vector3 others)
+    {
+        if (axis.X == 0f) return Vector3.Dot(euler, axis);
+        var flipped = MathF.Abs(MathX.DeltaAngle(euler.Y, others.Y + 180f)) < 1f && MathF.Abs(MathX.DeltaAngle(euler.Z, others.Z + 180f)) < 1f;
+        return flipped ? MathX.Wrap360(180f - euler.X) : euler.X;
+    }
+
     /// <summary>Turns <paramref name="part"/> about its local <paramref name="axis"/>, then sets that angle clamped (as read, 0 to 360) and the others fixed.</summary>
     private static void Hold(SceneObject? part, float degrees, Vector3 axis, float min, float max, Vector3 others)
     {
         if (part is null) return;
         var t = part.Transform;
         t.Rotate(axis * degrees);
-        var read = t.LocalEulerAngles;
-        var angle = Math.Clamp(Vector3.Dot(read, axis), min, max);
+        var angle = Math.Clamp(Read(t.LocalEulerAngles, axis, others), min, max);
         t.LocalEulerAngles = others * (Vector3.One - axis) + axis * angle;
     }
 }

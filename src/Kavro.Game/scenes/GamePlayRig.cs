@@ -26,6 +26,9 @@ public sealed class GamePlayRig(Scene scene, GamePlayManager gpm, LevelManager l
     /// <summary>The water sprays (the truck's cannon, the keeper's hose) that the levels' fires are fought with.</summary>
     public MyParticleSystem[] Sprays { get; set; } = [];
 
+    /// <summary>The crane controller on the player's truck.</summary>
+    public CraneAnimations Crane { get; set; } = null!;
+
     /// <summary>The root object of level L is element L − 1, named "Level01" to "Level15"; each starts switched off.</summary>
     public SceneObject[] LevelRoots { get; } = new SceneObject[LevelCount];
 
