@@ -41,6 +41,8 @@ public sealed class FireFighter
         var fire = Nearest(player, onFoot ? HoseReach : TruckReach);
         var spray = Spray(onFoot);
         if (fire is null || spray is null) return false;
+        // From the truck the bot sprays a fire ahead, as a player would, and drives on up to one behind it.
+        if (!onFoot && !Ahead(spray, fire)) return false;
         var target = fire.Transform.Position + new Vector3(0f, 1.1f * fire.Transform.LocalScale.Y, 0f);
         var nozzle = spray.jet.Transform.Position;
         var flat = new Vector3(target.X - nozzle.X, 0f, target.Z - nozzle.Z);
@@ -66,6 +68,16 @@ public sealed class FireFighter
         var tolerance = spray.turret is null ? HoseTolerance : AimTolerance;
         input.Set(MachineInput.Spray, MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < AimTolerance);
         return true;
+    }
+
+    private static bool Ahead(WaterCannon spray, FireSite fire)
+    {
+        var truck = (spray.turret ?? spray.Transform).Parent;
+        if (truck is null) return true;
+        var to = fire.Transform.Position - truck.Position;
+        to.Y = 0f;
+        var forward = truck.Forward with { Y = 0f };
+        return to.LengthSquared() < 1e-4f || Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(forward)) > 0.5f;
     }
 
     private FireSite? Nearest(Vector3 at, float reach)

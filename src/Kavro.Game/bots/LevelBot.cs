@@ -42,6 +42,7 @@ public sealed class LevelBot : Component
     private readonly List<AnimalFollower> animals = new();
     private readonly TruckDriver driver = new();
     private readonly FireFighter fireFighter = new();
+    private readonly MachineOperator machines = new();
     private readonly Queue<string> objectives = new();
     private VirtualInput input = null!;
     private GamePlayManager? gpm;
@@ -130,9 +131,10 @@ public sealed class LevelBot : Component
         }
         var driving = g.rccControls.ActiveInHierarchy && g.player.ActiveInHierarchy;
         var at = driving || keeper is null ? g.player.Transform.Position : keeper.Position;
-        if (fireFighter.Fight(scene!, Play.MachineInput.Of(Engine), at, !driving, Time.DeltaTime))
+        var hands = Play.MachineInput.Of(Engine);
+        if (fireFighter.Fight(scene!, hands, at, !driving, Time.DeltaTime) || machines.Work(scene!, hands))
         {
-            Doing("spraying a fire", at);
+            Doing("working a spray or a machine", at);
             HoldStill();
             return;
         }
@@ -255,7 +257,7 @@ public sealed class LevelBot : Component
         }
         if (ArrowTarget() is not { } arrow) return false;
         goal = arrow.Position;
-        radius = arrow.SceneObject.GetComponent<DestinationPoint>() is not null ? 1.5f : BesideAnimal;
+        radius = arrow.SceneObject.GetComponent<DestinationPoint>() is not null || MachineOperator.IsBay(arrow.SceneObject) ? 1.5f : BesideAnimal;
         Doing("driving to the arrow's point", goal);
         return true;
     }

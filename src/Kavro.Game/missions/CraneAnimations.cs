@@ -34,6 +34,7 @@ public sealed class CraneAnimations : Component
     private float toolRotationVal;
     private float scoopRotationVal;
     private MachineInput? input;
+    private bool touched;
 
     /// <summary>Feeds the rotation inputs from the crane controls (none in tests that pose the parts themselves).</summary>
     public bool readControls = true;
@@ -42,15 +43,8 @@ public sealed class CraneAnimations : Component
 
     protected override void Update()
     {
+        if (readControls && input is not null) ReadControls(input);
         if (GameConstants.entryCheck) return;
-        if (readControls && input is not null)
-        {
-            bodyRotationVal = input.GetAxis(MachineInput.CraneBody);
-            handRotationVal = input.GetAxis(MachineInput.CraneHand);
-            toolRotationVal = input.GetAxis(MachineInput.CraneTool);
-            scoopRotationVal = input.GetAxis(MachineInput.CraneScoop);
-            playDrill(input.GetButton(MachineInput.Drill));
-        }
         switch (GameConstants.activeCharacter)
         {
             case 1:
@@ -73,6 +67,25 @@ public sealed class CraneAnimations : Component
                 Hold(truckBasket, basketTurnFactor * bodyRotationVal, Vector3.UnitZ, 50f, 100f, new Vector3(0f, -90f, 0f));
                 break;
         }
+    }
+
+    /// <summary>
+    /// The crane's controls work like the lift slider: taking hold of one frees the machines, letting go holds them,
+    /// so a hold left over from an earlier level ends when the player works the crane.
+    /// </summary>
+    private void ReadControls(MachineInput controls)
+    {
+        bodyRotationVal = controls.GetAxis(MachineInput.CraneBody);
+        handRotationVal = controls.GetAxis(MachineInput.CraneHand);
+        toolRotationVal = controls.GetAxis(MachineInput.CraneTool);
+        scoopRotationVal = controls.GetAxis(MachineInput.CraneScoop);
+        var touching = bodyRotationVal != 0f || handRotationVal != 0f || toolRotationVal != 0f || scoopRotationVal != 0f;
+        if (touching != touched)
+        {
+            touched = touching;
+            GameConstants.entryCheck = !touching;
+        }
+        playDrill(controls.GetButton(MachineInput.Drill));
     }
 
     public void playDrill(bool val) => drill?.GetComponent<Animator>()?.SetBool(DrillParameter, val);

@@ -289,6 +289,9 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         goal.cagePosition = spot;
     }
 
+    /// <summary>Marks a place of the level (a loading bay) with a route point's glowing ring.</summary>
+    public SceneObject Mark(SceneObject point, float diameter) => Marker(point, "Marker", RouteGlow, diameter);
+
     private SceneObject Marker(SceneObject point, string name, Material glow, float diameter)
     {
         var marker = point.CreateChild(name);
