@@ -4,15 +4,16 @@ using Kavro.Platform.Input;
 namespace Kavro.Game.Play;
 
 /// <summary>
-/// The actions that work the truck's machines (the water cannon, the crane, the forklift), one per engine, merged from
-/// keys, mouse and gamepad, plus what on-screen controls and bots set for the next frame. The default bindings live
-/// here in one place, so that a binding table can take them over.
+/// The actions that work the truck's machines (the water cannon and the keeper's hose, the crane, the forklift), one
+/// per engine, merged from keys, mouse and gamepad, plus what on-screen controls and bots set for the next frame.
+/// Their default bindings live here in one place, chosen to stay clear of the driving, walking and camera actions of
+/// the binding table, so that the table can take them over.
 /// <list type="bullet">
-/// <item>"Spray": primary mouse button, F, right trigger.</item>
-/// <item>"AimX" / "AimY": mouse movement, J/L and I/K, right stick (degrees of turn per frame at full deflection).</item>
-/// <item>"Lift": R raises, T lowers, D-pad up/down.</item>
-/// <item>"CraneBody", "CraneHand", "CraneTool", "CraneScoop": Z/X, C/V, B/N, G/H; the pad's D-pad left/right and shoulders turn the body and hand.</item>
-/// <item>"Drill": Q, gamepad Y.</item>
+/// <item>"Spray": primary mouse button, F, right shoulder.</item>
+/// <item>"AimX" / "AimY": mouse movement, O/U and Y/H, the D-pad.</item>
+/// <item>"Lift": R, left shoulder.</item>
+/// <item>"CraneBody": X/Z, pad X/B; "CraneHand": V/B, the mouse wheel; "CraneTool": M/N; "CraneScoop": T/G.</item>
+/// <item>"Drill": Q, right-stick click.</item>
 /// </list>
 /// </summary>
 public sealed class MachineInput(Engine engine)
@@ -26,9 +27,6 @@ public sealed class MachineInput(Engine engine)
     public const string CraneTool = "CraneTool";
     public const string CraneScoop = "CraneScoop";
     public const string Drill = "Drill";
-
-    /// <summary>A trigger pressed further than this counts as held.</summary>
-    public const float TriggerPress = 0.3f;
 
     private static readonly string[] Names = [Spray, AimX, AimY, Lift, CraneBody, CraneHand, CraneTool, CraneScoop, Drill];
 
@@ -47,13 +45,13 @@ public sealed class MachineInput(Engine engine)
         var input = Input;
         var raw = action switch
         {
-            AimX => input.GetAxis(InputState.MouseX) + Keys(Key.L, Key.J) + input.GetGamepadAxis(GamepadAxis.RightX),
-            AimY => input.GetAxis(InputState.MouseY) + Keys(Key.I, Key.K) - input.GetGamepadAxis(GamepadAxis.RightY),
-            Lift => Keys(Key.R, Key.T) + Pad(GamepadButton.DpadUp, GamepadButton.DpadDown),
-            CraneBody => Keys(Key.X, Key.Z) + Pad(GamepadButton.DpadRight, GamepadButton.DpadLeft),
-            CraneHand => Keys(Key.V, Key.C) + Pad(GamepadButton.RightShoulder, GamepadButton.LeftShoulder),
-            CraneTool => Keys(Key.N, Key.B),
-            CraneScoop => Keys(Key.H, Key.G),
+            AimX => input.GetAxis(InputState.MouseX) + Keys(Key.O, Key.U) + Pad(GamepadButton.DpadRight, GamepadButton.DpadLeft),
+            AimY => input.GetAxis(InputState.MouseY) + Keys(Key.Y, Key.H) + Pad(GamepadButton.DpadUp, GamepadButton.DpadDown),
+            Lift => Keys(Key.R, Key.None) + Pad(GamepadButton.LeftShoulder, null),
+            CraneBody => Keys(Key.X, Key.Z) + Pad(GamepadButton.FaceLeft, GamepadButton.FaceRight),
+            CraneHand => Keys(Key.V, Key.B) + input.GetAxis(InputState.MouseScrollWheel),
+            CraneTool => Keys(Key.M, Key.N),
+            CraneScoop => Keys(Key.T, Key.G),
             _ => GetButton(action) ? 1f : 0f,
         };
         return Math.Clamp(raw + Virtual(i), -1f, 1f);
@@ -67,8 +65,8 @@ public sealed class MachineInput(Engine engine)
         var input = Input;
         var held = action switch
         {
-            Spray => input.GetMouseButton(0) || input.GetKey(Key.F) || input.GetGamepadAxis(GamepadAxis.RightTrigger) > TriggerPress,
-            Drill => input.GetKey(Key.Q) || input.GetGamepadButton(GamepadButton.FaceUp),
+            Spray => input.GetMouseButton(0) || input.GetKey(Key.F) || input.GetGamepadButton(GamepadButton.RightShoulder),
+            Drill => input.GetKey(Key.Q) || input.GetGamepadButton(GamepadButton.RightStick),
             _ => false,
         };
         return held || Virtual(i) != 0f;
@@ -100,8 +98,8 @@ public sealed class MachineInput(Engine engine)
 
     private float Keys(Key positive, Key negative) => (Input.GetKey(positive) ? 1f : 0f) - (Input.GetKey(negative) ? 1f : 0f);
 
-    private float Pad(GamepadButton positive, GamepadButton negative) =>
-        (Input.GetGamepadButton(positive) ? 1f : 0f) - (Input.GetGamepadButton(negative) ? 1f : 0f);
+    private float Pad(GamepadButton positive, GamepadButton? negative) =>
+        (Input.GetGamepadButton(positive) ? 1f : 0f) - (negative is { } n && Input.GetGamepadButton(n) ? 1f : 0f);
 
     private static long[] CreateStamps()
     {

@@ -4,7 +4,7 @@ using Kavro.Game.Play;
 using Kavro.Game.Scenes;
 using Kavro.Game.Scenes.Models;
 using Kavro.Game.State;
-using Kavro.Game.Tests.Props;
+using Kavro.Game.Tests.Decor;
 using Kavro.Platform.Animation;
 using Kavro.Platform.Core;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavro.Game.Missions;
 using Kavro.Game.State;
-using Kavro.Game.Tests.Props;
+using Kavro.Game.Tests.Decor;
 using Kavro.Platform.Core;
 using Kavro.Platform.Hosting;
 using Kavro.Platform.Physics;
