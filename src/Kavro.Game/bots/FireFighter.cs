@@ -27,7 +27,10 @@ public sealed class FireFighter
     private readonly List<WaterCannon> sprays = new();
     private Scene? scene;
 
-    /// <summary>Works the spray of <paramref name="onFoot"/> against a burning fire in reach; false when there is none (the bot goes on as before).</summary>
+    /// <summary>
+    /// Works the spray of <paramref name="onFoot"/> against a burning fire in reach, or waits by one just put out
+    /// until the level moves on; false when there is neither (the bot goes on as before).
+    /// </summary>
     public bool Fight(Scene active, MachineInput input, Vector3 player, bool onFoot, float dt)
     {
         if (scene != active)
@@ -38,11 +41,10 @@ public sealed class FireFighter
             active.FindObjectsOfType(fires, includeInactive: true);
             active.FindObjectsOfType(sprays, includeInactive: true);
         }
+        if (Smouldering(player)) return true;
         var fire = Nearest(player, onFoot ? HoseReach : TruckReach);
         var spray = Spray(onFoot);
         if (fire is null || spray is null) return false;
-        // From the truck the bot sprays a fire ahead, as a player would, and drives on up to one behind it.
-        if (!onFoot && !Ahead(spray, fire)) return false;
         var target = fire.Transform.Position + new Vector3(0f, 1.1f * fire.Transform.LocalScale.Y, 0f);
         var nozzle = spray.jet.Transform.Position;
         var flat = new Vector3(target.X - nozzle.X, 0f, target.Z - nozzle.Z);
@@ -70,16 +72,6 @@ public sealed class FireFighter
         return true;
     }
 
-    private static bool Ahead(WaterCannon spray, FireSite fire)
-    {
-        var truck = (spray.turret ?? spray.Transform).Parent;
-        if (truck is null) return true;
-        var to = fire.Transform.Position - truck.Position;
-        to.Y = 0f;
-        var forward = truck.Forward with { Y = 0f };
-        return to.LengthSquared() < 1e-4f || Vector3.Dot(Vector3.Normalize(to), Vector3.Normalize(forward)) > 0.5f;
-    }
-
     private FireSite? Nearest(Vector3 at, float reach)
     {
         FireSite? best = null;
@@ -95,6 +87,15 @@ public sealed class FireFighter
             }
         }
         return best;
+    }
+
+    private bool Smouldering(Vector3 at)
+    {
+        foreach (var f in fires)
+        {
+            if (f.SceneObject.ActiveInHierarchy && f.Smouldering && new Vector3(f.Transform.Position.X - at.X, 0f, f.Transform.Position.Z - at.Z).Length() <= TruckReach) return true;
+        }
+        return false;
     }
 
     private WaterCannon? Spray(bool onFoot)

@@ -49,6 +49,9 @@ public sealed class FireSite : Component
 
     public bool IsOut { get; private set; }
 
+    /// <summary>Out, and the level's next step has not come on yet.</summary>
+    public bool Smouldering => IsOut && next is not null && !next.ActiveSelf;
+
     /// <summary>0 out, 1 low, 2 medium, 3 high.</summary>
     public int Stage => high.ActiveSelf ? 3 : medium.ActiveSelf ? 2 : low.ActiveSelf ? 1 : 0;
 

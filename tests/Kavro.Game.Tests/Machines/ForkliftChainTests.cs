@@ -1,3 +1,4 @@
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Bots;
 using Kavro.Game.Missions;
 using Kavro.Game.Scenes;

@@ -1,3 +1,4 @@
+using Kavro.Game.Scenes.Prefabs;
 using System.Numerics;
 using Kavro.Game.Scenes.Models;
 using Kavro.Game.Scenes.World;

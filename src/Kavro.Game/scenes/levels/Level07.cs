@@ -28,7 +28,8 @@ public static class Level07
         kit.ClosingFocus(kit.Cutscene(2, AnimalKind.Bear, bear));
         herd.Spots[3].nextDestination = kit.Group("FirstStagOut", herd.Cells[0], kit.ArrowTo("ToStagCell", herd.Entrance));
         var stagCell = kit.Cell(AnimalKind.Stag);
-        var fire = Fires.Build(kit, "LawnFire", Fires.AcrossThePath(stagCell), FireText);
+        // On the way from the stag cell to the bear cell, so that the truck goes on forwards once it is out.
+        var fire = Fires.Build(kit, "LawnFire", Fires.AcrossThePath(stagCell, (bear.Entrance.X - stagCell.Entrance.X) * 0.5f), FireText);
         Fires.Then(fire, drop.SceneObject);
         herd.Cells[0].nextDestination = fire.SceneObject;
         drop.nextdestination = kit.Group("OtherStagsOut", herd.Cells[1], herd.Cells[3], kit.ArrowTo("BackToStagCell", herd.Entrance));

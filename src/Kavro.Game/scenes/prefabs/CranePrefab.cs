@@ -2,7 +2,7 @@ using Kavro.Game.Missions;
 using Kavro.Game.Scenes.Models;
 using Kavro.Platform.Core;
 
-namespace Kavro.Game.Scenes;
+namespace Kavro.Game.Scenes.Prefabs;
 
 /// <summary>Puts the crane controller on the player's truck, wired to the working parts its model carries (none on trucks 5 to 7).</summary>
 public static class CranePrefab

@@ -7,7 +7,7 @@ using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
 
-namespace Kavro.Game.Scenes;
+namespace Kavro.Game.Scenes.Prefabs;
 
 /// <summary>
 /// A fire to put out: a burning heap (wreckage, logs) whose solid volume on the <see cref="Layer"/> layer is what a

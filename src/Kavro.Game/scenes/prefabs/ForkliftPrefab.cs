@@ -9,7 +9,7 @@ using Kavro.Platform.Physics;
 using Kavro.Platform.Rendering;
 using Kavro.Platform.UI;
 
-namespace Kavro.Game.Scenes;
+namespace Kavro.Game.Scenes.Prefabs;
 
 /// <summary>
 /// A forklift with its fork on a long boom, for loading a crate onto the truck: the crate waits on the ground in

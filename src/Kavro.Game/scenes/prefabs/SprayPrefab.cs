@@ -6,7 +6,7 @@ using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
 
-namespace Kavro.Game.Scenes;
+namespace Kavro.Game.Scenes.Prefabs;
 
 /// <summary>
 /// The two water sprays of the gameplay scene: the water cannon on the truck's cab roof and the keeper's hose. Both
@@ -48,7 +48,7 @@ public static class SprayPrefab
     /// <summary>The truck's cannon, on top of its cab, taking input while the truck's controls are on.</summary>
     public static MyParticleSystem Cannon(Scene scene, SceneObject truck, int truckNumber, GamePlayManager gpm)
     {
-        var design = TruckModels.Design(truckNumber);
+        var design = TruckModels.Design(TruckPrefab.Driven(truckNumber));
         var turret = Prefab.Place(scene, truck.Transform, CannonName, CannonMesh.Value, Prefab.LitMaterials,
             new Vector3(0f, design.CabHeight, design.Length * 0.5f - design.CabLength * 0.5f), isStatic: false);
         var barrel = Prefab.Place(scene, turret.Transform, "Barrel", BarrelMesh.Value, Prefab.LitMaterials, new Vector3(0f, 0.5f, 0f), isStatic: false);

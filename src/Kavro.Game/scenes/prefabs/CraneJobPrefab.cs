@@ -5,7 +5,7 @@ using Kavro.Game.Scenes.Models;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
 
-namespace Kavro.Game.Scenes;
+namespace Kavro.Game.Scenes.Prefabs;
 
 /// <summary>A fallen tree for the truck's crane to lift out of the way, with the HUD arrow pointing at it while the job waits.</summary>
 public static class CraneJobPrefab
