@@ -1,6 +1,7 @@
 using Kavro.Game.Play;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
+using Kavro.Platform.Physics;
 using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Missions;
@@ -23,6 +24,9 @@ public sealed class FireSite : Component
 
     /// <summary>What stays once the fire is out: the smoke and the charred spot, off while it burns.</summary>
     public SceneObject remains = null!;
+
+    /// <summary>The burning heap's solid volume, on the layer the sprays report; it leaves that layer once the fire is out.</summary>
+    public Collider heap = null!;
 
     public Light glow = null!;
     public AudioSource sound = null!;
@@ -87,6 +91,8 @@ public sealed class FireSite : Component
     private void GoOut()
     {
         IsOut = true;
+        // Water on the charred heap counts no more: a later count (level 7 counts again) cannot light it again.
+        heap.Layer = 0;
         glow.Intensity = 0f;
         sound.Stop();
         remains.SetActive(true);

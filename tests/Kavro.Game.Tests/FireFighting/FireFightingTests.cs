@@ -121,4 +121,19 @@ public sealed class FireFightingTests
         Assert.Equal(level, GameConstants.activeLevel);
         Assert.Equal(101, GameConstants.hitCount);
     }
+
+    [Fact]
+    public void Counting_hits_allocates_nothing_per_frame()
+    {
+        using var rig = new FireRig(level: 3);
+        var jet = rig.Sprays[0].part;
+        jet.EmissionRate = 90f;
+        jet.Play();
+        rig.Game.Host.WarmUp(600);
+        var before = GameConstants.hitCount;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        rig.Game.Host.Step(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.True(GameConstants.hitCount - before > 800, $"only {GameConstants.hitCount - before} hits");
+    }
 }

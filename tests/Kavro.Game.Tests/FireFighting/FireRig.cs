@@ -80,7 +80,7 @@ internal sealed class FireRig : IDisposable
         jet.StartSpeed = 60f;
         jet.Lifetime = 1f;
         jet.SendCollisionMessages = true;
-        jet.ReportLayerMask = 1 << FirePrefab.Layer;
+        // Every hit reports, on the charred heap too, so that the counter can be driven past the fire going out.
         var counter = obj.AddComponent<MyParticleSystem>();
         counter.gpm = Game.Gpm;
         counter.fireHigh = Fire.high;

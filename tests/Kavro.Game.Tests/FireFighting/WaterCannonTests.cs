@@ -61,6 +61,18 @@ public sealed class WaterCannonTests
             }, 60 * 20, "the cannon to put the fire out");
             Assert.InRange(MathF.Abs(MathX.DeltaAngle(cannon.yaw, 0f)), 0f, 3f);
             Assert.InRange(GameConstants.hitCount, 101, 140);
+
+            // Water on the charred heap counts no more.
+            var after = GameConstants.hitCount;
+            for (var i = 0; i < 60; i++)
+            {
+                fighter.Fight(game.Engine.Scenes.Active, input, game.Gpm.player.Transform.Position, onFoot: false, game.Step);
+                input.Set(MachineInput.Spray, true);
+                game.Host.Step();
+            }
+            Assert.True(cannon.Spraying);
+            Assert.Equal(after, GameConstants.hitCount);
+            Assert.Equal(0, fire.Stage);
         }
     }
 

@@ -88,6 +88,7 @@ public static class FirePrefab
         site.medium = medium;
         site.low = low;
         site.remains = remains;
+        site.heap = body;
         site.glow = glow;
         site.sound = sound;
         site.sprays = sprays;
