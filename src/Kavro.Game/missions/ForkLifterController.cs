@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavro.Game.State;
 using Kavro.Platform.Core;
 using Kavro.Platform.UI;
@@ -30,6 +31,6 @@ public sealed class ForkLifterController : Component
     protected override void Update()
     {
         if (GameConstants.entryCheck) return;
-        Transform.Rotate(new System.Numerics.Vector3(liftValue, 0f, 0f));
+        Transform.Rotate(new Vector3(liftValue, 0f, 0f));
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavro.Game.Play;
 using Kavro.Platform.Core;
 using Kavro.Platform.Physics;
+using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Missions;
 
@@ -35,9 +36,6 @@ public sealed class LiftJob : Component
 
     /// <summary>The machine's own frame: forward towards the crate's place on the quay.</summary>
     public Transform machine = null!;
-
-    /// <summary>Where on the truck the crate rides, relative to the truck.</summary>
-    public Vector3 onTruck = new(0f, 3.6f, -1f);
 
     public string objective = "";
     public SceneObject next = null!;
@@ -76,6 +74,17 @@ public sealed class LiftJob : Component
         if (!Done) chainTop.SetPositionAndRotation(boomEnd.Position, Quaternion.Identity);
     }
 
+    /// <summary>The cage on the truck's deck and the height of its roof; the truck and its cab's roof without one.</summary>
+    private (Transform Carrier, float Height) RoofOfCage()
+    {
+        foreach (var cage in gpm.lm.cage)
+        {
+            if (cage.ActiveInHierarchy && cage.GetComponent<MeshRenderer>()?.Mesh is { } mesh) return (cage.Transform, mesh.Bounds.Max.Y);
+        }
+        var hull = gpm.player.GetComponent<BoxCollider>();
+        return (gpm.player.Transform, hull is null ? 3f : hull.Center.Y + hull.Size.Y * 0.5f);
+    }
+
     private bool InBay()
     {
         var truck = gpm.player;
@@ -94,8 +103,9 @@ public sealed class LiftJob : Component
         {
             // Set down: it rides on the truck from now on.
             chain.SceneObject.GetComponent<Rigidbody>()!.IsKinematic = true;
-            crate.SetParent(gpm.player.Transform, keepWorldPose: false);
-            crate.LocalPosition = onTruck;
+            var (carrier, height) = RoofOfCage();
+            crate.SetParent(carrier, keepWorldPose: false);
+            crate.LocalPosition = new Vector3(0f, height + crate.SceneObject.GetComponent<MeshRenderer>()!.Mesh!.Bounds.Size.Y * 0.5f, 0f);
             crate.LocalRotation = Quaternion.Identity;
         }
         next.SetActive(true);
