@@ -56,6 +56,7 @@ public sealed class LevelBot : Component
     private Vector3 plannedTo = new(float.NaN);
     private float plannedRadius;
     private double readingSince = -1;
+    private bool dialogSeen;
     private double startedAt = -1;
     private double playedFor;
     private Vector3 lastWalkAt;
@@ -183,14 +184,16 @@ public sealed class LevelBot : Component
         if (!dialog.ActiveInHierarchy)
         {
             readingSince = -1;
+            dialogSeen = false;
             return false;
         }
         HoldStill();
-        if (readingSince < 0)
+        if (!dialogSeen)
         {
-            readingSince = Time.RealSeconds;
+            dialogSeen = true;
             objectives.Enqueue(gpm.dialogScript.dialogText.Content);
         }
+        if (readingSince < 0) readingSince = Time.RealSeconds;
         if (Time.RealSeconds - readingSince < ReadingTime && Time.UnscaledDeltaTime < ReadingTime) return true;
         var button = dialog.GetComponentInChildren<Button>();
         if (button is not null) Engine.Ui.Click(button.SceneObject);
