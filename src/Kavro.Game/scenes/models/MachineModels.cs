@@ -8,8 +8,8 @@ namespace Kavro.Game.Scenes.Models;
 
 /// <summary>
 /// The working parts of trucks 1 to 4, as child objects of the truck model that turn about their own axes: a saw arm
-/// (the cutter) and a breaker arm with a hammer and a drill on the front bumpers of trucks 1 and 2, an excavator arm
-/// with its scoop on truck 3, a basket on a boom over the deck of truck 4. Each starts at the lowest angle of its
+/// (the cutter) and a breaker arm with a hammer and a drill at the tails of trucks 1 and 2, an excavator arm with its
+/// scoop at the tail of truck 3, a basket on a boom over the deck of truck 4. Each starts at the lowest angle of its
 /// range, which is where the crane holds it while nobody works it.
 /// </summary>
 public static class MachineModels
@@ -78,19 +78,20 @@ public static class MachineModels
     public static void Dress(SceneObject root, TruckDesign design)
     {
         var scene = root.Scene;
-        var front = new Vector3(0f, 0.95f, design.Length * 0.5f + 0.1f);
+        // The arms work behind the truck, where the driver's chase camera sees them.
+        var tail = design.Number <= 3 ? Prefab.Group(scene, root.Transform, "CraneMount", new Vector3(0f, 0.95f, -design.Length * 0.5f - 0.1f), 180f).Transform : root.Transform;
         switch (design.Number)
         {
             case 1:
             {
-                var body = Part(scene, root.Transform, CutterMainBody, Post.Value, front, new Vector3(0f, 0f, 2f));
+                var body = Part(scene, tail, CutterMainBody, Post.Value, Vector3.Zero, new Vector3(0f, 0f, 2f));
                 var hand = Part(scene, body, CutterHand, Arm.Value, new Vector3(0f, 1.3f, 0f), new Vector3(50f, 0f, 0f));
                 Part(scene, hand, CutterTool, Saw.Value, new Vector3(0f, 0f, 1.25f), new Vector3(60f, 0f, 0f));
                 break;
             }
             case 2:
             {
-                var body = Part(scene, root.Transform, HammerMainBody, Post.Value, front, new Vector3(0f, 0f, 2f));
+                var body = Part(scene, tail, HammerMainBody, Post.Value, Vector3.Zero, new Vector3(0f, 0f, 2f));
                 var hand = Part(scene, body, HammerHand, Arm.Value, new Vector3(0f, 1.3f, 0f), new Vector3(0f, 5f, 0f));
                 var tool = Part(scene, hand, HammerTool, Hammer.Value, new Vector3(0f, 0f, 1.25f), new Vector3(0f, 2f, 0f));
                 var drill = Part(scene, tool, Drill, Bit.Value, new Vector3(0f, 0f, 0.98f), Vector3.Zero);
@@ -99,7 +100,7 @@ public static class MachineModels
             }
             case 3:
             {
-                var body = Part(scene, root.Transform, ExcavatorMainBody, Post.Value, front, new Vector3(0f, 0f, 2f));
+                var body = Part(scene, tail, ExcavatorMainBody, Post.Value, Vector3.Zero, new Vector3(0f, 0f, 2f));
                 var hand = Part(scene, body, ExcavatorHand, Arm.Value, new Vector3(0f, 1.3f, 0f), new Vector3(2f, 0f, 0f));
                 var tool = Part(scene, hand, ExcavatorTool, Arm.Value, new Vector3(0f, 0f, 1.25f), new Vector3(2f, 0f, 0f));
                 Part(scene, tool, ExcavatorScoop, Scoop.Value, new Vector3(0f, 0f, 1.25f), new Vector3(2f, 0f, 0f));

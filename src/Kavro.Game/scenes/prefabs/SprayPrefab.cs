@@ -76,15 +76,16 @@ public static class SprayPrefab
         nozzle.Transform.LocalPosition = tip;
         var jet = nozzle.AddComponent<ParticleEmitter>();
         jet.PlayOnAwake = false;
-        jet.EmissionRate = 45f;
+        // About five seconds of good aim put a fire out.
+        jet.EmissionRate = 20f;
         jet.Lifetime = 2.6f;
-        jet.MaxParticles = 140;
+        jet.MaxParticles = 64;
         jet.StartSpeed = JetSpeed;
         jet.SpeedVariation = 0.06f;
         jet.ConeAngle = 2.5f;
         jet.ShapeRadius = 0.05f;
-        jet.StartSize = 0.22f;
-        jet.EndSize = 0.7f;
+        jet.StartSize = 0.3f;
+        jet.EndSize = 0.9f;
         jet.StartColor = Water;
         jet.EndColor = WaterEnd;
         jet.GravityFactor = 1f;
