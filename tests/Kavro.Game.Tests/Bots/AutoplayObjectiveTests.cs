@@ -3,6 +3,7 @@ using Kavro.Game.Missions;
 
 namespace Kavro.Game.Tests.Bots;
 
+[Collection(SharedGameState.Name)]
 public sealed class AutoplayObjectiveTests
 {
     [Theory]

@@ -3,6 +3,7 @@ using Kavro.Game.State;
 
 namespace Kavro.Game.Tests.FireFighting;
 
+[Collection(SharedGameState.Name)]
 public sealed class FireFightingTests
 {
     [Fact]
@@ -129,7 +130,7 @@ public sealed class FireFightingTests
         var jet = rig.Sprays[0].part;
         jet.EmissionRate = 90f;
         jet.Play();
-        rig.Game.Host.WarmUp(600);
+        rig.Game.Host.WarmUp(2f);
         var before = GameConstants.hitCount;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         rig.Game.Host.Step(600);

@@ -8,6 +8,7 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Game.Tests.FireFighting;
 
+[Collection(SharedGameState.Name)]
 public sealed class WaterCannonTests
 {
     /// <summary>Level 1 with its fire moved 12 m ahead of the truck, burning.</summary>

@@ -11,6 +11,7 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Game.Tests.Machines;
 
+[Collection(SharedGameState.Name)]
 public sealed class CraneAnimationsTests : IDisposable
 {
     private readonly PropsScene world = new();

@@ -9,6 +9,7 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Tests.Machines;
 
+[Collection(SharedGameState.Name)]
 public sealed class ForkLifterTests
 {
     private static (HeadlessHost Host, ForkLifterController Fork) Load(float step)

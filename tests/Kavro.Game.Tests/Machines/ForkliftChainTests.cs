@@ -5,6 +5,7 @@ using Kavro.Game.Scenes;
 
 namespace Kavro.Game.Tests.Machines;
 
+[Collection(SharedGameState.Name)]
 public sealed class ForkliftChainTests
 {
     [Theory]

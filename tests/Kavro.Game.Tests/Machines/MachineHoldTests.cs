@@ -7,6 +7,7 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Game.Tests.Machines;
 
+[Collection(SharedGameState.Name)]
 public sealed class MachineHoldTests
 {
     [Fact]
