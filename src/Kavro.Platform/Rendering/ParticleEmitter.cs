@@ -21,7 +21,9 @@ public sealed class ParticleEmitter : Component
     private float cycleTime;
     private float emitDebt;
     private bool emitting;
-    private Random random = new(1);
+    // Its own small generator (xorshift) rather than a Random object, so that an emitter switched on mid-level
+    // allocates nothing.
+    private uint randomState = 1u;
 
     public bool Looping { get; set; } = true;
 
@@ -136,7 +138,7 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void Awake()
     {
-        random = new Random(Seed);
+        randomState = (uint)Seed * 2654435761u | 1u;
         if (PlayOnAwake) Play();
     }
 
@@ -226,18 +228,18 @@ public sealed class ParticleEmitter : Component
         {
             case EmitterShape.Sphere:
                 direction = RandomDirection();
-                offset = direction * ShapeRadius * (float)random.NextDouble();
+                offset = direction * ShapeRadius * Random01();
                 break;
             case EmitterShape.Box:
                 direction = Vector3.UnitZ;
                 offset = new Vector3(RandomSigned() * BoxSize.X, RandomSigned() * BoxSize.Y, RandomSigned() * BoxSize.Z) * 0.5f;
                 break;
             default:
-                var spread = ConeAngle * MathX.Deg2Rad * (float)random.NextDouble();
-                var around = MathF.Tau * (float)random.NextDouble();
+                var spread = ConeAngle * MathX.Deg2Rad * Random01();
+                var around = MathF.Tau * Random01();
                 var radial = new Vector3(MathF.Cos(around), MathF.Sin(around), 0f);
                 direction = radial * MathF.Sin(spread) + Vector3.UnitZ * MathF.Cos(spread);
-                offset = radial * ShapeRadius * MathF.Sqrt((float)random.NextDouble());
+                offset = radial * ShapeRadius * MathF.Sqrt(Random01());
                 break;
         }
         var speed = StartSpeed * (1f + SpeedVariation * RandomSigned());
@@ -255,12 +257,21 @@ public sealed class ParticleEmitter : Component
     private Vector3 RandomDirection()
     {
         var z = RandomSigned();
-        var a = MathF.Tau * (float)random.NextDouble();
+        var a = MathF.Tau * Random01();
         var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
 
-    private float RandomSigned() => (float)random.NextDouble() * 2f - 1f;
+    private float RandomSigned() => Random01() * 2f - 1f;
+
+    /// <summary>Uniform in [0, 1).</summary>
+    private float Random01()
+    {
+        randomState ^= randomState << 13;
+        randomState ^= randomState >> 17;
+        randomState ^= randomState << 5;
+        return (randomState >> 8) / 16777216f;
+    }
 
     private void Kill(int i)
     {
