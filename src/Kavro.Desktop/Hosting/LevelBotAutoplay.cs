@@ -6,12 +6,12 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Desktop.Hosting;
 
-/// <summary>--autoplay for the game: its level bot plays the chosen level from the "GamePlay" scene, and says what hits it.</summary>
+/// <summary>--autoplay for the game: its level bot plays the chosen level from the "GamePlay" scene, and says what happens.</summary>
 public sealed class LevelBotAutoplay : IAutoplay
 {
     private readonly LevelBot bot;
 
-    /// <summary>Starts the bot; what happens to the player on the way is printed as it happens.</summary>
+    /// <summary>Starts the bot; the objectives the level shows and what hits the player are printed as they happen.</summary>
     public LevelBotAutoplay(Engine engine)
     {
         bot = KavroGame.StartAutoplay(engine);

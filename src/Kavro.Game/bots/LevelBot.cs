@@ -46,6 +46,8 @@ public sealed class LevelBot : Component
     private readonly List<PlayerHits> hearts = new();
     private int hitsSeen;
     private readonly TruckDriver driver = new();
+    private readonly FireFighter fireFighter = new();
+    private readonly MachineOperator machines = new();
     private VirtualInput input = null!;
     private GamePlayManager? gpm;
     private Scene? scene;
@@ -58,6 +60,7 @@ public sealed class LevelBot : Component
     private Vector3 plannedTo = new(float.NaN);
     private float plannedRadius;
     private double readingSince = -1;
+    private bool dialogSeen;
     private double startedAt = -1;
     private double playedFor;
     private Vector3 lastWalkAt;
@@ -82,7 +85,10 @@ public sealed class LevelBot : Component
 
     public bool Done => Completed || Failed;
 
-    /// <summary>Says what happens to the player on the way, as it happens ("hit by a shot, 4 hearts left (…)").</summary>
+    /// <summary>
+    /// Says what happens on the way, as it happens, for a watcher to follow: each objective the level shows
+    /// ("objective: Go to Forest !!") and each hit ("hit by a shot, 4 hearts left (…)").
+    /// </summary>
     public event Action<string>? Happened;
 
     /// <summary>What the bot is doing now, for a watcher: "driving to the arrow's point at (x, z)" and the like.</summary>
@@ -132,7 +138,16 @@ public sealed class LevelBot : Component
             HoldStill();
             return;
         }
-        if (g.rccControls.ActiveInHierarchy && g.player.ActiveInHierarchy) Drive();
+        var driving = g.rccControls.ActiveInHierarchy && g.player.ActiveInHierarchy;
+        var at = driving || keeper is null ? g.player.Transform.Position : keeper.Position;
+        var hands = Play.MachineInput.Of(Engine);
+        if (fireFighter.Fight(scene!, hands, at, !driving, Time.DeltaTime) || machines.Work(scene!, hands))
+        {
+            Doing("working a spray or a machine", at);
+            HoldStill();
+            return;
+        }
+        if (driving) Drive();
         else if (g.invectorControls.ActiveInHierarchy && g.invectorCam.ActiveInHierarchy && keeper is not null) Walk();
         else HoldStill();
     }
@@ -194,9 +209,15 @@ public sealed class LevelBot : Component
         if (!dialog.ActiveInHierarchy)
         {
             readingSince = -1;
+            dialogSeen = false;
             return false;
         }
         HoldStill();
+        if (!dialogSeen)
+        {
+            dialogSeen = true;
+            Happened?.Invoke("objective: " + gpm.dialogScript.dialogText.Content);
+        }
         if (readingSince < 0) readingSince = Time.RealSeconds;
         if (Time.RealSeconds - readingSince < ReadingTime && Time.UnscaledDeltaTime < ReadingTime) return true;
         var button = dialog.GetComponentInChildren<Button>();
@@ -264,7 +285,7 @@ public sealed class LevelBot : Component
         }
         if (ArrowTarget() is not { } arrow) return false;
         goal = arrow.Position;
-        radius = arrow.SceneObject.GetComponent<DestinationPoint>() is not null ? 1.5f : BesideAnimal;
+        radius = arrow.SceneObject.GetComponent<DestinationPoint>() is not null || MachineOperator.IsBay(arrow.SceneObject) ? 1.5f : BesideAnimal;
         Doing("driving to the arrow's point", goal);
         return true;
     }

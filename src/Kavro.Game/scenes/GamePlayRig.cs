@@ -1,3 +1,4 @@
+using Kavro.Game.Missions;
 using Kavro.Game.Play;
 using Kavro.Platform.Core;
 
@@ -21,6 +22,12 @@ public sealed class GamePlayRig(Scene scene, GamePlayManager gpm, LevelManager l
     public World.World? World { get; set; }
     /// <summary>The keeper, the player on foot (his camera is the controller's <c>invectorCam</c>).</summary>
     public SceneObject Keeper { get; set; } = null!;
+
+    /// <summary>The water sprays (the truck's cannon, the keeper's hose) that the levels' fires are fought with.</summary>
+    public MyParticleSystem[] Sprays { get; set; } = [];
+
+    /// <summary>The crane controller on the player's truck.</summary>
+    public CraneAnimations Crane { get; set; } = null!;
 
     /// <summary>The root object of level L is element L − 1, named "Level01" to "Level15"; each starts switched off.</summary>
     public SceneObject[] LevelRoots { get; } = new SceneObject[LevelCount];

@@ -74,6 +74,8 @@ public static class GamePlayScene
 
         BuildTruck(rig);
         BuildOnFoot(rig);
+        rig.Sprays = [SprayPrefab.Cannon(scene, gpm.player, GameConstants.activeCharacter, gpm), SprayPrefab.Hose(scene, rig.Keeper, gpm)];
+        rig.Crane = CranePrefab.Attach(gpm.player);
         BuildSound(rig);
         BuildWeather(rig);
         BuildClosingScenes(rig);

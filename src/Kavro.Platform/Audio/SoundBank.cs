@@ -21,6 +21,7 @@ public static class SoundBank
         ["music"] = SoundSynth.Music,
         ["coin"] = SoundSynth.Coin,
         ["whoosh"] = SoundSynth.Whoosh,
+        ["fire"] = SoundSynth.Fire,
     };
 
     private static readonly Dictionary<string, Lazy<AudioClip>> Clips = MakeCache();
@@ -54,6 +55,9 @@ public static class SoundBank
     public static AudioClip Coin => Get("coin");
 
     public static AudioClip Whoosh => Get("whoosh");
+
+    /// <summary>A burning fire: a low roar with crackles, for looping.</summary>
+    public static AudioClip Fire => Get("fire");
 
     public static bool Contains(string name) => Clips.ContainsKey(name);
 

@@ -176,6 +176,31 @@ internal static class SoundSynth
         return Finish("whoosh", s, 0.6f);
     }
 
+    public static AudioClip Fire()
+    {
+        const float loop = 3f;
+        var s = Buffer(loop + LoopFade);
+        var noise = new NoiseSource(91);
+        var low = 0f;
+        var lower = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            low += 0.04f * (noise.Next() - low);
+            lower += 0.04f * (low - lower);
+            s[i] = 2.5f * lower;
+        }
+        // Crackles: short sharp snaps, a dozen a second.
+        var snaps = new NoiseSource(97);
+        var count = (int)(12 * (loop + LoopFade));
+        for (var c = 0; c < count; c++)
+        {
+            var start = (int)(snaps.Next01() * (s.Length - 300));
+            var amp = 0.1f + 0.25f * snaps.Next01();
+            for (var k = 0; k < 300; k++) s[start + k] += amp * snaps.Next() * MathF.Exp(-k / 40f);
+        }
+        return Finish("fire", CloseLoop(s, Samples(loop)), 0.55f, loopable: true);
+    }
+
     /// <summary>
     /// A calm 24-second loop in C major: eight chords of three seconds under soft pads, a low bass and a plucked
     /// arpeggio. Notes that ring past the end are wrapped round to the start, so the loop is seamless.

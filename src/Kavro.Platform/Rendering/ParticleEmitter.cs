@@ -8,7 +8,9 @@ namespace Kavro.Platform.Rendering;
 /// Emits and simulates particles on the CPU in its frame update, into a fixed-capacity array (nothing is allocated
 /// per frame): water spray, rain, smoke, muzzle flashes, explosions. Particles live in world space. With
 /// <see cref="SendCollisionMessages"/> each moving particle is ray-tested against the physics world; a particle that
-/// hits dies, and both the emitter's object and the hit object get <see cref="Component.OnParticleCollision"/>.
+/// hits dies (throwing up <see cref="Splash"/> where it hit), and when the hit collider's layer is in
+/// <see cref="ReportLayerMask"/> both the emitter's object and the hit object get <see cref="Component.OnParticleCollision"/>,
+/// once per particle and without allocating.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
@@ -19,7 +21,9 @@ public sealed class ParticleEmitter : Component
     private float cycleTime;
     private float emitDebt;
     private bool emitting;
-    private Random random = new(1);
+    // Its own small generator (xorshift) rather than a Random object, so that an emitter switched on mid-level
+    // allocates nothing.
+    private uint randomState = 1u;
 
     public bool Looping { get; set; } = true;
 
@@ -71,6 +75,14 @@ public sealed class ParticleEmitter : Component
     /// <summary>A particle hits what comes within this distance of its path.</summary>
     public float CollisionRadius { get; set; } = 0.05f;
 
+    /// <summary>Layers whose hits are reported; a particle hitting any other collider just dies (and splashes).</summary>
+    public int ReportLayerMask { get; set; } = PhysicsWorld.AllLayers;
+
+    /// <summary>An emitter that throws up <see cref="SplashCount"/> particles where a particle of this one hits.</summary>
+    public ParticleEmitter? Splash { get; set; }
+
+    public int SplashCount { get; set; } = 2;
+
     /// <summary>The most particles alive at once; further ones are not emitted. Setting it clears the particles.</summary>
     public int MaxParticles
     {
@@ -114,9 +126,19 @@ public sealed class ParticleEmitter : Component
         for (var i = 0; i < n && count < particles.Length; i++) Spawn();
     }
 
+    /// <summary>Emits <paramref name="n"/> particles at <paramref name="at"/>, flying out within the cone about <paramref name="direction"/>.</summary>
+    public void EmitAt(Vector3 at, Vector3 direction, int n)
+    {
+        var turn = MathX.LookRotation(direction, MathF.Abs(direction.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
+        for (var i = 0; i < n && count < particles.Length; i++)
+        {
+            Spawn(at, turn);
+        }
+    }
+
     protected internal override void Awake()
     {
-        random = new Random(Seed);
+        randomState = (uint)Seed * 2654435761u | 1u;
         if (PlayOnAwake) Play();
     }
 
@@ -196,28 +218,28 @@ public sealed class ParticleEmitter : Component
         }
     }
 
-    private void Spawn()
+    private void Spawn() => Spawn(Transform.Position, Transform.Rotation);
+
+    private void Spawn(Vector3 origin, Quaternion rotation)
     {
-        var rotation = Transform.Rotation;
-        var origin = Transform.Position;
         Vector3 offset;
         Vector3 direction;
         switch (Shape)
         {
             case EmitterShape.Sphere:
                 direction = RandomDirection();
-                offset = direction * ShapeRadius * (float)random.NextDouble();
+                offset = direction * ShapeRadius * Random01();
                 break;
             case EmitterShape.Box:
                 direction = Vector3.UnitZ;
                 offset = new Vector3(RandomSigned() * BoxSize.X, RandomSigned() * BoxSize.Y, RandomSigned() * BoxSize.Z) * 0.5f;
                 break;
             default:
-                var spread = ConeAngle * MathX.Deg2Rad * (float)random.NextDouble();
-                var around = MathF.Tau * (float)random.NextDouble();
+                var spread = ConeAngle * MathX.Deg2Rad * Random01();
+                var around = MathF.Tau * Random01();
                 var radial = new Vector3(MathF.Cos(around), MathF.Sin(around), 0f);
                 direction = radial * MathF.Sin(spread) + Vector3.UnitZ * MathF.Cos(spread);
-                offset = radial * ShapeRadius * MathF.Sqrt((float)random.NextDouble());
+                offset = radial * ShapeRadius * MathF.Sqrt(Random01());
                 break;
         }
         var speed = StartSpeed * (1f + SpeedVariation * RandomSigned());
@@ -235,12 +257,21 @@ public sealed class ParticleEmitter : Component
     private Vector3 RandomDirection()
     {
         var z = RandomSigned();
-        var a = MathF.Tau * (float)random.NextDouble();
+        var a = MathF.Tau * Random01();
         var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
         return new Vector3(r * MathF.Cos(a), r * MathF.Sin(a), z);
     }
 
-    private float RandomSigned() => (float)random.NextDouble() * 2f - 1f;
+    private float RandomSigned() => Random01() * 2f - 1f;
+
+    /// <summary>Uniform in [0, 1).</summary>
+    private float Random01()
+    {
+        randomState ^= randomState << 13;
+        randomState ^= randomState >> 17;
+        randomState ^= randomState << 5;
+        return (randomState >> 8) / 16777216f;
+    }
 
     private void Kill(int i)
     {
@@ -263,6 +294,8 @@ public sealed class ParticleEmitter : Component
             var other = hit.Collider.SceneObject;
             if (!other.Transform.IsChildOf(own))
             {
+                Splash?.EmitAt(from + direction * hit.Distance, hit.Normal, SplashCount);
+                if ((ReportLayerMask & (1 << hit.Collider.Layer)) == 0) return true;
                 Report(SceneObject, other);
                 Report(other, SceneObject);
                 return true;

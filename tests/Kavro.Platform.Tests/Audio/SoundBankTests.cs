@@ -13,6 +13,7 @@ public class SoundBankTests
     [InlineData("spray", 1f, 5f, true)]
     [InlineData("explosion", 0.8f, 4f, false)]
     [InlineData("rain", 1f, 6f, true)]
+    [InlineData("fire", 1f, 6f, true)]
     [InlineData("music", 20f, 30f, true)]
     [InlineData("coin", 0.1f, 1f, false)]
     [InlineData("whoosh", 0.3f, 1.5f, false)]
@@ -40,6 +41,7 @@ public class SoundBankTests
     [InlineData("engine")]
     [InlineData("spray")]
     [InlineData("rain")]
+    [InlineData("fire")]
     [InlineData("music")]
     public void A_loop_runs_from_its_last_sample_into_its_first_without_a_jump(string name)
     {
@@ -81,7 +83,7 @@ public class SoundBankTests
     public void Clips_are_made_once_and_shared()
     {
         Assert.Same(SoundBank.Get("horn"), SoundBank.Horn);
-        Assert.Equal(11, SoundBank.Names.Count);
+        Assert.Equal(12, SoundBank.Names.Count);
         foreach (var name in SoundBank.Names) Assert.True(SoundBank.Contains(name));
     }
 

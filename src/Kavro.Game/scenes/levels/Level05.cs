@@ -8,10 +8,14 @@ namespace Kavro.Game.Scenes.Levels;
 /// <summary>
 /// Level 5, "Drop Elephant to City Zoo !!": on the way in, two rhinos waiting by the zoo road climb into the large
 /// cage beside the elephant; at the elephant cell the elephant walks into its cell. On foot, the keeper leads the
-/// rhinos out of the parked truck to the rhino cell: the first in asks for the other, the second completes the level.
+/// rhinos out of the parked truck to the rhino cell, the first in asking for the other. With the second in, the kiosk
+/// across the path catches fire; the keeper puts it out with his hose, and then the city shop burns: putting that out
+/// completes the level.
 /// </summary>
 public static class Level05
 {
+    public const string FireText = "Put out the kiosk fire with the hose !!";
+
     public static void Build(LevelKit kit)
     {
         kit.Start(kit.World.TruckStarts[Region.Zoo]);
@@ -25,7 +29,11 @@ public static class Level05
         var drop = kit.Route("DropElephant", DestinationPoint.BarrelTag, new Vector3(elephant.Entrance.X, 0f, 0f), 90f);
         kit.ClosingFocus(kit.Cutscene(1, AnimalKind.Elephant, elephant));
         var firstCell = kit.Shift("RhinoCellOne", LevelKit.CellSpot(rhino, -1.5f, 3.5f), rhino.Entrance);
-        var secondCell = kit.Shift("RhinoCellTwo", LevelKit.CellSpot(rhino, 1.5f, 3.5f), rhino.Entrance);
+        var kiosk = Fires.Build(kit, "KioskFire", Fires.AcrossThePath(rhino), FireText);
+        var shop = Fires.Build(kit, "CityShopFire", Fires.CityShop, "", size: 1.3f);
+        Fires.Then(kiosk, shop.SceneObject);
+        // The second rhino does not count in the shifting script: its arrival raises the alarm, and the shop's fire ends the level.
+        var secondCell = kit.ShiftAlarm("RhinoCellTwo", LevelKit.CellSpot(rhino, 1.5f, 3.5f), rhino.Entrance, kiosk.SceneObject);
 
         kit.ArrowTo("ToRhinos", waiting, on: true);
         firstSpot.nextDestination = secondSpot.SceneObject;

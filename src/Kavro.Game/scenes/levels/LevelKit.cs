@@ -106,6 +106,24 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         return Shifting(point);
     }
 
+    /// <summary>A spot in the truck's cage that does not count in the shifting script: the animal walking in switches <paramref name="next"/> on.</summary>
+    public FireAlarm CageAlarm(string name, int cage, Vector3 spot, SceneObject next, bool on = false)
+    {
+        var point = Place(name, Vector3.Zero, 0f, on);
+        CageGoal(point, cage, spot);
+        return Alarm(point, next);
+    }
+
+    /// <summary>A spot in the world (a cell, a pen) that does not count in the shifting script: the animal walking in switches <paramref name="next"/> on.</summary>
+    public FireAlarm ShiftAlarm(string name, Vector3 at, Vector3 entrance, SceneObject next, bool on = false)
+    {
+        var point = Place(name, at, 0f, on);
+        WorldColliders.Trigger(point, new Vector3(0f, ShiftVolume.Y * 0.5f, 0f), ShiftVolume);
+        Marker(point, "Marker", ShiftGlow, 2f);
+        point.AddComponent<AnimalGoal>().entrance = entrance;
+        return Alarm(point, next);
+    }
+
     /// <summary>A final point in the truck's cage: the animal walking into it closes the level.</summary>
     public DestinationPoint CageAction(string name, int cage, Vector3 spot, bool on = false)
     {
@@ -251,6 +269,13 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         return point;
     }
 
+    private static FireAlarm Alarm(SceneObject point, SceneObject next)
+    {
+        var alarm = point.AddComponent<FireAlarm>();
+        alarm.next = next;
+        return alarm;
+    }
+
     private AnimalPoint Shifting(SceneObject point)
     {
         var a = point.AddComponent<AnimalPoint>();
@@ -266,6 +291,9 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         goal.cage = Lm.cage[cage].Transform;
         goal.cagePosition = spot;
     }
+
+    /// <summary>Marks a place of the level (a loading bay) with a route point's glowing ring.</summary>
+    public SceneObject Mark(SceneObject point, float diameter) => Marker(point, "Marker", RouteGlow, diameter);
 
     private SceneObject Marker(SceneObject point, string name, Material glow, float diameter)
     {

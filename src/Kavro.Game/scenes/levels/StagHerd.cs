@@ -27,7 +27,7 @@ public sealed class StagHerd
 
         Component[] goals = [.. Spots, .. Cells];
         Vector3[] offsets = [new(0f, 0f, 0f), new(2.5f, 0f, 1f), new(-1f, 0f, 3f), new(2f, 0f, 3.5f)];
-        for (var i = 0; i < 4; i++) kit.Animal(AnimalKind.Stag, waiting + Vector3.Transform(offsets[i], MathX.Euler(0f, yaw, 0f)), yaw + i * 12f, goals);
+        for (var i = 0; i < 4; i++) Animals[i] = kit.Animal(AnimalKind.Stag, waiting + Vector3.Transform(offsets[i], MathX.Euler(0f, yaw, 0f)), yaw + i * 12f, goals);
     }
 
     /// <summary>The spots in the cage, in the order they open.</summary>
@@ -37,4 +37,6 @@ public sealed class StagHerd
     public AnimalPoint[] Cells { get; } = new AnimalPoint[4];
 
     public Vector3 Entrance { get; }
+
+    public AnimalFollower[] Animals { get; } = new AnimalFollower[4];
 }

@@ -6,7 +6,8 @@ namespace Kavro.Game.Scenes.Models;
 
 /// <summary>
 /// The seven trucks of the roster as scene objects: a body in three material slots (details, paint, glass), wheels as
-/// child objects that can spin about their x axis, and a "Bed" anchor on the deck where a cage stands.
+/// child objects that can spin about their x axis, a "Bed" anchor on the deck where a cage stands, and the working parts
+/// of trucks 1 to 4.
 /// </summary>
 public static class TruckModels
 {
@@ -75,6 +76,7 @@ public static class TruckModels
             }
         }
         Prefab.Group(scene, root.Transform, CageMountName, new Vector3(0f, TruckDesign.DeckHeight, (design.DeckFront + design.DeckRear) * 0.5f));
+        MachineModels.Dress(root, design);
     }
 
     private static string AxleLabel(int index, int count, bool twinSteer) => index switch

@@ -38,11 +38,14 @@ public static class TruckPrefab
     /// <summary>Body colours of trucks 1 to 7.</summary>
     public static IReadOnlyList<Color> BodyColors { get; } = TruckModels.Roster.Select(t => t.Paint).ToArray();
 
+    /// <summary>The truck that drives for <paramref name="truckNumber"/>: itself, or truck 1 for a number off the roster.</summary>
+    public static int Driven(int truckNumber) => truckNumber >= 1 && truckNumber <= TruckModels.Roster.Count ? truckNumber : 1;
+
     /// <summary>The truck of <paramref name="truckNumber"/>; a number off the roster gets truck 1 and a line in the log.</summary>
     public static SceneObject Build(Scene scene, int truckNumber)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (truckNumber < 1 || truckNumber > TruckModels.Roster.Count)
+        if (Driven(truckNumber) != truckNumber)
         {
             scene.Engine.Log.Warning($"There is no truck {truckNumber}; the trucks are 1 to {TruckModels.Roster.Count}. Truck 1 drives instead.");
             truckNumber = 1;
