@@ -72,6 +72,7 @@ public static class GamePlayScene
         BuildWeather(rig);
         BuildClosingScenes(rig);
         BuildLevels(rig);
+        AmbientLife.Build(rig);
         PlaceAtLevelStart(rig);
         GamePlayHud.Build(rig);
         WireControls(rig);
@@ -90,14 +91,7 @@ public static class GamePlayScene
         var truck = TruckPrefab.Build(rig.Scene, GameConstants.activeCharacter);
         gpm.player = truck;
 
-        // The chase camera follows the truck rather than riding on it, so it swings round smoothly behind it.
-        var cam = rig.Scene.CreateObject("MainCam");
-        cam.AddComponent<RenderCamera>().FieldOfView = 55f;
-        var follow = cam.AddComponent<SmoothFollowCSharp>();
-        follow.target = truck.Transform.Find(TruckPrefab.CameraTargetName);
-        follow.distance = ChaseDistance;
-        follow.height = ChaseHeight;
-        gpm.mainCam = cam;
+        gpm.mainCam = TruckCameraPrefab.Build(rig.Scene, truck, ChaseDistance, ChaseHeight);
 
         var arrow = truck.CreateChild("DirectionArrow");
         arrow.Transform.LocalPosition = new Vector3(0f, 5f, 1.5f);

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Kavro.Game.Missions;
+using Kavro.Game.Scenes.Models;
+using Kavro.Platform.Core;
+using Kavro.Platform.Packages.Paths;
+using Kavro.Platform.Physics;
+using Kavro.Platform.Rendering;
+
+namespace Kavro.Game.Scenes.Props;
+
+/// <summary>
+/// The city's tram: a long two-ended car tagged "traffic" that shuttles along a straight east-west track with the path
+/// follower, always facing east (it has a driver's cab at each end), and stops like the traffic for what comes in
+/// front of either end.
+/// </summary>
+public static class TramPrefab
+{
+    public const string Name = "Tram";
+
+    /// <summary>Metres per second.</summary>
+    public const float Speed = 6f;
+
+    public static readonly Vector3 Size = new(2.4f, 3.2f, 15f);
+
+    private static readonly Material Livery = new("TramLivery", Color.FromHex("#C8343A"));
+    private static readonly Lazy<Mesh> BodyShape = new(BuildBody);
+
+    /// <summary>The tram under <paramref name="parent"/>, shuttling between two points on one east-west line.</summary>
+    public static Traffic Build(SceneObject parent, Vector3 from, Vector3 to)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var tram = parent.CreateChild(Name);
+        tram.Tag = "traffic";
+        var renderer = tram.AddComponent<MeshRenderer>();
+        renderer.Mesh = BodyShape.Value;
+        renderer.Materials = [Palette.Lit, Livery, TruckModels.CabGlass];
+
+        var hull = tram.AddComponent<BoxCollider>();
+        hull.Center = new Vector3(0f, Size.Y * 0.5f + 0.1f, 0f);
+        hull.Size = Size;
+        foreach (var end in new[] { 1f, -1f })
+        {
+            var ahead = tram.AddComponent<BoxCollider>();
+            ahead.IsTrigger = true;
+            ahead.Center = new Vector3(0f, 0.9f, end * (Size.Z * 0.5f + TrafficCarPrefab.LookAhead * 0.5f));
+            ahead.Size = new Vector3(Size.X, 1.6f, TrafficCarPrefab.LookAhead);
+        }
+        tram.AddComponent<Rigidbody>().IsKinematic = true;
+
+        // Out along one side of the track and back along a hair's breadth beside it, so the follower's curve turns at the ends.
+        var side = new Vector3(0f, 0f, 0.15f);
+        var follower = tram.AddComponent<SplineFollower>();
+        follower.Points = [from - side, Vector3.Lerp(from, to, 0.5f) - side, to - side, to + side, Vector3.Lerp(from, to, 0.5f) + side, from + side];
+        follower.Loop = true;
+        follower.Speed = Speed;
+        tram.AddComponent<StraightTram>();
+        return tram.AddComponent<Traffic>();
+    }
+
+    private static Mesh BuildBody()
+    {
+        var b = new MeshBuilder();
+        var half = Size.Z * 0.5f;
+        b.Box(new Vector3(0f, 0.55f, 0f), new Vector3(Size.X - 0.2f, 0.5f, Size.Z - 0.6f), Palette.DarkSteel);
+        b.Box(new Vector3(0f, 1.75f, 0f), new Vector3(Size.X, 1.9f, Size.Z), Color.White, TrafficModels.PaintSlot);
+        b.Box(new Vector3(0f, 2.95f, 0f), new Vector3(Size.X - 0.1f, 0.5f, Size.Z - 0.2f), Palette.White);
+        foreach (var end in new[] { 1f, -1f })
+        {
+            b.Box(new Vector3(0f, 2.1f, end * (half + 0.01f)), new Vector3(Size.X - 0.3f, 1f, 0.06f), Color.White, TrafficModels.GlassSlot);
+            b.Box(new Vector3(0f, 1.1f, end * (half + 0.02f)), new Vector3(0.5f, 0.2f, 0.04f), Palette.HeadLight);
+        }
+        foreach (var x in new[] { 1f, -1f })
+        {
+            b.Box(new Vector3(x * (Size.X * 0.5f + 0.01f), 2.15f, 0f), new Vector3(0.04f, 0.8f, Size.Z - 1.6f), Color.White, TrafficModels.GlassSlot);
+        }
+        // The pantograph on its roof.
+        b.Box(new Vector3(0f, 3.3f, 0f), new Vector3(1.2f, 0.2f, 1.6f), Palette.DarkSteel);
+        b.Rod(new Vector3(0f, 3.4f, 0.6f), new Vector3(0f, 4.4f, -0.2f), 0.04f, Palette.DarkSteel);
+        b.Box(new Vector3(0f, 4.45f, -0.2f), new Vector3(1.4f, 0.06f, 0.1f), Palette.DarkSteel);
+        return b.Build("Tram");
+    }
+}

@@ -1,0 +1,7 @@
+using System.Numerics;
+using Kavro.Game.Scenes.Props;
+
+namespace Kavro.Game.Scenes.World;
+
+/// <summary>A closed trip along road centre lines and the vehicles that drive it, spread along it in this order.</summary>
+public sealed record TrafficRoute(string Name, Vector3[] Centre, TrafficKind[] Vehicles);
