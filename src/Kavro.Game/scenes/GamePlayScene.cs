@@ -3,6 +3,7 @@ using Kavro.Game.Camera;
 using Kavro.Game.Missions;
 using Kavro.Game.Play;
 using Kavro.Game.Scenes.Models;
+using Kavro.Game.Scenes.Props;
 using Kavro.Game.Scenes.World;
 using Kavro.Game.State;
 using Kavro.Platform.Animation;
@@ -103,6 +104,7 @@ public static class GamePlayScene
         arrowRenderer.Material = new Material("Arrow") { Unlit = true };
         arrowRenderer.CastShadows = false;
         arrow.AddComponent<MyLookAt>();
+        ArrowChasePrefab.Build(arrow, arrowRenderer.Material);
         gpm.arrows = [arrow];
 
         var deck = truck.Transform.FindDeep(TruckModels.CageMountName)!.SceneObject;
