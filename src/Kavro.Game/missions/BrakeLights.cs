@@ -10,6 +10,9 @@ public sealed class BrakeLights : Component
     /// <summary>The object holding the lit lamps; switched on while the vehicle stands.</summary>
     public SceneObject? lamps;
 
+    // The scene starts the lamps lit, so that they wake with it rather than at the vehicle's first stop.
+    protected override void Start() => Update();
+
     protected override void Update()
     {
         if (traffic is null || lamps is null) return;

@@ -88,7 +88,7 @@ public static class TrafficCarPrefab
             renderer.Material = TrafficModels.BrakeGlow;
             renderer.CastShadows = false;
         }
-        lamps.SetActive(false);
+        // Left on: the lamps start with the scene, and the brake lights put them out until the vehicle first stands.
         var brakes = car.AddComponent<BrakeLights>();
         brakes.traffic = traffic;
         brakes.lamps = lamps;

@@ -23,6 +23,9 @@ public static class TrafficBuilder
 
     public const string RootName = "Traffic";
 
+    /// <summary>The forest's dirt road is narrower: its traffic keeps nearer the middle, round the bends too.</summary>
+    public const float DirtLaneOffset = 2.2f;
+
     /// <summary>The traffic under <paramref name="parent"/>, kept clear of <paramref name="keepClear"/>; the tram is the last vehicle.</summary>
     public static IReadOnlyList<Traffic> Build(Scene scene, Transform parent, RoadGraph roads, IReadOnlyList<Vector3> keepClear)
     {
@@ -34,7 +37,7 @@ public static class TrafficBuilder
         var paint = 0;
         foreach (var route in Routes(roads))
         {
-            var lane = TrafficLanes.Lane(route.Centre);
+            var lane = TrafficLanes.Lane(route.Centre, route.LaneOffset);
             var path = new CatmullRomPath(lane, loop: true);
             var spread = path.Length / route.Vehicles.Length;
             for (var i = 0; i < route.Vehicles.Length; i++)
@@ -87,11 +90,13 @@ public static class TrafficBuilder
         // The other way round the whole grid, on the outer lanes of the edge streets.
         var ring = Along(roads, new Vector3(ax[0], 0f, sz[0]), new Vector3(ax[^1], 0f, sz[0]), new Vector3(ax[^1], 0f, sz[^1]), new Vector3(ax[0], 0f, sz[^1]));
         routes.Add(new TrafficRoute("Ring", ring, [TrafficKind.Bus, TrafficKind.Car, TrafficKind.Car, TrafficKind.Van, TrafficKind.Car, TrafficKind.Police, TrafficKind.Car]));
-        // Out along the country roads and back, turning round short of the city's junctions and of the zoo's and dock's barriers.
-        routes.Add(new TrafficRoute("ZooRoad", TrafficLanes.OutAndBack(new(ax[^1] + 10f, 0f, 0f), new(52f, 0f, 0f), new(WorldLayout.ZooBarrierX - 12f, 0f, 0f)), [TrafficKind.Car, TrafficKind.Van]));
-        routes.Add(new TrafficRoute("DockRoad", TrafficLanes.OutAndBack(new(WorldLayout.DockGateX, 0f, sz[0] - 10f), new(WorldLayout.DockGateX, 0f, -120f), new(WorldLayout.DockGateX, 0f, WorldLayout.DockFence + 14f)), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Car]));
+        // Out along the country roads and back, turning round short of the city's junctions and before the approaches
+        // of the zoo's and the dock's barriers, which are the truck's to raise.
+        var clearOfBarrier = BarrierBuilder.ApproachLength + TrafficLanes.Offset + TrafficCarPrefab.LookAhead + 6f;
+        routes.Add(new TrafficRoute("ZooRoad", TrafficLanes.OutAndBack(new(ax[^1] + 10f, 0f, 0f), new(WorldLayout.ZooBarrierX - clearOfBarrier, 0f, 0f)), [TrafficKind.Car, TrafficKind.Van]));
+        routes.Add(new TrafficRoute("DockRoad", TrafficLanes.OutAndBack(new(WorldLayout.DockGateX, 0f, sz[0] - 10f), new(WorldLayout.DockGateX, 0f, -120f), new(WorldLayout.DockGateX, 0f, WorldLayout.DockFence + 4f + clearOfBarrier)), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Car]));
         var forest = WorldLayout.ForestRoad;
-        routes.Add(new TrafficRoute("ForestRoad", TrafficLanes.OutAndBack(new(forest[0].X, 0f, sz[^1] + 10f), forest[0], forest[1], forest[2]), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Van]));
+        routes.Add(new TrafficRoute("ForestRoad", TrafficLanes.OutAndBack(new(forest[0].X, 0f, sz[^1] + 10f), forest[0], forest[1], forest[2]), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Van], DirtLaneOffset));
         return routes;
     }
 

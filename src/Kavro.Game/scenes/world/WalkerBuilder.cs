@@ -10,7 +10,7 @@ namespace Kavro.Game.Scenes.World;
 /// <summary>
 /// The passers-by: two round the pavements of every city block, one each way; strollers to and fro along the outer
 /// pavements; four who walk round a junction over its crossings, the traffic waiting for them; and the zoo's visitors,
-/// some strolling along the path and some walking in once to the far end, where they stay.
+/// some strolling along the path and some stepping up to a cell's fence, where they stay.
 /// </summary>
 public static class WalkerBuilder
 {
@@ -67,7 +67,7 @@ public static class WalkerBuilder
             Add("Crosser" + i, [new(x - o, 0f, z - o), new(x - o, 0f, z + o), new(x + o, 0f, z + o), new(x + o, 0f, z - o)], reverse: true, crosses: true);
         }
 
-        // Zoo visitors: strollers along the path, and some who walk in once to the far end and stay there.
+        // Zoo visitors: strollers along the path, to and fro.
         var zooIn = WorldLayout.ZooWest + 6f;
         var zooFar = WorldLayout.ZooEast - 14f;
         foreach (var (side, i) in new[] { (1f, 1), (-1f, 2) })
@@ -75,11 +75,13 @@ public static class WalkerBuilder
             Add("ZooStroller" + i, [new(zooIn, 0f, side * ZooWalkLine), new(zooFar, 0f, side * ZooWalkLine)], reverse: true);
             Add("ZooStroller" + (i + 2), [new(zooFar - 20f, 0f, side * (ZooWalkLine - 1f)), new(zooIn + 20f, 0f, side * (ZooWalkLine - 1f))], reverse: true, speed: 1.1f);
         }
+        // The others step up to a cell's fence in the first seconds and stay there, watching the animal.
         for (var i = 0; i < 4; i++)
         {
             var side = i % 2 == 0 ? 1f : -1f;
-            var start = zooIn + 4f + i * 9f;
-            Add("ZooVisitor" + (i + 1), [new(start, 0f, side * (ZooWalkLine + 1f)), new(start + 30f, 0f, side * (ZooWalkLine + 1f)), new(zooFar - i * 6f, 0f, side * (ZooWalkLine + 1.5f))], reverse: false, speed: 1.2f);
+            // Near the west fence of a cell, clear of the short path into it and of its sign.
+            var x = WorldLayout.ZooCellsWest + (i + 1) * (WorldLayout.ZooCellWidth + WorldLayout.ZooCellGap) + 2.5f;
+            Add("ZooVisitor" + (i + 1), [new(x, 0f, side * ZooWalkLine), new(x + 1.5f, 0f, side * (WorldLayout.ZooCellNear - 1.2f))], reverse: false, speed: 1.1f);
         }
         return walkers;
     }
