@@ -146,7 +146,11 @@ public sealed class LevelBot : Component
         keeperCamera = active.FindObjectOfType<ThirdPersonInput>(includeInactive: true)?.CameraTransform;
         truckBody = gpm.player.GetComponent<Rigidbody>();
         truckHull = gpm.player.GetComponent<BoxCollider>();
-        traffic.Bind(active);
+        if (truckHull is not null)
+        {
+            traffic.Bind(active, gpm.player, new Vector2(truckHull.Size.X * 0.5f, truckHull.Size.Z * 0.5f));
+            driver.Traffic = traffic;
+        }
         return true;
     }
 
@@ -203,12 +207,6 @@ public sealed class LevelBot : Component
         }
         var speed = truckBody is null ? 0f : Vector3.Dot(truckBody.Velocity, truck.Forward);
         var command = driver.Drive(at, truck.Forward, speed, MathF.Max(Time.DeltaTime, 1e-4f));
-        // A vehicle on the move across the way: wait on the brake until it has passed.
-        if (command.Vertical > 0f && truckHull is not null && traffic.MustWait(at, truck.Forward, speed, new Vector2(truckHull.Size.X * 0.5f, truckHull.Size.Z * 0.5f)))
-        {
-            Doing("waiting for the traffic", at);
-            command = new DriveInput(speed > 0.3f ? -1f : 0f, command.Horizontal, speed <= 0.3f);
-        }
         Feed(command.Vertical, command.Horizontal, command.Handbrake, run: false);
     }
 

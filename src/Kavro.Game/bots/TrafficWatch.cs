@@ -6,9 +6,10 @@ using Kavro.Platform.Physics;
 namespace Kavro.Game.Bots;
 
 /// <summary>
-/// Looks down the road ahead of the truck for the traffic, as a driver does: a vehicle on the move across the truck's
-/// way makes it wait until the vehicle has passed; one standing still (held up by the truck itself, as like as not) it
-/// leaves to the driver, who steers round it or backs off when stuck.
+/// Looks down the road ahead of the truck for the traffic, as a driver does. A vehicle in the truck's way makes it wait
+/// while the vehicle is on the move, or stands for something else (a walker, the vehicle in front); one held up by
+/// the truck itself would wait for ever, so the driver goes on and steers round it or backs off when stuck. Nor does
+/// it wait longer than its patience: a knot of vehicles waiting on each other is for the driver to get out of.
 /// </summary>
 public sealed class TrafficWatch
 {
@@ -18,11 +19,17 @@ public sealed class TrafficWatch
     /// <summary>Room kept either side of the truck.</summary>
     private const float Margin = 0.4f;
 
+    /// <summary>Seconds the driver waits at most before going on.</summary>
+    public const float Patience = 8f;
+
     private readonly List<Traffic> vehicles = new();
     private readonly List<BoxCollider> hulls = new();
+    private SceneObject? truck;
+    private Vector2 truckHalfSize;
+    private float waitedFor;
 
-    /// <summary>Finds the scene's traffic once.</summary>
-    public void Bind(Scene scene)
+    /// <summary>Finds the scene's traffic once, and the truck that watches it with the half of its width and length.</summary>
+    public void Bind(Scene scene, SceneObject watcher, Vector2 halfSize)
     {
         ArgumentNullException.ThrowIfNull(scene);
         vehicles.Clear();
@@ -35,10 +42,25 @@ public sealed class TrafficWatch
             vehicles.Add(traffic);
             hulls.Add(hull);
         }
+        truck = watcher;
+        truckHalfSize = halfSize;
+        waitedFor = 0f;
     }
 
-    /// <summary>True when a moving vehicle stands in the truck's way within its braking reach.</summary>
-    public bool MustWait(Vector3 at, Vector3 forward, float speed, Vector2 truckHalfSize)
+    /// <summary>True while the truck should wait for a vehicle in its way within its braking reach; counts the wait.</summary>
+    public bool MustWait(Vector3 at, Vector3 forward, float speed, float dt)
+    {
+        if (Blocked(at, forward, speed) && waitedFor < Patience)
+        {
+            waitedFor += dt;
+            return true;
+        }
+        // Gone, or waited long enough: the patience comes back once the way has been clear for a moment.
+        waitedFor = Blocked(at, forward, speed) ? waitedFor : MathF.Max(0f, waitedFor - dt * 4f);
+        return false;
+    }
+
+    private bool Blocked(Vector3 at, Vector3 forward, float speed)
     {
         var ahead = Flat(forward);
         if (ahead.LengthSquared() < 1e-6f) return false;
@@ -48,7 +70,8 @@ public sealed class TrafficWatch
         for (var i = 0; i < vehicles.Count; i++)
         {
             var vehicle = vehicles[i];
-            if (vehicle.isStopped || !vehicle.SceneObject.ActiveInHierarchy) continue;
+            if (!vehicle.SceneObject.ActiveInHierarchy) continue;
+            if (vehicle.isStopped && vehicle.otherObj is { } holder && truck is not null && holder.Transform.IsChildOf(truck.Transform)) continue;
             var t = vehicle.Transform;
             var half = hulls[i].Size * 0.5f;
             var offset = Flat(t.Position - at);

@@ -11,7 +11,7 @@ namespace Kavro.Game.Scenes.Props;
 /// <summary>
 /// The city's tram: a long two-ended car tagged "traffic" that shuttles along a straight east-west track with the path
 /// follower, always facing east (it has a driver's cab at each end), and stops like the traffic for what comes in
-/// front of either end.
+/// front of its leading end.
 /// </summary>
 public static class TramPrefab
 {
@@ -38,13 +38,11 @@ public static class TramPrefab
         var hull = tram.AddComponent<BoxCollider>();
         hull.Center = new Vector3(0f, Size.Y * 0.5f + 0.1f, 0f);
         hull.Size = Size;
-        foreach (var end in new[] { 1f, -1f })
-        {
-            var ahead = tram.AddComponent<BoxCollider>();
-            ahead.IsTrigger = true;
-            ahead.Center = new Vector3(0f, 0.9f, end * (Size.Z * 0.5f + TrafficCarPrefab.LookAhead * 0.5f));
-            ahead.Size = new Vector3(Size.X, 1.6f, TrafficCarPrefab.LookAhead);
-        }
+        var reach = Size.Z * 0.5f + TrafficCarPrefab.LookAhead * 0.5f;
+        var ahead = tram.AddComponent<BoxCollider>();
+        ahead.IsTrigger = true;
+        ahead.Center = new Vector3(0f, 0.9f, reach);
+        ahead.Size = new Vector3(Size.X, 1.6f, TrafficCarPrefab.LookAhead);
         tram.AddComponent<Rigidbody>().IsKinematic = true;
 
         // Out along one side of the track and back along a hair's breadth beside it, so the follower's curve turns at the ends.
@@ -54,6 +52,10 @@ public static class TramPrefab
         follower.Loop = true;
         follower.Speed = Speed;
         tram.AddComponent<StraightTram>();
+        var cab = tram.AddComponent<TramCab>();
+        cab.follower = follower;
+        cab.lookAhead = ahead;
+        cab.reach = reach;
         return tram.AddComponent<Traffic>();
     }
 

@@ -23,6 +23,9 @@ public static class TrafficBuilder
 
     public const string RootName = "Traffic";
 
+    /// <summary>How far out from the city's last junction a country road's traffic turns back, clear of the grid's lanes.</summary>
+    public const float JunctionClear = 16f;
+
     /// <summary>The forest's dirt road is narrower: its traffic keeps nearer the middle, round the bends too.</summary>
     public const float DirtLaneOffset = 2.2f;
 
@@ -93,10 +96,10 @@ public static class TrafficBuilder
         // Out along the country roads and back, turning round short of the city's junctions and before the approaches
         // of the zoo's and the dock's barriers, which are the truck's to raise.
         var clearOfBarrier = BarrierBuilder.ApproachLength + TrafficLanes.Offset + TrafficCarPrefab.LookAhead + 6f;
-        routes.Add(new TrafficRoute("ZooRoad", TrafficLanes.OutAndBack(new(ax[^1] + 10f, 0f, 0f), new(WorldLayout.ZooBarrierX - clearOfBarrier, 0f, 0f)), [TrafficKind.Car, TrafficKind.Van]));
-        routes.Add(new TrafficRoute("DockRoad", TrafficLanes.OutAndBack(new(WorldLayout.DockGateX, 0f, sz[0] - 10f), new(WorldLayout.DockGateX, 0f, -120f), new(WorldLayout.DockGateX, 0f, WorldLayout.DockFence + 4f + clearOfBarrier)), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Car]));
+        routes.Add(new TrafficRoute("ZooRoad", TrafficLanes.OutAndBack(new(ax[^1] + JunctionClear, 0f, 0f), new(WorldLayout.ZooBarrierX - clearOfBarrier, 0f, 0f)), [TrafficKind.Car, TrafficKind.Van]));
+        routes.Add(new TrafficRoute("DockRoad", TrafficLanes.OutAndBack(new(WorldLayout.DockGateX, 0f, sz[0] - JunctionClear), new(WorldLayout.DockGateX, 0f, -120f), new(WorldLayout.DockGateX, 0f, WorldLayout.DockFence + 4f + clearOfBarrier)), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Car]));
         var forest = WorldLayout.ForestRoad;
-        routes.Add(new TrafficRoute("ForestRoad", TrafficLanes.OutAndBack(new(forest[0].X, 0f, sz[^1] + 10f), forest[0], forest[1], forest[2]), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Van], DirtLaneOffset));
+        routes.Add(new TrafficRoute("ForestRoad", TrafficLanes.OutAndBack(new(forest[0].X, 0f, sz[^1] + JunctionClear), forest[0], forest[1], forest[2]), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Van], DirtLaneOffset));
         return routes;
     }
 

@@ -11,7 +11,7 @@ namespace Kavro.Game.Scenes.World;
 public static class TrafficLanes
 {
     /// <summary>From the centre line to the middle of a traffic lane: room for a bus beside a truck on the crown of the road.</summary>
-    public const float Offset = 2.8f;
+    public const float Offset = 3.2f;
 
     /// <summary>How far before and after a corner the turn begins and ends.</summary>
     public const float CornerReach = 6f;

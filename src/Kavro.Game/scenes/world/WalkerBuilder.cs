@@ -61,8 +61,8 @@ public static class WalkerBuilder
         Add("Stroller5", [new(ax[2] + 10f, 0f, sz[0] - o), new(ax[^1] - 10f, 0f, sz[0] - o)], reverse: true);
         Add("Stroller6", [new(ax[0] + 10f, 0f, sz[^1] + o), new(ax[1] - 10f, 0f, sz[^1] + o)], reverse: true);
 
-        // Round a junction, over each of its four crossings.
-        foreach (var (x, z, i) in new[] { (ax[1], sz[1], 1), (ax[2], sz[1], 2), (ax[1], sz[0], 3), (ax[2], sz[^1], 4) })
+        // Round a junction, over each of its four crossings; none on the tram's street, where a walker would hold the tram in the junction.
+        foreach (var (x, z, i) in new[] { (ax[1], sz[1], 1), (ax[2], sz[1], 2), (ax[1], sz[0], 3), (ax[0], sz[1], 4) })
         {
             Add("Crosser" + i, [new(x - o, 0f, z - o), new(x - o, 0f, z + o), new(x + o, 0f, z + o), new(x + o, 0f, z - o)], reverse: true, crosses: true);
         }
