@@ -79,6 +79,38 @@ public sealed class AmbientLifeTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_tram_shuttles_along_its_track_facing_east_and_looks_ahead_from_whichever_end_leads()
+    {
+        game.StartLevel(11);
+        var tram = All<Missions.Traffic>().Single(v => v.Name == TramPrefab.Name);
+        var follower = tram.GetComponent<SplineFollower>()!;
+        var lookAhead = tram.SceneObject.Components.OfType<BoxCollider>().Single(c => c.IsTrigger);
+        var seenEast = false;
+        var seenWest = false;
+        var last = tram.Transform.Position.X;
+        // Out and back along the track takes a little over a minute.
+        for (var i = 0; i < 160 && !(seenEast && seenWest); i++)
+        {
+            game.StepGameSeconds(0.5f);
+            if (tram.isStopped) continue;
+            var x = tram.Transform.Position.X;
+            Assert.Equal(90f, tram.Transform.EulerAngles.Y, 1);
+            Assert.Equal(TramTrack.From.Z, tram.Transform.Position.Z, 0);
+            // Away from the ends, where it turns back between two looks.
+            var nearEnd = MathF.Min(x - TramTrack.From.X, TramTrack.To.X - x) < 4f;
+            if (!nearEnd && MathF.Abs(x - last) > 1f)
+            {
+                var east = x > last;
+                Assert.True(east == lookAhead.Center.Z > 0f, $"the tram going {(east ? "east" : "west")} from {last} to {x} looks ahead at {lookAhead.Center.Z}");
+                seenEast |= east;
+                seenWest |= !east;
+            }
+            last = x;
+        }
+        Assert.True(seenEast && seenWest, $"the tram should have gone both ways; it is at {tram.Transform.Position}, {follower.Distance:0} m along");
+    }
+
     [Theory]
     [InlineData(new[] { 0f, 0f, 0f, 60f, 60f, 60f, 60f, 0f })]   // clockwise: right turns, the lane inside the square
     [InlineData(new[] { 0f, 0f, 60f, 0f, 60f, 60f, 0f, 60f })]   // the other way: left turns, the lane outside it

@@ -45,10 +45,8 @@ public static class TramPrefab
         ahead.Size = new Vector3(Size.X, 1.6f, TrafficCarPrefab.LookAhead);
         tram.AddComponent<Rigidbody>().IsKinematic = true;
 
-        // Out along one side of the track and back along a hair's breadth beside it, so the follower's curve turns at the ends.
-        var side = new Vector3(0f, 0f, 0.15f);
         var follower = tram.AddComponent<SplineFollower>();
-        follower.Points = [from - side, Vector3.Lerp(from, to, 0.5f) - side, to - side, to + side, Vector3.Lerp(from, to, 0.5f) + side, from + side];
+        follower.Points = Shuttle(from, to);
         follower.Loop = true;
         follower.Speed = Speed;
         tram.AddComponent<StraightTram>();
@@ -57,6 +55,25 @@ public static class TramPrefab
         cab.lookAhead = ahead;
         cab.reach = reach;
         return tram.AddComponent<Traffic>();
+    }
+
+    /// <summary>
+    /// Out along one side of the line and back along a hair's breadth beside it, a point every few metres, so that the
+    /// follower's curve keeps to the line and turns back at its very ends.
+    /// </summary>
+    public static Vector3[] Shuttle(Vector3 from, Vector3 to)
+    {
+        const float spacing = 3f;
+        var side = new Vector3(0f, 0f, 0.15f);
+        var steps = Math.Max(1, (int)MathF.Round(Vector3.Distance(from, to) / spacing));
+        var points = new Vector3[(steps + 1) * 2];
+        for (var i = 0; i <= steps; i++)
+        {
+            var at = Vector3.Lerp(from, to, (float)i / steps);
+            points[i] = at - side;
+            points[points.Length - 1 - i] = at + side;
+        }
+        return points;
     }
 
     private static Mesh BuildBody()
