@@ -6,8 +6,8 @@ using Raylib_cs;
 namespace Kavro.Desktop.Native;
 
 /// <summary>
-/// Sends raylib's own log lines to the game's sinks instead of standard output: its information lines go only to
-/// the quiet sink (the log file), its warnings and errors to every sink.
+/// Sends raylib's own warnings and errors to the game's sinks instead of standard output; its information lines
+/// (modules, extensions, every texture and shader loaded) are chatter and go nowhere.
 /// </summary>
 internal static unsafe class RaylibLog
 {
@@ -18,7 +18,7 @@ internal static unsafe class RaylibLog
     {
         quiet = quietSink;
         loud = loudSink;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetTraceLogCallback(&OnLog);
     }
 
@@ -45,7 +45,6 @@ internal static unsafe class RaylibLog
                 loud?.Write(LogLevel.Error, line);
                 break;
             default:
-                quiet?.Write(LogLevel.Info, line);
                 break;
         }
     }

@@ -29,15 +29,17 @@ public sealed class Obstacles : Component
         if (gpm is null) return;
         if (Tag == WaterTag && other.Tag == "Player" && !oneTimeCheck)
         {
-            gpm.GameOver();
+            gpm.GameOver(IsTruck(other) ? FailReason.TruckInWater : FailReason.KeeperInWater);
             oneTimeCheck = true;
         }
         if (Tag == WaterTag && other.Tag == "janwar" && !oneTimeCheck)
         {
-            gpm.GameOver();
+            gpm.GameOver(FailReason.AnimalInWater);
             oneTimeCheck = true;
         }
     }
+
+    private bool IsTruck(Collider other) => other.SceneObject.Transform.IsChildOf(gpm.player.Transform);
 
     /// <summary>Shows the HUD and fails the level; for scene bindings such as animation events.</summary>
     public void LevelFail()

@@ -61,7 +61,7 @@ public sealed class Timer : Component
             stop = true;
         }
         ShowRest();
-        if (timeLeft <= 1f) gpm.GameOver();
+        if (timeLeft <= 1f) gpm.GameOver(FailReason.TimeUp);
     }
 
     private IEnumerator Display()

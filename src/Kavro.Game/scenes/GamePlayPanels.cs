@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kavro.Game.Menus;
 using Kavro.Game.Play;
+using Kavro.Game.Scenes.Menus;
 using Kavro.Platform.Animation;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
@@ -16,31 +18,42 @@ public static class GamePlayPanels
 {
     public const int SortOrder = 10;
 
+    /// <summary>
+    /// How far right of the centre the dialogs sit: the medium-rectangle ad that the game shows with them takes the
+    /// bottom-left corner (375 × 312.5 units), and no button or text of a dialog may be under it.
+    /// </summary>
+    public const float AdClearance = 100f;
+
     private const float WideButton = 400f;
     private static readonly Vector2 ButtonSize = new(WideButton, UiKit.ButtonHeight);
     private static readonly Vector2 PairSize = new(270f, UiKit.ButtonHeight);
 
-    public static void Build(GamePlayRig rig)
+    /// <returns>The settings screen that the pause menu opens.</returns>
+    public static SettingsMenu Build(GamePlayRig rig)
     {
         var gpm = rig.Gpm;
         var canvas = UiKit.Canvas(rig.Scene, "PanelsCanvas", SortOrder);
+        canvas.AddComponent<OneDialogAtATime>();
         BuildObjectiveDialog(gpm, canvas);
-        BuildPauseMenu(gpm, canvas);
+        var settings = SettingsPanel.Build(rig.Scene, gpm.BtnSound);
+        BuildPauseMenu(gpm, canvas, settings);
         BuildFailPanels(gpm, canvas);
         BuildCompletePanel(gpm, canvas);
         BuildRatePanel(gpm, canvas);
         BuildFuelDialog(gpm, canvas);
         BuildLoadingOverlay(gpm, canvas);
-        gpm.rewardText = UiKit.WorldLabel(canvas, "RewardMessage", "", 30f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 18f), new Vector2(900f, 44f)));
+        // Under the banner ad's band.
+        gpm.rewardText = UiKit.WorldLabel(canvas, "RewardMessage", "", 30f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 76f), new Vector2(900f, 44f)));
         gpm.rewardText.Color = Color.FromHex("#FFD5D5");
+        return settings;
     }
 
     private static void BuildObjectiveDialog(GamePlayManager gpm, SceneObject canvas)
     {
         var size = new Vector2(700f, 290f);
-        var panel = UiKit.Dialog(canvas, "ObjectiveDialog", "MISSION", size, out var root);
-        // In the upper half, so that the truck waiting below stays in view.
-        panel.GetComponent<UiRect>()!.Position = new Vector2(0f, -165f);
+        var panel = Dialog(canvas, "ObjectiveDialog", "MISSION", size, out var root);
+        // In the upper half, so that the truck waiting below stays in view, and under the banner ad's band.
+        panel.GetComponent<UiRect>()!.Position = new Vector2(AdClearance, -110f);
         root.GetComponent<Image>()!.Color = Color.FromHex("#00000050");
         UiKit.IconImage(panel, "MapIcon", Icon.Map, UiRect.Anchored(UiAnchor.Left, new Vector2(40f, -20f), new Vector2(96f, 96f)), UiKit.GoldColor);
         var text = UiKit.Label(panel, "DialogText", "", 40f, new UiRect().SetStretch(160f, 70f, 40f, 120f), bold: true);
@@ -73,34 +86,35 @@ public static class GamePlayPanels
         if (rect is not null) rect.Size = size * factor;
     }
 
-    private static void BuildPauseMenu(GamePlayManager gpm, SceneObject canvas)
+    private static void BuildPauseMenu(GamePlayManager gpm, SceneObject canvas, SettingsMenu settings)
     {
-        var panel = UiKit.Dialog(canvas, "PausePanel", "PAUSED", new Vector2(560f, 400f), out var root);
+        var panel = Dialog(canvas, "PausePanel", "PAUSED", new Vector2(560f, 500f), out var root);
         UiKit.Button(panel, "PauseResumeBtn", "RESUME", Icon.Play, UiKit.Green, ColumnRect(0), gpm.resumeGame);
         UiKit.Button(panel, "PauseRestartBtn", "RESTART", Icon.Restart, UiKit.Blue, ColumnRect(1), gpm.restartGame);
-        UiKit.Button(panel, "PauseMenuBtn", "MAIN MENU", Icon.Home, UiKit.Orange, ColumnRect(2), gpm.toMainMenu);
+        UiKit.Button(panel, "PauseSettingsBtn", "SETTINGS", Icon.Gear, UiKit.Purple, ColumnRect(2), settings.Open);
+        UiKit.Button(panel, "PauseMenuBtn", "MAIN MENU", Icon.Home, UiKit.Orange, ColumnRect(3), gpm.toMainMenu);
         root.SetActive(false);
         gpm.pausePanel = root;
     }
 
     private static void BuildFailPanels(GamePlayManager gpm, SceneObject canvas)
     {
-        var panel = UiKit.Dialog(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(600f, 470f), out var fail);
-        UiKit.Label(panel, "Message", "The mission failed. Try again!", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 58f), new Vector2(520f, 44f)), color: UiKit.MutedTextColor);
+        var panel = Dialog(canvas, "LevelFailPanel", "LEVEL FAILED", new Vector2(600f, 470f), out var fail);
+        gpm.failReasonText = UiKit.Label(panel, "FailReason", FailReason.Unknown, 30f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 54f), new Vector2(540f, 44f)), bold: true, color: UiKit.GoldColor);
         UiKit.Button(panel, "FailRestartBtn", "RESTART", Icon.Restart, UiKit.Green, ColumnRect(0.6f), gpm.restartGame);
         UiKit.Button(panel, "FailSkipBtn", "SKIP LEVEL", Icon.Video, UiKit.Purple, ColumnRect(1.6f), () => gpm.toggleUnlockPanel(true));
         UiKit.Button(panel, "FailMenuBtn", "MAIN MENU", Icon.Home, UiKit.Orange, ColumnRect(2.6f), () => gpm.toggleConfirmPanel(true));
         fail.SetActive(false);
         gpm.levelFailPanel = fail;
 
-        var ask = UiKit.Dialog(canvas, "ConfirmPanel", "LEAVE LEVEL?", new Vector2(640f, 380f), out var confirm);
+        var ask = Dialog(canvas, "ConfirmPanel", "LEAVE LEVEL?", new Vector2(640f, 380f), out var confirm);
         UiKit.Label(ask, "Message", "Leave for the main menu? This level starts over next time.", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 64f), new Vector2(520f, 90f)), color: UiKit.MutedTextColor);
         UiKit.Button(ask, "ConfirmYesBtn", "YES", Icon.Check, UiKit.Red, RowRect(left: true), gpm.toMainMenuWithAd);
         UiKit.Button(ask, "ConfirmNoBtn", "NO", Icon.Close, UiKit.Green, RowRect(left: false), () => gpm.toggleConfirmPanel(false));
         confirm.SetActive(false);
         gpm.confirmPanel = confirm;
 
-        var offer = UiKit.Dialog(canvas, "UnlockPanel", "SKIP LEVEL", new Vector2(640f, 380f), out var unlock);
+        var offer = Dialog(canvas, "UnlockPanel", "SKIP LEVEL", new Vector2(640f, 380f), out var unlock);
         UiKit.Label(offer, "Message", "Watch a short video to skip to the next level.", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 64f), new Vector2(520f, 90f)), color: UiKit.MutedTextColor);
         UiKit.Button(offer, "UnlockWatchBtn", "WATCH", Icon.Video, UiKit.Purple, RowRect(left: true), () => gpm.showConsoliRewardedAd(1));
         UiKit.Button(offer, "UnlockCloseBtn", "CLOSE", Icon.Close, UiKit.Gray, RowRect(left: false), () => gpm.toggleUnlockPanel(false));
@@ -110,7 +124,7 @@ public static class GamePlayPanels
 
     private static void BuildCompletePanel(GamePlayManager gpm, SceneObject canvas)
     {
-        var panel = UiKit.Dialog(canvas, "LevelCompletePanel", "LEVEL COMPLETE", new Vector2(700f, 500f), out var root);
+        var panel = Dialog(canvas, "LevelCompletePanel", "LEVEL COMPLETE", new Vector2(700f, 500f), out var root);
         for (var i = 0; i < 3; i++)
         {
             UiKit.IconImage(panel, "Star", Icon.Star, UiRect.Anchored(UiAnchor.Top, new Vector2((i - 1) * 96f, i == 1 ? 52f : 66f), new Vector2(i == 1 ? 96f : 76f, i == 1 ? 96f : 76f)), UiKit.GoldColor);
@@ -129,7 +143,7 @@ public static class GamePlayPanels
 
     private static void BuildRatePanel(GamePlayManager gpm, SceneObject canvas)
     {
-        var panel = UiKit.Dialog(canvas, "RateUsPanel", "RATE US", new Vector2(640f, 400f), out var root);
+        var panel = Dialog(canvas, "RateUsPanel", "RATE US", new Vector2(640f, 400f), out var root);
         for (var i = 0; i < 5; i++)
         {
             UiKit.IconImage(panel, "Star", Icon.Star, UiRect.Anchored(UiAnchor.Top, new Vector2((i - 2) * 70f, 64f), new Vector2(60f, 60f)), UiKit.GoldColor);
@@ -143,7 +157,7 @@ public static class GamePlayPanels
 
     private static void BuildFuelDialog(GamePlayManager gpm, SceneObject canvas)
     {
-        var panel = UiKit.Dialog(canvas, "FuelDialog", "OUT OF FUEL", new Vector2(640f, 440f), out var root);
+        var panel = Dialog(canvas, "FuelDialog", "OUT OF FUEL", new Vector2(640f, 440f), out var root);
         UiKit.IconImage(panel, "FuelIcon", Icon.Fuel, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 60f), new Vector2(100f, 100f)), UiKit.Orange);
         UiKit.Label(panel, "Message", "Your tank is almost empty! Watch a video for a full tank.", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 170f), new Vector2(540f, 80f)), color: UiKit.MutedTextColor);
         UiKit.Button(panel, "FuelRefillBtn", "FILL UP", Icon.Video, UiKit.Purple, RowRect(left: true), () => gpm.showConsoliRewardedAd(2));
@@ -155,10 +169,18 @@ public static class GamePlayPanels
     private static void BuildLoadingOverlay(GamePlayManager gpm, SceneObject canvas)
     {
         var overlay = UiKit.Overlay(canvas, "LoadingPanel", Color.FromHex("#0B1622F5"));
-        UiKit.IconImage(overlay, "TruckIcon", Icon.Truck, UiRect.Center(new Vector2(160f, 160f)), UiKit.GoldColor).SceneObject.GetComponent<UiRect>()!.Position = new Vector2(0f, -60f);
-        UiKit.WorldLabel(overlay, "LoadingText", "Loading...", 44f, UiRect.Anchored(UiAnchor.Center, new Vector2(0f, 70f), new Vector2(600f, 60f)));
+        UiKit.IconImage(overlay, "TruckIcon", Icon.Truck, UiRect.Anchored(UiAnchor.Center, new Vector2(AdClearance, -60f), new Vector2(160f, 160f)), UiKit.GoldColor);
+        UiKit.WorldLabel(overlay, "LoadingText", "Loading...", 44f, UiRect.Anchored(UiAnchor.Center, new Vector2(AdClearance, 70f), new Vector2(440f, 60f)));
         overlay.SetActive(false);
         gpm.loadingPanel = overlay;
+    }
+
+    /// <summary>A dialog of the level, moved clear of the medium-rectangle ad.</summary>
+    private static SceneObject Dialog(SceneObject canvas, string name, string title, Vector2 size, out SceneObject root)
+    {
+        var panel = UiKit.Dialog(canvas, name, title, size, out root);
+        panel.GetComponent<UiRect>()!.Position = new Vector2(AdClearance, 0f);
+        return panel;
     }
 
     /// <summary>The rect of row <paramref name="row"/> of a panel's column of buttons, counted from the top.</summary>

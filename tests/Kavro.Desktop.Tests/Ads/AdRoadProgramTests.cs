@@ -18,8 +18,7 @@ public sealed class AdRoadProgramTests
         var (exit, output, error) = runner.Run(["--headless", "--start-scene", "Loading", "--fixed-dt", "0.02", "--frames", "600", "--ads", ads], NoDisplay);
 
         Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
-        // Error lines of the log (failed loads, no internet) go to the error stream.
-        var log = output + error;
+        var log = runner.LogText;
         Assert.Contains("scene loaded: MainMenu", log);
         Assert.Contains(expected, log);
         Assert.Equal(ads != "offline", log.Contains("Gathering consent for the first ad network.", StringComparison.Ordinal));

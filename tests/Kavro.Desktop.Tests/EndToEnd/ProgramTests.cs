@@ -32,7 +32,8 @@ public sealed class ProgramTests
 
         Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
         Assert.Equal("", error);
-        Assert.Contains("scene loaded: Loading", output);
+        Assert.Equal("", output);
+        Assert.Contains("scene loaded: Loading", runner.LogText);
         Assert.True(File.Exists(Path.Combine(runner.DataDirectory, "prefs.db")));
     }
 
@@ -48,6 +49,46 @@ public sealed class ProgramTests
         Assert.Contains("RenderTest", error);
     }
 
+    /// <summary>
+    /// A level played in a window prints only the program's own lines; the game's diagnostics ("coins",
+    /// "currentCar: 2", scene loads) and raylib's information lines are in kavro.log or nowhere, never on the console.
+    /// </summary>
+    [WindowFact]
+    public void ALevelRunPrintsOnlyTheProgramsOwnLines()
+    {
+        using var runner = new ProgramRunner();
+        var shot = Path.Combine(runner.DataDirectory, "level.png");
+        Regex[] own =
+        [
+            new(@"^screenshot saved to "),
+            new(@"^frames: \d+ drawn; "),
+            new(@"^renderer: the last frame drew "),
+        ];
+
+        var (exit, output, error) = runner.Run(["--start-scene", "GamePlay", "--level", "3", "--frames", "150", "--screenshot", shot], underXvfb: true);
+
+        Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.All(lines, line => Assert.Contains(own, pattern => pattern.IsMatch(line)));
+        var log = runner.LogText;
+        Assert.Contains("scene loaded: GamePlay", log);
+        Assert.DoesNotContain("raylib: INFO", log);
+        Assert.DoesNotContain("INFO  raylib:", log);
+    }
+
+    [WindowFact]
+    public void ADataDirectoryWithASpaceAndAnAccentKeepsTheSound()
+    {
+        using var runner = new ProgramRunner(" Zoé");
+
+        var (exit, output, error) = runner.Run(["--frames", "20"], underXvfb: true);
+
+        Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
+        Assert.DoesNotContain("ALSA lib", error);
+        Assert.Contains("audio: device open", runner.LogText);
+    }
+
     [WindowFact]
     public void InAWindowItDrawsALitSceneWithSkyGroundAndUiAndSavesTheLastFrame()
     {
@@ -59,7 +100,7 @@ public sealed class ProgramTests
         Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
         Assert.DoesNotContain("ALSA lib", error);
         Assert.Equal("", error.Trim());
-        Assert.Contains("scene loaded: RenderTest", output);
+        Assert.Contains("scene loaded: RenderTest", runner.LogText);
         Assert.Contains($"screenshot saved to {shot}", output);
         // Once warmed up, the window loop (input, step, world, UI) allocates nothing per frame; the game's own
         // occasional work may allocate in a few frames.

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kavro.Game.Camera;
-using Kavro.Game.Scenes;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Platform.Input;
 using Kavro.Platform.Packages.Vehicle;
 

@@ -214,12 +214,15 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         return resting.Transform;
     }
 
-    /// <summary>Makes the level a timed one: its clock counts a minute down from the start, shown at the top of the screen.</summary>
+    /// <summary>
+    /// Makes the level a timed one: its clock counts a minute down from the start, shown at the top right beside the
+    /// pause button (the top centre is the banner ad's).
+    /// </summary>
     public Play.Timer Timed()
     {
         var canvas = UiKit.Canvas(Scene, "LevelClock", GamePlayHud.SortOrder);
         canvas.Transform.SetParent(Root.Transform, keepWorldPose: false);
-        var box = UiKit.Box(canvas, "ClockBox", UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 24f), new Vector2(170f, 70f)), UiKit.PanelColor, 35f, shadow: true);
+        var box = UiKit.Box(canvas, "ClockBox", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-132f, 30f), new Vector2(170f, 70f)), UiKit.PanelColor, 35f, shadow: true);
         var text = UiKit.Label(box.SceneObject, "ClockText", "1:00", 40f, UiRect.Stretch(), bold: true, color: UiKit.GoldColor);
         var timer = canvas.AddComponent<Play.Timer>();
         timer.text = text;

@@ -49,7 +49,8 @@ public static class MenuKit
         var bar = UiKit.Box(canvas, "TopBar", Strip(UiAnchor.Top, TopBarHeight), BarColor).SceneObject;
         UiKit.Box(bar, "Edge", Strip(UiAnchor.Bottom, 4f), UiKit.RibbonColor);
         var button = UiKit.RoundButton(bar, backName, backIcon, UiKit.Orange, UiRect.Anchored(UiAnchor.Left, new Vector2(24f, 0f), new Vector2(72f, 72f)), back);
-        UiKit.WorldLabel(bar, "Title", title, 48f, UiRect.Center(new Vector2(700f, 70f)));
+        // Beside the back button: the middle of the strip is the banner ad's.
+        UiKit.WorldLabel(bar, "Title", title, 38f, UiRect.Anchored(UiAnchor.Left, new Vector2(112f, 0f), new Vector2(316f, 70f))).Alignment = TextAlignment.Left;
         var coins = CoinPill(bar, "Coins", UiRect.Anchored(UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(260f, 64f)));
         if (showCoins) bar.AddComponent<CoinBalance>().coinText = coins;
         return new MenuBar(button, coins);

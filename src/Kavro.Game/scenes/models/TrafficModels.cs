@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kavro.Game.Scenes.Props;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Scenes.Models;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kavro.Game.Camera;
+using Kavro.Game.Decor;
 using Kavro.Game.Missions;
 using Kavro.Game.Scenes.Models;
 using Kavro.Platform.Core;

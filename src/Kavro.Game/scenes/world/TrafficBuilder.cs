@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kavro.Game.Missions;
 using Kavro.Game.Scenes.Models;
-using Kavro.Game.Scenes.Props;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Paths;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kavro.Game.Scenes.Props;
+using Kavro.Game.Scenes.Prefabs;
 
 namespace Kavro.Game.Scenes.World;
 
