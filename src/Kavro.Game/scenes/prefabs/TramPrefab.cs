@@ -47,6 +47,8 @@ public static class TramPrefab
 
         var follower = tram.AddComponent<SplineFollower>();
         follower.Points = Shuttle(from, to);
+        // It sets out from the middle of the line, eastbound, so that it is in town from the start.
+        follower.Distance = Vector3.Distance(from, to) * 0.5f;
         follower.Loop = true;
         follower.Speed = Speed;
         tram.AddComponent<StraightTram>();

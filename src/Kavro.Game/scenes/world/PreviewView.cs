@@ -20,4 +20,7 @@ public enum PreviewView
 
     /// <summary>High over the whole world.</summary>
     Overview,
+
+    /// <summary>Over the north street's junction with the middle avenue, where the tram crosses the traffic.</summary>
+    Tram,
 }
