@@ -33,26 +33,29 @@ public static class DecorBuilder
     {
         var root = Prefab.Group(scene, parent, RootName);
         var f = 0;
-        foreach (var (centre, radius, pace, count) in Flocks)
-        {
-            var pivot = Prefab.Group(scene, root.Transform, "FlockCentre" + (++f), centre);
-            for (var i = 0; i < count; i++)
-            {
-                var angle = MathF.PI * 2f * i / count;
-                var at = centre + new Vector3(MathF.Cos(angle) * radius, i * 1.5f, MathF.Sin(angle) * radius);
-                var bird = Prefab.Place(scene, root.Transform, "Bird", BirdShape.Value, Prefab.LitMaterials, at, isStatic: false);
-                bird.GetComponent<MeshRenderer>()!.CastShadows = false;
-                var circle = bird.AddComponent<RotateAround>();
-                circle.target = pivot.Transform;
-                circle.speedMod = pace;
-            }
-        }
+        foreach (var (centre, radius, pace, count) in Flocks) Flock(scene, root.Transform, "FlockCentre" + (++f), centre, radius, pace, count);
 
         var board = Prefab.Place(scene, root.Transform, "ZooWelcomeBoard", BoardShape.Value, Prefab.LitMaterials, ZooBoardPosition, 270f, isStatic: false);
         WorldColliders.Standing(board, new Vector3(6f, 4f, 0.4f));
         var pulse = board.AddComponent<ScalingObject>();
         pulse.maxSize = 1.08f;
         pulse.speed = 0.12f;
+    }
+
+    /// <summary>Birds circling a point in the air under <paramref name="parent"/> (a root when none), spread round the circle and a little in height.</summary>
+    public static void Flock(Scene scene, Transform? parent, string name, Vector3 centre, float radius, float pace, int count)
+    {
+        var pivot = Prefab.Group(scene, parent, name, centre);
+        for (var i = 0; i < count; i++)
+        {
+            var angle = MathF.PI * 2f * i / count;
+            var at = centre + new Vector3(MathF.Cos(angle) * radius, i * 1.5f, MathF.Sin(angle) * radius);
+            var bird = Prefab.Place(scene, parent, "Bird", BirdShape.Value, Prefab.LitMaterials, at, isStatic: false);
+            bird.GetComponent<MeshRenderer>()!.CastShadows = false;
+            var circle = bird.AddComponent<RotateAround>();
+            circle.target = pivot.Transform;
+            circle.speedMod = pace;
+        }
     }
 
     // A gull seen from below: body along x, beak towards -x (the way a circling bird flies, facing its centre), wings along z.
