@@ -6,6 +6,7 @@ using Kavro.Platform.Packages.Vehicle;
 
 namespace Kavro.Game.Tests.Camera;
 
+[Collection(SharedGameState.Name)]
 public sealed class CameraViewsTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -10,6 +10,7 @@ using static Kavro.Game.Tests.Missions.TrafficStreet;
 
 namespace Kavro.Game.Tests.Missions;
 
+[Collection(SharedGameState.Name)]
 public sealed class TrafficPrefabTests : IDisposable
 {
     private readonly PropsScene world = new();

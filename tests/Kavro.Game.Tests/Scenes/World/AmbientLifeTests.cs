@@ -7,6 +7,7 @@ using Kavro.Platform.Physics;
 
 namespace Kavro.Game.Tests.Scenes.World;
 
+[Collection(SharedGameState.Name)]
 public sealed class AmbientLifeTests : IDisposable
 {
     private readonly GameHost game = new();
