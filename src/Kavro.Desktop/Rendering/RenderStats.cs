@@ -7,4 +7,5 @@ public struct RenderStats
     public int Culled;
     public int DrawCalls;
     public int Instances;
+    public long Vertices;
 }

@@ -40,6 +40,8 @@ public sealed class LevelBot : Component
     private const float ReadingTime = 0.3f;
 
     private readonly List<AnimalFollower> animals = new();
+    private readonly List<AnimalFollower> sceneAnimals = new();
+    private readonly List<Vector3> route = new();
     private readonly TruckDriver driver = new();
     private readonly TrafficWatch traffic = new();
     private VirtualInput input = null!;
@@ -151,6 +153,9 @@ public sealed class LevelBot : Component
             traffic.Bind(active, gpm.player, new Vector2(truckHull.Size.X * 0.5f, truckHull.Size.Z * 0.5f));
             driver.Traffic = traffic;
         }
+        // The level's animals are built with the scene: found once, not searched for every frame.
+        sceneAnimals.Clear();
+        active.FindObjectsOfType(sceneAnimals, includeInactive: true);
         return true;
     }
 
@@ -198,7 +203,7 @@ public sealed class LevelBot : Component
         {
             plannedTo = goal;
             plannedRadius = radius;
-            var route = new List<Vector3>(roads!.Route(at, goal));
+            roads!.Route(at, goal, route);
             // The last way-point is the goal itself, unless the road's nearest node is already past it.
             if (route.Count > 0 && Flat(route[^1] - goal).Length() > Flat(at - goal).Length()) route.Clear();
             route.Add(goal);
@@ -386,7 +391,10 @@ public sealed class LevelBot : Component
     private void FindAnimals()
     {
         animals.Clear();
-        scene!.FindObjectsOfType(animals);
+        foreach (var a in sceneAnimals)
+        {
+            if (!a.IsDestroyed && a.SceneObject.ActiveInHierarchy) animals.Add(a);
+        }
     }
 
     private bool SameGoal(Vector3 goal, float radius) =>
