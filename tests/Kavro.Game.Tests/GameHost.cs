@@ -72,5 +72,6 @@ internal sealed class GameHost : IDisposable
         GameConstants.ResetForTests();
         BgSoundController.ResetForTests();
         AdCalls.ResetForTests();
+        Kavro.Game.Camera.CameraViews.Chosen = Kavro.Game.Camera.CameraView.Chase;
     }
 }

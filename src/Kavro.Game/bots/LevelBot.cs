@@ -48,6 +48,7 @@ public sealed class LevelBot : Component
     private readonly TruckDriver driver = new();
     private readonly FireFighter fireFighter = new();
     private readonly MachineOperator machines = new();
+    private readonly TrafficWatch traffic = new();
     private VirtualInput input = null!;
     private GamePlayManager? gpm;
     private Scene? scene;
@@ -169,6 +170,11 @@ public sealed class LevelBot : Component
         keeperCamera = active.FindObjectOfType<ThirdPersonInput>(includeInactive: true)?.CameraTransform;
         truckBody = gpm.player.GetComponent<Rigidbody>();
         truckHull = gpm.player.GetComponent<BoxCollider>();
+        if (truckHull is not null)
+        {
+            traffic.Bind(active, gpm.player, new Vector2(truckHull.Size.X * 0.5f, truckHull.Size.Z * 0.5f));
+            driver.Traffic = traffic;
+        }
         // The level's animals are built with the scene: found once, not searched for every frame.
         sceneAnimals.Clear();
         active.FindObjectsOfType(sceneAnimals, includeInactive: true);

@@ -17,4 +17,7 @@ public enum Manoeuvre
 
     /// <summary>Stopped at the end of its path.</summary>
     Stopped,
+
+    /// <summary>Standing on the brake for a vehicle in its way.</summary>
+    WaitingForTraffic,
 }

@@ -40,6 +40,9 @@ public sealed class TruckDriver
     /// <summary>How close to the end of the path the truck must stop, in metres.</summary>
     public float StopRadius { get; set; } = 2f;
 
+    /// <summary>The traffic it looks out for, if any: it waits for a vehicle in its way.</summary>
+    public TrafficWatch? Traffic { get; set; }
+
     /// <summary>The truck has stopped at the end of its path.</summary>
     public bool Arrived { get; private set; }
 
@@ -101,8 +104,14 @@ public sealed class TruckDriver
             }
         }
 
-        Manoeuvre = Manoeuvre.Driving;
         var steer = Math.Clamp(angle / FullSteerAngle, -1f, 1f);
+        if (Traffic is not null && speed > -0.5f && Traffic.MustWait(at, forward, speed, dt))
+        {
+            Manoeuvre = Manoeuvre.WaitingForTraffic;
+            stuckFor = 0f;
+            return new DriveInput(speed > 0.3f ? -1f : 0f, steer, speed <= 0.3f);
+        }
+        Manoeuvre = Manoeuvre.Driving;
         var bendSpeed = CruiseSpeed * MathF.Max(0.3f, 1f - abs / 75f);
         var stopSpeed = MathF.Sqrt(2f * PlannedDeceleration * MathF.Max(0f, toEnd - StopRadius * 0.5f));
         var wanted = MathF.Min(MathF.Min(CruiseSpeed, bendSpeed), stopSpeed + 1f);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Input;
+using Kavro.Platform.Physics;
 
 namespace Kavro.Game.Camera;
 
@@ -31,6 +32,8 @@ public sealed class OrbitCam : Component
         var angles = Transform.EulerAngles;
         rotationYAxis = angles.Y;
         rotationXAxis = angles.X;
+        // A camera carried by a body must not be tipped over by the physics.
+        if (GetComponent<Rigidbody>() is { } body) body.FreezeRotation = true;
     }
 
     // After everything else has moved, so the camera sees the target where it ends the frame.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavro.Platform.Core;
+using Kavro.Platform.Physics;
 
 namespace Kavro.Game.Camera;
 
@@ -20,7 +21,12 @@ public sealed class SmoothMouseLook : Component
 
     public static float ClampAngle(float angle, float min, float max) => CameraAngles.ClampAngle(angle, min, max);
 
-    protected override void Start() => originalRotation = Transform.LocalRotation;
+    protected override void Start()
+    {
+        // A camera carried by a body must not be tipped over by the physics.
+        if (GetComponent<Rigidbody>() is { } body) body.FreezeRotation = true;
+        originalRotation = Transform.LocalRotation;
+    }
 
     protected override void Update()
     {

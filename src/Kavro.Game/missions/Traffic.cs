@@ -58,6 +58,9 @@ public sealed class Traffic : Component
         }
     }
 
+    // The spinners are gathered once here, so that the list has its size before the first stop.
+    protected override void Start() => SceneObject.GetComponentsInChildren(spinners);
+
     private bool CompareOwnTag() => SceneObject.CompareTag("traffic");
 
     private static bool IsPlayerOrRobot(SceneObject obj) => obj.CompareTag("Player") || obj.CompareTag("robot");

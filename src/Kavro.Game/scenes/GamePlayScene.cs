@@ -80,6 +80,7 @@ public static class GamePlayScene
         BuildWeather(rig);
         BuildClosingScenes(rig);
         BuildLevels(rig);
+        AmbientLife.Build(rig);
         PlaceAtLevelStart(rig);
         GamePlayHud.Build(rig);
         WireControls(rig);
@@ -100,14 +101,7 @@ public static class GamePlayScene
         var truck = TruckPrefab.Build(rig.Scene, rig.Lm.TruckToPlay);
         gpm.player = truck;
 
-        // The chase camera follows the truck rather than riding on it, so it swings round smoothly behind it.
-        var cam = rig.Scene.CreateObject("MainCam");
-        cam.AddComponent<RenderCamera>().FieldOfView = 55f;
-        var follow = cam.AddComponent<SmoothFollowCSharp>();
-        follow.target = truck.Transform.Find(TruckPrefab.CameraTargetName);
-        follow.distance = ChaseDistance;
-        follow.height = ChaseHeight;
-        gpm.mainCam = cam;
+        gpm.mainCam = TruckCameraPrefab.Build(rig.Scene, truck, ChaseDistance, ChaseHeight);
 
         var arrow = truck.CreateChild("DirectionArrow");
         arrow.Transform.LocalPosition = new Vector3(0f, 5f, 1.5f);
@@ -119,6 +113,7 @@ public static class GamePlayScene
         arrowRenderer.Material = new Material("Arrow") { Unlit = true };
         arrowRenderer.CastShadows = false;
         arrow.AddComponent<MyLookAt>();
+        ArrowChasePrefab.Build(arrow, arrowRenderer.Material);
         gpm.arrows = [arrow];
 
         var deck = truck.Transform.FindDeep(TruckModels.CageMountName)!.SceneObject;

@@ -22,8 +22,9 @@ public sealed class Scheduler
     };
 
     private readonly GameTime time;
-    private readonly List<DelayedCall> pending = new();
-    private readonly List<DelayedCall> due = new();
+    // Room from the start for a busy scene's calls (the traffic's waits, the lights' blinking), so that scheduling one allocates nothing.
+    private readonly List<DelayedCall> pending = new(256);
+    private readonly List<DelayedCall> due = new(256);
     private readonly List<Routine> routines = new();
     private long sequence;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavro.Game.Scenes.Models;
 using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Missions;
 using Kavro.Game.Tests.Decor;
@@ -25,7 +26,7 @@ internal static class TrafficStreet
 
     public static Traffic Car(Scene scene, string name, float distance, float speed = TrafficCarPrefab.DefaultSpeed)
     {
-        var car = TrafficCarPrefab.Build(scene.CreateObject(name + "Lane"), name, Route, Color.Red, speed);
+        var car = TrafficCarPrefab.Build(scene.CreateObject(name + "Lane"), name, Route, StreetModels.CarPaints[0], speed);
         car.GetComponent<SplineFollower>()!.Distance = distance;
         return car;
     }

@@ -303,6 +303,8 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         renderer.Mesh = Ring.Value;
         renderer.Material = glow;
         renderer.CastShadows = false;
+        // The places the player drives or leads an animal to swell gently to catch the eye; the red "End" ones stay still.
+        if (glow != EndGlow) marker.AddComponent<ScalingObject>().speed = diameter * 0.25f;
         return marker;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavro.Game.Scenes.World;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Paths;
 using Kavro.Platform.Rendering;
@@ -98,6 +99,8 @@ public static class MenuStage
             House(b, new Vector3(x, 0f, -22f - (i % 3) * 9f), Houses[i % Houses.Length], 4f + (i % 4) * 2.5f);
         }
         AddScenery(scene, "Yard", b);
+        // Birds wheel over the houses beyond the road.
+        DecorBuilder.Flock(scene, null, "YardFlock", new Vector3(focus.X - 4f, 12f, -30f), 12f, 0.8f, 3);
         OrbitCamera(scene, focus, cameraOffset, aim, degreesPerSecond);
     }
 

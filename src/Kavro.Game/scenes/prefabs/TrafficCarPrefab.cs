@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kavro.Game.Decor;
 using Kavro.Game.Missions;
+using Kavro.Game.Scenes.Models;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Paths;
 using Kavro.Platform.Physics;
@@ -8,46 +10,46 @@ using Kavro.Platform.Rendering;
 namespace Kavro.Game.Scenes.Prefabs;
 
 /// <summary>
-/// A car of the city's traffic: a low-poly hatchback tagged "traffic" that drives round a looping route with the path
-/// follower, its four wheels spinning, kept upright, and stopped by what enters the trigger volume in front of it.
-/// Forward is +z; the wheels touch y = 0.
+/// A vehicle of the ambient traffic (a car, a van, a bus or a police car) tagged "traffic" that drives round a looping
+/// route with the path follower, its four wheels spinning, kept upright, stopped by what enters the trigger volume in
+/// front of it, its brake lamps lit while it stands; a police car blinks its beacons. Every vehicle of a kind shares
+/// its meshes and materials with the others, so the renderer draws them together. Forward is +z; the wheels touch y = 0.
 /// </summary>
 public static class TrafficCarPrefab
 {
     /// <summary>Metres per second: town driving.</summary>
     public const float DefaultSpeed = 7f;
 
-    /// <summary>Length of the car; its nose is half of it ahead of its origin.</summary>
+    /// <summary>Length of a car; its nose is half of it ahead of its origin.</summary>
     public const float Length = 4.2f;
 
     /// <summary>How far ahead of the nose the volume that stops it reaches.</summary>
     public const float LookAhead = 4f;
 
-    private const float WheelRadius = 0.34f;
+    /// <summary>Seconds each beacon of a police car shines.</summary>
+    public const float BeaconBlink = 0.35f;
 
-    private static readonly Color Glass = Color.FromHex("#22384A");
-    private static readonly Color Tyre = Color.FromHex("#1A1A1A");
-    private static readonly Color Rim = Color.FromHex("#B8BEC6");
-    private static readonly Color Lamp = Color.FromHex("#FFF3B0");
-    private static readonly Color Tail = Color.FromHex("#C0392B");
+    public const string BrakeLampsName = "BrakeLamps";
 
-    /// <summary>A car under <paramref name="parent"/> that loops through <paramref name="route"/> (world positions, two or more).</summary>
-    public static Traffic Build(SceneObject parent, string name, Vector3[] route, Color paint, float speed = DefaultSpeed)
+    /// <summary>A vehicle under <paramref name="parent"/> that loops through <paramref name="route"/> (world positions, two or more).</summary>
+    public static Traffic Build(SceneObject parent, string name, Vector3[] route, Material paint, float speed = DefaultSpeed, TrafficKind kind = TrafficKind.Car)
     {
+        ArgumentNullException.ThrowIfNull(parent);
         var car = parent.CreateChild(name);
         car.Tag = "traffic";
         var renderer = car.AddComponent<MeshRenderer>();
-        renderer.Mesh = BodyMesh(paint);
-        renderer.Material = new Material("CarPaint");
+        renderer.Mesh = TrafficModels.BodyMesh(kind);
+        renderer.Materials = [Palette.Lit, kind == TrafficKind.Police ? TrafficModels.PolicePaint : paint, TruckModels.CabGlass];
 
+        var size = TrafficModels.Size(kind);
         var hull = car.AddComponent<BoxCollider>();
-        hull.Center = new Vector3(0f, 0.8f, 0f);
-        hull.Size = new Vector3(1.8f, 1.5f, Length);
+        hull.Center = new Vector3(0f, size.Y * 0.5f + 0.05f, 0f);
+        hull.Size = size;
         var ahead = car.AddComponent<BoxCollider>();
         ahead.IsTrigger = true;
-        ahead.Center = new Vector3(0f, 0.9f, Length * 0.5f + LookAhead * 0.5f);
-        ahead.Size = new Vector3(1.8f, 1.6f, LookAhead);
-        // The path follower places it; the body only lets the trigger volume meet the world and the other cars.
+        ahead.Center = new Vector3(0f, 0.9f, size.Z * 0.5f + LookAhead * 0.5f);
+        ahead.Size = new Vector3(size.X, 1.6f, LookAhead);
+        // The path follower places it; the body only lets the trigger volume meet the world and the other vehicles.
         car.AddComponent<Rigidbody>().IsKinematic = true;
 
         var follower = car.AddComponent<SplineFollower>();
@@ -57,44 +59,65 @@ public static class TrafficCarPrefab
         car.AddComponent<StraightTraffic>();
         var traffic = car.AddComponent<Traffic>();
 
-        var wheelMesh = WheelMesh();
-        var spin = speed / WheelRadius * MathX.Rad2Deg;
-        AddWheel(car, wheelMesh, new Vector3(0.82f, WheelRadius, 1.35f), spin);
-        AddWheel(car, wheelMesh, new Vector3(-0.82f, WheelRadius, 1.35f), spin);
-        AddWheel(car, wheelMesh, new Vector3(0.82f, WheelRadius, -1.3f), spin);
-        AddWheel(car, wheelMesh, new Vector3(-0.82f, WheelRadius, -1.3f), spin);
+        var spin = speed / TrafficModels.WheelRadius * MathX.Rad2Deg;
+        foreach (var at in TrafficModels.WheelPositions(kind)) AddWheel(car, at, spin);
+        AddBrakeLamps(car, kind, traffic);
+        if (kind == TrafficKind.Police) AddBeacons(car);
         return traffic;
     }
 
-    private static void AddWheel(SceneObject car, Mesh mesh, Vector3 position, float degreesPerSecond)
+    private static void AddWheel(SceneObject car, Vector3 position, float degreesPerSecond)
     {
         var wheel = car.CreateChild("Wheel");
         wheel.Transform.LocalPosition = position;
         var renderer = wheel.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = new Material("Wheel");
+        renderer.Mesh = TrafficModels.Wheel;
+        renderer.Materials = Prefab.LitMaterials;
         wheel.AddComponent<MoveAndRotate>().RotateDegreesPerSecond = new Vector3(degreesPerSecond, 0f, 0f);
     }
 
-    private static Mesh BodyMesh(Color paint)
+    private static void AddBrakeLamps(SceneObject car, TrafficKind kind, Traffic traffic)
     {
-        var dark = paint * 0.8f;
-        return new MeshBuilder()
-            .AddBox(new Vector3(0f, 0.62f, 0f), new Vector3(1.76f, 0.66f, Length), paint)
-            .AddBox(new Vector3(0f, 1.22f, -0.35f), new Vector3(1.6f, 0.56f, 2.3f), dark)
-            .AddBox(new Vector3(0f, 1.22f, -0.35f), new Vector3(1.64f, 0.42f, 2.1f), Glass)
-            .AddBox(new Vector3(0f, 1.24f, 0.82f), new Vector3(1.5f, 0.44f, 0.04f), Glass)
-            .AddBox(new Vector3(0.6f, 0.7f, Length * 0.5f), new Vector3(0.34f, 0.16f, 0.04f), Lamp)
-            .AddBox(new Vector3(-0.6f, 0.7f, Length * 0.5f), new Vector3(0.34f, 0.16f, 0.04f), Lamp)
-            .AddBox(new Vector3(0.62f, 0.74f, -Length * 0.5f), new Vector3(0.3f, 0.14f, 0.04f), Tail)
-            .AddBox(new Vector3(-0.62f, 0.74f, -Length * 0.5f), new Vector3(0.3f, 0.14f, 0.04f), Tail)
-            .Build("TrafficCar");
+        var lamps = car.CreateChild(BrakeLampsName);
+        foreach (var at in TrafficModels.BrakeLampPositions(kind))
+        {
+            var lamp = lamps.CreateChild("BrakeLamp");
+            lamp.Transform.LocalPosition = at;
+            var renderer = lamp.AddComponent<MeshRenderer>();
+            renderer.Mesh = TrafficModels.BrakeLamp;
+            renderer.Material = TrafficModels.BrakeGlow;
+            renderer.CastShadows = false;
+        }
+        // Left on: the lamps start with the scene, and the brake lights put them out until the vehicle first stands.
+        var brakes = car.AddComponent<BrakeLights>();
+        brakes.traffic = traffic;
+        brakes.lamps = lamps;
     }
 
-    // A tyre lying along x, so that turning about the wheel's own x axis rolls it.
-    private static Mesh WheelMesh() => new MeshBuilder()
-        .AddCylinder(MeshBuilder.Trs(Vector3.Zero, new Vector3(0f, 0f, 90f), new Vector3(WheelRadius * 2f, 0.24f, WheelRadius * 2f)), Tyre)
-        .AddCylinder(MeshBuilder.Trs(Vector3.Zero, new Vector3(0f, 0f, 90f), new Vector3(WheelRadius * 1.1f, 0.26f, WheelRadius * 1.1f)), Rim)
-        .AddBox(new Vector3(0f, WheelRadius * 0.45f, 0f), new Vector3(0.27f, 0.08f, 0.08f), Tyre)
-        .Build("TrafficWheel");
+    /// <summary>A red and a blue beacon on the roof, each a small point light with its glowing lens, blinking in turn.</summary>
+    private static void AddBeacons(SceneObject car)
+    {
+        var red = Beacon(car, "BeaconRed", 0.3f, TrafficModels.BeaconRed);
+        var blue = Beacon(car, "BeaconBlue", -0.3f, TrafficModels.BeaconBlue);
+        var blink = car.AddComponent<BackLightsEffect>();
+        blink.firstLights = [red];
+        blink.secondLights = [blue];
+        blink.frequency = BeaconBlink;
+    }
+
+    private static Light Beacon(SceneObject car, string name, float x, Material glow)
+    {
+        var beacon = car.CreateChild(name);
+        beacon.Transform.LocalPosition = new Vector3(x, 1.62f, -0.25f);
+        var renderer = beacon.AddComponent<MeshRenderer>();
+        renderer.Mesh = TrafficModels.Beacon;
+        renderer.Material = glow;
+        renderer.CastShadows = false;
+        var light = beacon.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        light.Color = glow.Color;
+        light.Intensity = 2f;
+        light.Range = 7f;
+        return light;
+    }
 }

@@ -1,6 +1,9 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Kavro.Game.Missions;
+using Kavro.Game.Scenes.Models;
 using Kavro.Platform.Core;
+using Kavro.Platform.Physics;
 using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Scenes.Prefabs;
@@ -8,6 +11,8 @@ namespace Kavro.Game.Scenes.Prefabs;
 /// <summary>
 /// A passer-by tagged "Human" who walks a path of way points with the way-point mover: a low-poly figure with its feet
 /// at its origin, and beside it (not under it, or the points would walk with it) the path object holding one child per point.
+/// Walkers in the same shirt share one mesh, and all share one material, so the renderer draws them together. One who
+/// crosses roads carries a "robot" volume that stops the traffic for him.
 /// </summary>
 public static class WalkerPrefab
 {
@@ -20,12 +25,15 @@ public static class WalkerPrefab
     private static readonly Color Skin = Color.FromHex("#C68B59");
     private static readonly Color Trousers = Color.FromHex("#2E3A59");
     private static readonly Color Shoes = Color.FromHex("#2A2320");
+    private static readonly ConcurrentDictionary<Color, Mesh> Figures = new();
+
+    public const string StopsTrafficName = "StopsTraffic";
 
     /// <summary>
     /// A walker under <paramref name="parent"/> standing at the first of <paramref name="points"/> (world positions on the
     /// ground, one or more), walking them once to the last, or from last to first endlessly when <paramref name="reverse"/>.
     /// </summary>
-    public static MyWayPoint Build(SceneObject parent, string name, Vector3[] points, Color shirt, bool reverse = false, float speed = DefaultSpeed)
+    public static MyWayPoint Build(SceneObject parent, string name, Vector3[] points, Color shirt, bool reverse = false, float speed = DefaultSpeed, bool stopsTraffic = false)
     {
         if (points.Length == 0) throw new ArgumentException($"Walker '{name}' needs at least one way point.", nameof(points));
         var path = parent.CreateChild(name + "Path");
@@ -35,8 +43,9 @@ public static class WalkerPrefab
         walker.Tag = "Human";
         walker.Transform.Position = points[reverse ? points.Length - 1 : 0];
         var renderer = walker.AddComponent<MeshRenderer>();
-        renderer.Mesh = FigureMesh(shirt);
-        renderer.Material = new Material("Walker");
+        renderer.Mesh = Figures.GetOrAdd(shirt, FigureMesh);
+        renderer.Materials = Prefab.LitMaterials;
+        if (stopsTraffic) AddTrafficStop(walker);
 
         var mover = walker.AddComponent<MyWayPoint>();
         mover.path = path.Transform;
@@ -44,6 +53,18 @@ public static class WalkerPrefab
         mover.speed = speed;
         mover.reverse = reverse;
         return mover;
+    }
+
+    /// <summary>A volume round the walker tagged "robot": a traffic vehicle that meets it waits for him.</summary>
+    private static void AddTrafficStop(SceneObject walker)
+    {
+        var stop = walker.CreateChild(StopsTrafficName);
+        stop.Tag = "robot";
+        var volume = stop.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 0.9f, 0f);
+        volume.Size = new Vector3(0.8f, 1.8f, 0.8f);
+        stop.AddComponent<Rigidbody>().IsKinematic = true;
     }
 
     private static Mesh FigureMesh(Color shirt) => new MeshBuilder()

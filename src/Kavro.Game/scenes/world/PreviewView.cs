@@ -23,4 +23,7 @@ public enum PreviewView
 
     /// <summary>A poacher firing at a truck stopped on the forest road, and a grenade going off beside it.</summary>
     Ambush,
+
+    /// <summary>Over the north street's junction with the middle avenue, where the tram crosses the traffic.</summary>
+    Tram,
 }

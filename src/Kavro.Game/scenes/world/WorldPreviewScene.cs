@@ -7,9 +7,9 @@ using RenderCamera = Kavro.Platform.Rendering.Camera;
 namespace Kavro.Game.Scenes.World;
 
 /// <summary>
-/// "WorldPreview": the world with a truck, animals and the worker set out to be looked at, and a camera placed by
+/// "WorldPreview": the world with its traffic and walkers, a truck, animals and the worker set out to be looked at, and a camera placed by
 /// <see cref="PreviewView"/>. From the command line the environment variables KAVRO_PREVIEW (city, zoo, forest, dock,
-/// models, overview, ambush) and KAVRO_SKY (day, evening) choose the view and the sky.
+/// models, overview, ambush, tram) and KAVRO_SKY (day, evening) choose the view and the sky.
 /// </summary>
 public static class WorldPreviewScene
 {
@@ -52,8 +52,17 @@ public static class WorldPreviewScene
         var camera = scene.CreateObject("PreviewCamera").AddComponent<RenderCamera>();
         camera.Far = 1500f;
         Residents(scene, world);
+        var clear = new List<Vector3>();
+        foreach (var start in world.TruckStarts.Values) clear.Add(start.Position);
+        TrafficBuilder.Build(scene, world.Root.Transform, world.Roads, clear);
+        WalkerBuilder.Build(scene, world.Root.Transform);
+        DecorBuilder.Build(scene, world.Root.Transform);
         switch (view)
         {
+            case PreviewView.Tram:
+                var junction = new Vector3(WorldLayout.AvenueX[2], 0f, WorldLayout.StreetZ[^1]);
+                Look(camera, junction + new Vector3(3f, 13f, -24f), junction + new Vector3(-4f, 0f, 2f));
+                break;
             case PreviewView.Models:
                 Lineup(scene);
                 Look(camera, ModelsField + new Vector3(20f, 7f, -17f), ModelsField + new Vector3(17f, 1.2f, 6f));

@@ -14,7 +14,7 @@ namespace Kavro.Game.Tests.Scenes.World;
 
 /// <summary>
 /// The player's truck in free mode driven from region to region over the roads' way-points by a level bot's driver,
-/// through the same virtual axes the keyboard feeds; and driven off the quay into the sea.
+/// through the same virtual axes the keyboard feeds, among the traffic; and driven off the quay into the sea.
 /// </summary>
 [Collection(SharedGameState.Name)]
 public sealed class RoadDriveTests : IDisposable
@@ -128,6 +128,11 @@ public sealed class RoadDriveTests : IDisposable
         var limit = length / (TruckDriver.CruiseSpeed * 0.25f) + 30f;
 
         var input = VirtualInput.Of(game.Engine);
+        // The driver looks out for the traffic, as the level bot's does.
+        var hull = game.Gpm.player.GetComponent<Kavro.Platform.Physics.BoxCollider>()!;
+        var watch = new TrafficWatch();
+        watch.Bind(game.Engine.Scenes.Active, game.Gpm.player, new Vector2(hull.Size.X * 0.5f, hull.Size.Z * 0.5f));
+        driver.Traffic = watch;
         driver.SetPath(route, Truck.Position, Truck.Forward);
         var spot = Truck.Position;
         var stalled = 0f;
@@ -145,7 +150,8 @@ public sealed class RoadDriveTests : IDisposable
                 spot = Truck.Position;
                 stalled = 0f;
             }
-            stalled += game.Step;
+            // Waiting for a vehicle in the way is no being stuck.
+            if (driver.Manoeuvre != Manoeuvre.WaitingForTraffic) stalled += game.Step;
             if (stalled > StuckSeconds) Assert.Fail($"the truck is stuck at {Truck.Position} on its way to {place}");
             if (Truck.Up.Y < 0.95f) Assert.Fail($"the truck leans to {Truck.Up} at {Truck.Position}");
             if (Car.Speed > CruisingKmh)
