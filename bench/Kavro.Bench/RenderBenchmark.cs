@@ -17,7 +17,8 @@ namespace Kavro.Bench;
 /// with its own material, seen from inside the field as a chase camera sees the game's world, drawn for 300 frames
 /// each way in one window (no vsync) with the same lit shader. The plain loop calls DrawMesh once per object; ours
 /// culls what the camera cannot see and draws each mesh-and-material group instanced. The two take turns in blocks
-/// of 30 frames, so that a change in the machine's load falls on both alike.
+/// of 30 frames, so that a change in the machine's load falls on both alike. Ours runs twice, with the sun's
+/// shadows and without them (the plain loop has none), to give what the shadow map costs.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -57,24 +58,34 @@ public static class RenderBenchmark
 
             Action drawOurs = () => renderer.Draw(engine, Width, Height);
             Action drawPlain = () => PlainLoop(renderer, engine, scene);
+            renderer.ShadowsEnabled = true;
+            Measure(drawOurs, WarmupFrames);
+            renderer.ShadowsEnabled = false;
             Measure(drawOurs, WarmupFrames);
             Measure(drawPlain, WarmupFrames);
-            double ours = 0, plain = 0;
+            double ours = 0, shadowed = 0, plain = 0;
             long bytes = 0;
             var stats = renderer.Stats;
+            var shadowStats = renderer.Stats;
             for (var done = 0; done < Frames; done += Block)
             {
+                renderer.ShadowsEnabled = true;
                 var before = GC.GetAllocatedBytesForCurrentThread();
-                ours += Measure(drawOurs, Block);
+                shadowed += Measure(drawOurs, Block);
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                shadowStats = renderer.Stats;
+                renderer.ShadowsEnabled = false;
+                ours += Measure(drawOurs, Block);
                 stats = renderer.Stats;
                 plain += Measure(drawPlain, Block);
             }
             ours /= Frames / Block;
+            shadowed /= Frames / Block;
             plain /= Frames / Block;
 
             Console.WriteLine($"render: {ours:0.00} ms/frame ours, {plain:0.00} ms/frame plain loop, ratio {ours / plain:0.00}");
-            Console.WriteLine($"render: ours drew {stats.Renderers - stats.Culled} of {scene.Count} objects in view with {stats.DrawCalls} draw calls and allocated {bytes / Frames} B/frame");
+            Console.WriteLine($"render: {shadowed:0.00} ms/frame ours with shadows on, {ours:0.00} ms/frame off: the shadow map costs {shadowed - ours:0.00} ms/frame ({shadowStats.ShadowDrawCalls} draw calls)");
+            Console.WriteLine($"render: ours drew {stats.Renderers - stats.Culled} of {scene.Count} objects in view with {stats.DrawCalls} draw calls and allocated {bytes / Frames} B/frame with shadows on");
             return ours < plain ? 0 : 1;
         }
         finally

@@ -42,6 +42,9 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Draw the world without the sun's shadows (they are on by default).</summary>
+    public bool NoShadows { get; init; }
+
     /// <summary>The data directory used when none is given: the platform's per-user application data folder.</summary>
     public static string DefaultDataDirectory() =>
         Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "kavro");

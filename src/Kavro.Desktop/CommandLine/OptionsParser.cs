@@ -72,10 +72,11 @@ public static class OptionsParser
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting", HelpName = "FILE" };
         screenshot.AcceptLegalFilePathsOnly();
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the chosen level; exit code 0 when it completes" };
+        var noShadows = new Option<bool>("--no-shadows") { Description = "Draw the world without the sun's shadows" };
 
         var root = new RootCommand("Kavro, a 3-D truck game")
         {
-            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay,
+            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay, noShadows,
         };
         var result = root.Parse(args);
 
@@ -115,6 +116,7 @@ public static class OptionsParser
             Frames = result.GetValue(frames),
             Screenshot = screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
             Autoplay = result.GetValue(autoplay),
+            NoShadows = result.GetValue(noShadows),
         }, 0);
     }
 

@@ -48,7 +48,7 @@ public static class WindowHost
             }
             try
             {
-                using var renderer = new Renderer3D();
+                using var renderer = new Renderer3D { ShadowsEnabled = !options.NoShadows };
                 if (!renderer.IsValid) engine.Log.Error("renderer: a shader failed to compile; see the log");
                 void Rejected(string reason) => engine.Log.Warning($"ui: font refused: {reason}");
                 using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected), FontLoader.Load(FontLoader.BoldCandidates, Rejected));

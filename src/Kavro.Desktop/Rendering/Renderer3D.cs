@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavro.Desktop.Rendering.Shadows;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
 using Raylib_cs;
@@ -22,6 +23,7 @@ public sealed class Renderer3D : IDisposable
     private readonly LitShader instanced;
     private readonly SkyPainter sky;
     private readonly BillboardPainter billboards;
+    private readonly SunShadows shadows;
     private readonly MeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly List<Renderer> renderers = new();
@@ -45,6 +47,7 @@ public sealed class Renderer3D : IDisposable
         instanced = LitShader.LoadInstanced();
         sky = new SkyPainter();
         billboards = new BillboardPainter();
+        shadows = new SunShadows();
         scratch = Raylib.LoadMaterialDefault();
         defaultTexture = Diffuse.Texture;
     }
@@ -54,11 +57,16 @@ public sealed class Renderer3D : IDisposable
 
     public RenderStats Stats => stats;
 
+    /// <summary>Whether the sun casts shadows (on unless a setting switches them off). Without a working shadow map it has no effect.</summary>
+    public bool ShadowsEnabled { get; set; } = true;
+
     internal MeshCache Meshes => meshes;
 
     internal long Frame => frame;
 
     private unsafe ref MaterialMap Diffuse => ref scratch.Maps[(int)MaterialMapIndex.Diffuse];
+
+    private unsafe ref MaterialMap ShadowSlot => ref scratch.Maps[(int)LitShader.ShadowMapSlot];
 
     /// <summary>Draws the world for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Engine engine, int width, int height)
@@ -76,6 +84,8 @@ public sealed class Renderer3D : IDisposable
         var projection = ViewMatrices.Perspective(camera.FieldOfView, width / (float)height, camera.Near, camera.Far);
         var frustum = Frustum.FromViewProjection(view * projection);
         var lighting = Lighting(engine, settings, position);
+        Gather(engine, frustum, position);
+        DrawShadowMap(position, rotation, ref lighting);
 
         if (camera.ClearToSky && settings.Sky is { } skyMaterial)
         {
@@ -83,7 +93,6 @@ public sealed class Renderer3D : IDisposable
         }
 
         BeginWorld(view, projection, lighting);
-        Gather(engine, frustum, position);
         DrawBuckets();
         DrawTransparent();
         DrawEffects(engine, frustum, position, rotation);
@@ -95,6 +104,17 @@ public sealed class Renderer3D : IDisposable
             textures.Sweep(frame);
             SweepBuckets();
         }
+    }
+
+    /// <summary>Draws the sun's shadow map for this frame, when shadows are on and there is a sun, and hands it to the lit shaders.</summary>
+    private void DrawShadowMap(Vector3 cameraPosition, Quaternion cameraRotation, ref FrameLighting lighting)
+    {
+        ref var slot = ref ShadowSlot;
+        slot.Texture = default;
+        if (!ShadowsEnabled || !shadows.IsValid || lighting.SunColor == Vector3.Zero) return;
+        shadows.Render(renderers, meshes, frame, cameraPosition, Vector3.Transform(Vector3.UnitZ, cameraRotation), ref lighting);
+        slot.Texture = shadows.Map;
+        stats.ShadowDrawCalls = shadows.DrawCalls;
     }
 
     /// <summary>Loads the camera matrices into raylib and the frame's lighting into both shaders.</summary>
@@ -192,6 +212,7 @@ public sealed class Renderer3D : IDisposable
         meshes.Dispose();
         textures.Dispose();
         billboards.Dispose();
+        shadows.Dispose();
         sky.Dispose();
         single.Dispose();
         instanced.Dispose();

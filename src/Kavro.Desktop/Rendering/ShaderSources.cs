@@ -1,8 +1,9 @@
 namespace Kavro.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL of the world: one fragment shader for lit surfaces (sun, ambient, up to four point or spot lights,
-/// distance fog), a vertex shader per way of placing a mesh (one model matrix, or one per instance), and the sky.
+/// The GLSL of the world: one fragment shader for lit surfaces (sun with its shadow map, ambient, up to four point or
+/// spot lights, distance fog), a vertex shader per way of placing a mesh (one model matrix, or one per instance), and
+/// the sky.
 /// </summary>
 public static class ShaderSources
 {
@@ -58,6 +59,7 @@ public static class ShaderSources
 
     public const string LitFragment = """
         #version 330
+        """ + "\n" + Shadows.ShadowShaderSources.Lookup + "\n" + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -84,9 +86,10 @@ public static class ShaderSources
             vec3 n = normalize(fragNormal);
             vec3 toView = normalize(viewPos - fragPosition);
             vec3 toSun = -sunDirection;
-            float diffuse = max(dot(n, toSun), 0.0);
+            float facing = max(dot(n, toSun), 0.0);
+            float diffuse = facing * sunLight(fragPosition, n, facing);
             vec3 halfway = normalize(toSun + toView);
-            float specular = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 48.0) * 0.35 : 0.0;
+            float specular = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 48.0) * 0.35 * diffuse / facing : 0.0;
             // Light from the sky above is a little stronger than from the ground below.
             vec3 light = ambientColor * (0.85 + 0.15 * n.y) + sunColor * diffuse;
             vec3 shine = sunColor * specular;
