@@ -117,7 +117,10 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>Drawn over the whole window before the world: the gradient along each pixel's view ray and the sun disc.</summary>
+    /// <summary>
+    /// Drawn over the whole window before the world: the gradient along each pixel's view ray, a layer of clouds (value
+    /// noise on a flat ceiling, thinning towards the horizon) and the sun disc.
+    /// </summary>
     public const string SkyFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -134,7 +137,20 @@ public static class ShaderSources
         uniform vec3 sunColor;
         uniform float sunCos;
         uniform vec4 fogColor;
+        uniform float clouds;
+        uniform vec3 cloudColor;
         out vec4 finalColor;
+        float hash(vec2 p)
+        {
+            return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453);
+        }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
@@ -142,6 +158,14 @@ public static class ShaderSources
             float h = dir.y;
             vec3 rgb = h >= 0.0 ? mix(skyHorizon, skyTop, h) : mix(skyHorizon, skyBottom, min(-h * 4.0, 1.0));
             // Haze near the horizon takes on the fog colour.
+            if (clouds > 0.0 && h > 0.0)
+            {
+                vec2 p = dir.xz / (h + 0.08) * 1.6;
+                float n = noise(p) * 0.55 + noise(p * 2.3 + 7.1) * 0.3 + noise(p * 5.1 + 3.7) * 0.15;
+                float cover = smoothstep(1.0 - clouds, 1.0 - clouds + 0.35, n) * smoothstep(0.0, 0.2, h);
+                vec3 cloud = mix(cloudColor * 1.15, cloudColor * 0.8, n);
+                rgb = mix(rgb, cloud, cover);
+            }
             rgb = mix(rgb, fogColor.rgb, fogColor.a * (1.0 - smoothstep(0.0, 0.25, abs(h))) * 0.6);
             if (sunCos < 1.0)
             {

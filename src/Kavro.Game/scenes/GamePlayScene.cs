@@ -204,6 +204,7 @@ public static class GamePlayScene
         var wind = Ambience(rig.Scene.CreateObject("WeatherSounds"), "WindAmbience", SoundBank.Rain, 0.15f, 0.55f);
         wind.SetActive(false);
         rig.Lm.rainStorm = [drops, mist];
+        rig.Scene.FindObjectOfType<SkyLighting>(includeInactive: true)!.rain = drops;
         rig.Lm.weatherSound = [rainSound, wind];
     }
 

@@ -7,7 +7,8 @@ namespace Kavro.Game.Scenes.World;
 /// <summary>
 /// Sits on the sun and keeps the light in step with the scene's sky: when the level set-up switches between the day
 /// and the evening sky, the sun turns and changes colour, the ambient light and fog follow, and the scene's windows
-/// and street lamps switch to their lit materials for the evening.
+/// and street lamps switch to their lit materials for the evening. While the rain is on, the sky is the rain sky,
+/// whichever sky the level chose.
 /// </summary>
 public sealed class SkyLighting : Component
 {
@@ -15,6 +16,9 @@ public sealed class SkyLighting : Component
     private Light sun = null!;
     private SkyMaterial? applied;
     private bool hasApplied;
+
+    /// <summary>The rain; while it is switched on, the sky turns to rain.</summary>
+    public SceneObject? rain;
 
     protected override void Awake()
     {
@@ -24,6 +28,8 @@ public sealed class SkyLighting : Component
 
     protected override void Update()
     {
+        var settings = SceneObject.Scene.RenderSettings;
+        if (rain is { ActiveSelf: true } && !ReferenceEquals(settings.Sky, Skies.Rain)) settings.Sky = Skies.Rain;
         if (!hasApplied || !ReferenceEquals(SceneObject.Scene.RenderSettings.Sky, applied)) Apply();
     }
 
