@@ -83,6 +83,14 @@ public static class ZooModels
     }
 
     /// <summary>A cage of bars on a steel floor, standing on its origin, its door at the back (−z).</summary>
+    /// <summary>The free room inside a cage (between floor, roof and bars, a few centimetres kept clear), on its origin.</summary>
+    public static Bounds CageInner(CageSize size)
+    {
+        var d = CageDimensions(size);
+        const float Bars = 0.13f;
+        return new Bounds(new Vector3(-d.X * 0.5f + Bars, 0.12f, -d.Z * 0.5f + Bars), new Vector3(d.X * 0.5f - Bars, d.Y - 0.15f, d.Z * 0.5f - Bars));
+    }
+
     private static Mesh BuildCage(CageSize size)
     {
         var d = CageDimensions(size);
