@@ -133,7 +133,7 @@ public static class RenderBenchmark
         settings.FogEnd = 400f;
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
+        sun.AddComponent<Light>().Shadows = true;
         var cameraObject = scene.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(-20f, 9f, -40f);
         cameraObject.Transform.LookAt(new Vector3(10f, 0f, 10f));

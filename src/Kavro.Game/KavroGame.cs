@@ -28,6 +28,8 @@ public static class KavroGame
         scenes.Register(SceneNames.GamePlay, GamePlayScene.Build);
         Scenes.World.WorldPreviewScene.Register(engine);
         OrvikAdHandler.InstallExitReport(engine);
+        // The player's volumes are heard from the first sound on.
+        Platform.Audio.SoundSettings.Of(engine);
         engine.App.RegisterStartupHook(() => StartServicesPastLoading(engine));
         return SceneNames.Loading;
     }

@@ -1,4 +1,5 @@
 using Kavro.Desktop.Native;
+using Kavro.Platform.Core;
 
 namespace Kavro.Desktop.Audio;
 
@@ -18,13 +19,21 @@ public static class AlsaNullDevice
     /// that variable at white space and reads it byte by byte, so a folder whose path holds a space or a letter
     /// beyond ASCII is swapped for a plain one under the temporary folder.
     /// </summary>
-    /// <returns>The path of the configuration file.</returns>
+    /// <returns>The path of the configuration file, or why it could not be written (a read-only folder, a full disk, a link out of it).</returns>
     public static string Install(string folder)
     {
         folder = PlainFolder(folder);
-        Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, "alsa-null.conf");
-        File.WriteAllText(path, ConfigText);
+        if (DataFileLinks.WhyRefused(folder, path) is { } refused) return refused;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path, ConfigText);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{path} could not be written: {e.Message}";
+        }
         LibC.SetEnvironment("ALSA_CONFIG_PATH", path);
         return path;
     }

@@ -1,3 +1,4 @@
+using Kavro.Desktop.Input;
 using Kavro.Platform.Packages.Ads;
 
 namespace Kavro.Desktop.CommandLine;
@@ -10,9 +11,8 @@ public sealed record DesktopOptions
 
     public required string DataDirectory { get; init; }
 
-    public int Width { get; init; } = DefaultWidth;
-
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>The window size asked for on the command line; without one the settings' size is used.</summary>
+    public (int Width, int Height)? Size { get; init; }
 
     public bool Fullscreen { get; init; }
 
@@ -44,6 +44,14 @@ public sealed record DesktopOptions
 
     /// <summary>Draw the world without the sun's shadows (they are on by default).</summary>
     public bool NoShadows { get; init; }
+    /// <summary>Put the player's settings back to their defaults before the game starts.</summary>
+    public bool ResetSettings { get; init; }
+
+    /// <summary>Timed input played over the devices' input.</summary>
+    public InputScript? InputScript { get; init; }
+
+    /// <summary>Open the settings screen on this tab once the first scene is up.</summary>
+    public SettingsTab? SettingsTab { get; init; }
 
     /// <summary>The data directory used when none is given: the platform's per-user application data folder.</summary>
     public static string DefaultDataDirectory() =>

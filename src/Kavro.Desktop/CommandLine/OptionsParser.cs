@@ -1,6 +1,10 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Kavro.Desktop.Input;
+using Kavro.Desktop.Scenes;
+using Kavro.Game.Flow;
+using Kavro.Game.Scenes.World;
 using Kavro.Platform.Packages.Ads;
 
 namespace Kavro.Desktop.CommandLine;
@@ -19,10 +23,16 @@ public static class OptionsParser
 
     private static readonly (string Name, PlayMode Value)[] ModeNames = [("career", PlayMode.Career), ("free", PlayMode.Free)];
     private static readonly (string Name, AdFill Value)[] AdNames = [("fill", AdFill.Fill), ("nofill", AdFill.NoFill), ("offline", AdFill.Offline)];
+    private static readonly (string Name, SettingsTab Value)[] SettingsTabs =
+        [("video", SettingsTab.Video), ("audio", SettingsTab.Audio), ("controls", SettingsTab.Controls), ("onscreen", SettingsTab.OnScreen), ("privacy", SettingsTab.Privacy)];
 
     public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for progress, log and events", HelpName = "DIR" };
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = $"Folder for progress, settings, log and events (default: {DesktopOptions.DefaultDataDirectory()})",
+            HelpName = "DIR",
+        };
         dataDir.AcceptLegalFilePathsOnly();
         var size = new Option<(int Width, int Height)?>("--size")
         {
@@ -31,7 +41,11 @@ public static class OptionsParser
             CustomParser = ParseSize,
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)" };
-        var startScene = new Option<string>("--start-scene") { Description = "Open this scene first", HelpName = "NAME" };
+        var startScene = new Option<string>("--start-scene")
+        {
+            Description = $"Open this scene first: {string.Join(", ", SceneNames.All)}, {WorldPreviewScene.Name}, {RenderTestScene.Name} or {RenderTestScene.EveningName}",
+            HelpName = "NAME",
+        };
         var level = new Option<int?>("--level")
         {
             Description = $"Career level to play, 1 to {LevelCount}",
@@ -71,12 +85,28 @@ public static class OptionsParser
         };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting", HelpName = "FILE" };
         screenshot.AcceptLegalFilePathsOnly();
-        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the chosen level; exit code 0 when it completes" };
         var noShadows = new Option<bool>("--no-shadows") { Description = "Draw the world without the sun's shadows" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the chosen level; the run ends at the level's end, with exit code 0 when it completes" };
+        var resetSettings = new Option<bool>("--reset-settings") { Description = "Put the video, audio and control settings back to their defaults first (progress is kept)" };
+        var settingsTab = new Option<SettingsTab?>("--settings")
+        {
+            Description = "Open the settings screen on a tab over the first scene (the main menu or a level)",
+            HelpName = "video|audio|controls|onscreen|privacy",
+            CustomParser = r => ParseChoice(r, "--settings", SettingsTabs),
+        };
 
+        var inputScript = new Option<string>("--input-script")
+        {
+            Description = "Timed input through the game's real input, e.g. \"60:hold W,200:release W,240:press Escape,300:mouse 150 560,320:unmouse\"",
+            HelpName = "EVENTS",
+        };
+        inputScript.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && InputScript.Parse(r.Tokens[0].Value, out var why) is null) r.AddError($"--input-script: {why}.");
+        });
         var root = new RootCommand("Kavro, a 3-D truck game")
         {
-            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay, noShadows,
+            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay, resetSettings, settingsTab, inputScript, noShadows,
         };
         var result = root.Parse(args);
 
@@ -93,6 +123,12 @@ public static class OptionsParser
             return new ParseOutcome(null, exit);
         }
 
+        var givenDataDir = result.GetValue(dataDir);
+        if (DataDirectoryCheck.WhyUnusable(givenDataDir ?? DesktopOptions.DefaultDataDirectory(), mustHaveParent: givenDataDir is not null) is { } unusable)
+        {
+            error.WriteLine($"kavro: {unusable}");
+            return new ParseOutcome(null, ExitCodes.BadUsage);
+        }
         var chosenSize = result.GetValue(size);
         var screenshotPath = result.GetValue(screenshot);
         if (screenshotPath is not null && result.GetValue(headless))
@@ -102,9 +138,8 @@ public static class OptionsParser
         }
         return new ParseOutcome(new DesktopOptions
         {
-            DataDirectory = Path.GetFullPath(result.GetValue(dataDir) ?? DesktopOptions.DefaultDataDirectory()),
-            Width = chosenSize?.Width ?? DesktopOptions.DefaultWidth,
-            Height = chosenSize?.Height ?? DesktopOptions.DefaultHeight,
+            DataDirectory = Path.GetFullPath(givenDataDir ?? DesktopOptions.DefaultDataDirectory()),
+            Size = chosenSize,
             Fullscreen = result.GetValue(fullscreen),
             StartScene = result.GetValue(startScene),
             Level = result.GetValue(level),
@@ -117,6 +152,9 @@ public static class OptionsParser
             Screenshot = screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
             Autoplay = result.GetValue(autoplay),
             NoShadows = result.GetValue(noShadows),
+            ResetSettings = result.GetValue(resetSettings),
+            SettingsTab = result.GetValue(settingsTab),
+            InputScript = result.GetValue(inputScript) is { } script ? InputScript.Parse(script, out _) : null,
         }, 0);
     }
 

@@ -1,4 +1,5 @@
 using Kavro.Desktop.CommandLine;
+using Kavro.Game.Menus;
 using Kavro.Platform.Application;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
@@ -20,8 +21,30 @@ public static class EngineSetup
     public static Engine CreateEngine(DesktopOptions options, IReadOnlyList<ILogSink> sinks, IAudioDevice? audio, IGameModule module, IUrlOpener? urlOpener = null)
     {
         var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, LogSinks = sinks, AudioDevice = audio, UrlOpener = urlOpener });
+        foreach (var sink in sinks)
+        {
+            if (sink is FileLogSink { Problem: { } problem }) engine.Log.Warning($"log: {problem}; the log goes to the console only");
+        }
         module.Register(engine, options);
+        if (options.ResetSettings)
+        {
+            SettingsMenu.ResetAll(engine);
+            engine.Log.Info("settings: back to their defaults (--reset-settings)");
+        }
         return engine;
+    }
+
+    /// <summary>
+    /// With --settings, opens the settings screen on its tab once the first scene that has one is up; true when done
+    /// (or nothing is asked), so the host stops asking.
+    /// </summary>
+    public static bool OpenSettingsTab(Engine engine, DesktopOptions options)
+    {
+        if (options.SettingsTab is not { } tab) return true;
+        var menu = engine.Scenes.FindObjectOfType<SettingsMenu>(includeInactive: true);
+        if (menu is null) return false;
+        menu.Open((int)tab);
+        return true;
     }
 
     /// <summary>The scene to open first (an autoplay bot's own unless --start-scene names one), or why it cannot be opened (an unknown --start-scene).</summary>

@@ -1,8 +1,9 @@
 using Kavro.Desktop.Ads;
 using Kavro.Desktop.CommandLine;
 using Kavro.Desktop.UI;
-using Kavro.Game;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Scenes;
+using Kavro.Game;
 using Kavro.Platform.Core;
 
 namespace Kavro.Desktop.Hosting;

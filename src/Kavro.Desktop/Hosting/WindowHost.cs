@@ -8,6 +8,7 @@ using Kavro.Desktop.Rendering;
 using Kavro.Desktop.UI;
 using Kavro.Platform.Core;
 using Kavro.Platform.Input;
+using Kavro.Platform.Rendering;
 using Raylib_cs;
 
 namespace Kavro.Desktop.Hosting;
@@ -19,8 +20,6 @@ namespace Kavro.Desktop.Hosting;
 public static class WindowHost
 {
     public const string Title = "Kavro";
-    private const int MinWidth = 640;
-    private const int MinHeight = 360;
     private static readonly Vector2 OffScreen = new(-100000f, -100000f);
 
     public static int Run(DesktopOptions options, IGameModule module, StopSignal stop)
@@ -40,7 +39,10 @@ public static class WindowHost
                 Console.Error.WriteLine($"kavro: {problem}");
                 return ExitCodes.BadUsage;
             }
-            OpenWindow(options);
+            var video = new VideoApplier(VideoSettings.Of(engine));
+            video.OpenWindow(options, Title);
+            // Escape is the game's back key, not a way to close the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
             if (!Raylib.IsWindowReady())
             {
                 Console.Error.WriteLine("kavro: the window could not be opened (no OpenGL 3.3?); see kavro.log in the data directory, or use --headless");
@@ -48,15 +50,16 @@ public static class WindowHost
             }
             try
             {
-                using var renderer = new Renderer3D { ShadowsEnabled = !options.NoShadows };
+                using var renderer = new Renderer3D();
                 if (!renderer.IsValid) engine.Log.Error("renderer: a shader failed to compile; see the log");
                 void Rejected(string reason) => engine.Log.Warning($"ui: font refused: {reason}");
                 using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected), FontLoader.Load(FontLoader.BoldCandidates, Rejected));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
                 painter.Overlays.Add(new LinkNoticePainter(linkNotice));
+                painter.Overlays.Add(new SaveNoticePainter(engine));
                 engine.Scenes.Load(start);
-                var exit = RunFrames(engine, renderer, painter, options, stop, autoplay);
+                var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay);
                 engine.NotifyQuit();
                 return exit;
             }
@@ -73,30 +76,22 @@ public static class WindowHost
         }
     }
 
-    private static void OpenWindow(DesktopOptions options)
-    {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        // Escape is the game's back key, not a way to close the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
-    }
-
     /// <summary>
-    /// One frame: F11 and focus; the devices into the engine's input; the engine step (input, scene load, start,
-    /// physics, update, delayed calls, animation, late update, destruction); then drawing (world, UI, overlays);
-    /// on the last frame the screenshot is read before the buffers swap.
+    /// One frame: the video settings (and F11) and focus; the devices into the engine's input; the engine step (its phases are listed in
+    /// <see cref="Engine.Step"/>); then drawing (world, UI, overlays); on the last frame the screenshot is read before
+    /// the buffers swap.
     /// </summary>
-    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, DesktopOptions options, StopSignal stop, IAutoplay? autoplay)
+    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, VideoApplier video, DesktopOptions options, StopSignal stop, IAutoplay? autoplay)
     {
         var reader = new RaylibInputReader();
         var stats = new FrameStats();
         var focused = true;
+        var settingsOpened = false;
         var exit = ExitCodes.Ok;
         for (long frame = 1; !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            video.Apply();
+            renderer.ShadowsEnabled = video.Shadows && !options.NoShadows;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var nowFocused = Raylib.IsWindowFocused();
@@ -107,6 +102,7 @@ public static class WindowHost
             }
             else if (focused) engine.Input.ReleaseAll();
             focused = nowFocused;
+            options.InputScript?.Apply(engine.Input, frame);
 
             engine.App.ScreenWidth = width;
             engine.App.ScreenHeight = height;
@@ -114,6 +110,7 @@ public static class WindowHost
             engine.Ui.ScreenHeight = Math.Max(1, height);
             engine.Step(options.FixedDeltaTime ?? Raylib.GetFrameTime());
             if (engine.App.QuitRequested) break;
+            settingsOpened = settingsOpened || EngineSetup.OpenSettingsTab(engine, options);
 
             // A bot's run ends on the frame that shows its result.
             var botDone = AutoplayStart.Finished(autoplay, engine.Log, out var botExit);
@@ -122,6 +119,7 @@ public static class WindowHost
             Raylib.BeginDrawing();
             renderer.Draw(engine, width, height);
             painter.Paint(engine, width, height);
+            video.DrawFrameRate(width);
             if (last && options.Screenshot is { } path)
             {
                 var problem = ScreenshotWriter.Save(path);

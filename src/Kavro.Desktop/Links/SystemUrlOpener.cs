@@ -51,7 +51,9 @@ public sealed class SystemUrlOpener : IUrlOpener
         };
         try
         {
+#pragma warning disable RS0030 // The one place that starts a program: the platform's opener, with the link as one argument.
             process.Start();
+#pragma warning restore RS0030
         }
         catch (Win32Exception)
         {

@@ -57,7 +57,10 @@ public sealed class Renderer3D : IDisposable
 
     public RenderStats Stats => stats;
 
-    /// <summary>Whether the sun casts shadows (on unless a setting switches them off). Without a working shadow map it has no effect.</summary>
+    /// <summary>
+    /// Whether the sun casts shadows: on unless the settings screen's switch (or --no-shadows) turns them off; the
+    /// window host sets it every frame. Only a sun light whose own Shadows flag is set casts them.
+    /// </summary>
     public bool ShadowsEnabled { get; set; } = true;
 
     internal MeshCache Meshes => meshes;
@@ -85,7 +88,7 @@ public sealed class Renderer3D : IDisposable
         var frustum = Frustum.FromViewProjection(view * projection);
         var lighting = Lighting(engine, settings, position);
         Gather(engine, frustum, position);
-        DrawShadowMap(position, rotation, ref lighting);
+        DrawShadowMap(RenderWorld.Sun(engine), position, rotation, ref lighting);
 
         if (camera.ClearToSky && settings.Sky is { } skyMaterial)
         {
@@ -107,11 +110,11 @@ public sealed class Renderer3D : IDisposable
     }
 
     /// <summary>Draws the sun's shadow map for this frame, when shadows are on and there is a sun, and hands it to the lit shaders.</summary>
-    private void DrawShadowMap(Vector3 cameraPosition, Quaternion cameraRotation, ref FrameLighting lighting)
+    private void DrawShadowMap(Light? sun, Vector3 cameraPosition, Quaternion cameraRotation, ref FrameLighting lighting)
     {
         ref var slot = ref ShadowSlot;
         slot.Texture = default;
-        if (!ShadowsEnabled || !shadows.IsValid || lighting.SunColor == Vector3.Zero) return;
+        if (!ShadowsEnabled || !shadows.IsValid || sun is not { Shadows: true } || lighting.SunColor == Vector3.Zero) return;
         shadows.Render(renderers, meshes, frame, cameraPosition, Vector3.Transform(Vector3.UnitZ, cameraRotation), ref lighting);
         slot.Texture = shadows.Map;
         stats.ShadowDrawCalls = shadows.DrawCalls;

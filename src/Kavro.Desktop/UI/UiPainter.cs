@@ -46,6 +46,7 @@ public sealed class UiPainter : IDisposable
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            if (item.Hidden) continue;
             switch (item.Element)
             {
                 case Image image: PaintImage(image, item.ScreenRect, item.Scale); break;

@@ -60,7 +60,9 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
     public static List<string> TestDeviceIds = NewTestDeviceIds();
 
     /// <summary>No value: nothing started, or the last attempt failed; false: started, the first network's answer pending; true: it succeeded.</summary>
+#pragma warning disable IDE1006 // The mediator's start-up state keeps its design name.
     private static bool? _isInitialized;
+#pragma warning restore IDE1006
 
     /// <summary>The first network's consent controller; the one on this object when the scene left it unset.</summary>
     public ConsentController _consentController = null!;
@@ -111,7 +113,7 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
             return;
         }
         StartRoutine(InitializeWithTimeDelay());
-        LoadingController()?.StartWithoutOpenAd();
+        LoadingHandOff.StartWithoutOpenAd(Engine);
     }
 
     /// <summary>Configures the first network and starts consent and initialisation.</summary>
@@ -328,7 +330,9 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
     /// when no network can show one. Neither may run (a video still reloading, a show that fails in the network); a
     /// later call replaces both.
     /// </summary>
+#pragma warning disable IDE1006 // The call-backs keep their design names.
     public void ShowRewardedAd(Action Success, Action Fail)
+#pragma warning restore IDE1006
     {
         successAction = Success;
         failAction = Fail;
@@ -443,7 +447,7 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
         }
         Log.Info("The first ad network's initialization is complete.");
         Network1.RunOnMainThread(LoadFirstAds);
-        LoadingController()?.StartOpenAd();
+        LoadingHandOff.StartOpenAd(Engine);
         _isInitialized = true;
     }
 
@@ -464,7 +468,7 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
             {
                 Log.Error("Failed to gather consent with error: " + error);
                 StartRoutine(InitializeWithTimeDelay());
-                LoadingController()?.StartWithoutOpenAd();
+                LoadingHandOff.StartWithoutOpenAd(Engine);
             }
             else
             {
@@ -537,6 +541,4 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
         successAction?.Invoke();
         Log.Info("Rewarded Ad Reward Given");
     }
-
-    private Loading? LoadingController() => Scenes.FindObjectOfType<Loading>();
 }

@@ -50,7 +50,7 @@ public sealed class CharacterSelection : Component
     protected override void Update()
     {
         coins ??= new CoinText(coinsReward);
-        coins.Show(Engine.Prefs.GetInt(GameConstants.currency, 0));
+        coins.Show(Progress.Of(Engine).Coins);
     }
 
     public void nextCar()
@@ -72,18 +72,16 @@ public sealed class CharacterSelection : Component
     public void buyVehicle()
     {
         var truck = GameConstants.activeCharacter;
-        var prefs = Engine.Prefs;
-        if (!TruckRoster.IsForSale(truck) || prefs.GetInt(GameConstants.currency, 0) < TruckRoster.Price(truck))
+        var progress = Progress.Of(Engine);
+        if (!TruckRoster.IsForSale(truck) || progress.Coins < TruckRoster.Price(truck))
         {
             toggleNotEnoughPanel(true);
             return;
         }
-        if (TruckRoster.IsOwned(prefs, truck)) return;
-        prefs.SetInt(TruckRoster.OwnedKey(truck)!, 1);
+        // The coins and the owned flag change together, saved at once.
+        if (!progress.TryBuyTruck(truck, TruckRoster.Price(truck))) return;
         completionPanel.SetActive(true);
         completeTxt.Content = UnlockedMessage;
-        prefs.SetInt(GameConstants.currency, prefs.GetInt(GameConstants.currency, 0) - TruckRoster.Price(truck));
-        prefs.Save();
         ShowOwned();
     }
 
@@ -140,7 +138,7 @@ public sealed class CharacterSelection : Component
     {
         var truck = currentCharacter;
         GameConstants.activeCharacter = truck;
-        if (TruckRoster.IsOwned(Engine.Prefs, truck))
+        if (Progress.Of(Engine).Owns(truck))
         {
             ShowOwned();
             return;

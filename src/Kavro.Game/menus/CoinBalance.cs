@@ -14,6 +14,6 @@ public sealed class CoinBalance : Component
     protected override void Update()
     {
         coins ??= new CoinText(coinText);
-        coins.Show(Engine.Prefs.GetInt(GameConstants.currency, 0));
+        coins.Show(Progress.Of(Engine).Coins);
     }
 }

@@ -43,7 +43,7 @@ public sealed class DailyRewardPanel : Component
     public void Open()
     {
         btnSound.Play();
-        cash.Content = Engine.Prefs.GetInt(GameConstants.currency, 0).ToString(CultureInfo.InvariantCulture);
+        cash.Content = Progress.Of(Engine).Coins.ToString(CultureInfo.InvariantCulture);
         Refresh();
         panel.SetActive(true);
     }

@@ -8,7 +8,7 @@ namespace Kavro.Game.Menus;
 
 /// <summary>
 /// Turns a claimed daily-reward prize into coins: while enabled it listens to the calendar, adds the claimed day's
-/// prize to the balance, saves it and shows the new balance as a plain number.
+/// prize to the balance (in the claim's own saved change) and shows the new balance as a plain number.
 /// </summary>
 public sealed class DailyRewardScript : Component
 {
@@ -35,10 +35,7 @@ public sealed class DailyRewardScript : Component
         var prize = (calendar ?? DailyRewardCalendar.Of(Engine)).GetReward(day);
         Log.Info(prize.unit);
         Log.Info(prize.reward.ToString(CultureInfo.InvariantCulture));
-        var prefs = Engine.Prefs;
-        var balance = prefs.GetInt(GameConstants.currency, 0) + prize.reward;
-        prefs.SetInt(GameConstants.currency, balance);
+        var balance = Progress.Of(Engine).AddCoins(prize.reward);
         cash.Content = balance.ToString(CultureInfo.InvariantCulture);
-        prefs.Save();
     }
 }

@@ -98,7 +98,7 @@ public sealed class LevelSelection : Component
         }
     }
 
-    private int UnlockedLevels() => Engine.Prefs.GetInt(GameConstants.unlockedLevels, 1);
+    private int UnlockedLevels() => Progress.Of(Engine).UnlockedLevels;
 
     private void PlayAndLoad(string scene, bool showLoading)
     {

@@ -24,16 +24,16 @@ public sealed class MainMenu : Component
     public SceneObject loading = null!;
     public Text coinText = null!;
 
+    /// <summary>The settings screen over the menu; while it holds the back key, Escape is its own.</summary>
+    public SettingsMenu? settings;
+
     private CoinText? coins;
 
     protected override void Start()
     {
         Time.TimeScale = 1f;
         Engine.Audio.Paused = false;
-        var prefs = Engine.Prefs;
-        // First run: the progress starts at level 1 with no coins. Existing values are never overwritten.
-        if (!prefs.HasKey(GameConstants.unlockedLevels)) prefs.SetInt(GameConstants.unlockedLevels, 1);
-        if (!prefs.HasKey(GameConstants.currency)) prefs.SetInt(GameConstants.currency, 0);
+        Progress.Of(Engine).StartFirstRun();
         Engine.App.ScreenOrientation = ScreenOrientation.LandscapeLeft;
         Engine.App.SleepTimeout = AppServices.NeverSleep;
     }
@@ -41,9 +41,9 @@ public sealed class MainMenu : Component
     protected override void Update()
     {
         coins ??= new CoinText(coinText);
-        coins.Show(Engine.Prefs.GetInt(GameConstants.currency, 0));
+        coins.Show(Progress.Of(Engine).Coins);
         // While the privacy panel waits for an answer the back key must not open the exit panel over it.
-        if (GameConstants.policyPanelOn && Input.GetKeyUp(Key.Escape)) exitPanel.SetActive(true);
+        if (GameConstants.policyPanelOn && Input.GetKeyUp(Key.Escape) && settings is not { OwnsBackKey: true }) exitPanel.SetActive(true);
     }
 
     protected override void OnApplicationQuit() => Analytics.LogEvent(Engine, "GameExitted", SceneNames.MainMenu, 1);

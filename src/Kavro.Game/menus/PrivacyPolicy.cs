@@ -75,7 +75,7 @@ public sealed class PrivacyPolicy : Component
         OrvikAdHandler.initializeSDK(Engine, true);
         SceneObject.Scene.Instantiate(GameAnalyticsObj);
         // Outside the loading scene there is no loading controller and the acceptance sends nobody anywhere.
-        Scenes.FindObjectOfType<Loading>()?.StartOpenAd();
+        LoadingHandOff.StartOpenAd(Engine);
         Engine.Prefs.SetInt(GameConstants.privacy, 1);
         Engine.Prefs.Save();
     }

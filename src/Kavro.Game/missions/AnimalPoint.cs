@@ -2,6 +2,7 @@ using Kavro.Game.Play;
 using Kavro.Game.State;
 using Kavro.Platform.Core;
 using Kavro.Platform.Physics;
+using static Kavro.Game.Missions.ShiftAction;
 
 namespace Kavro.Game.Missions;
 
@@ -32,6 +33,32 @@ public sealed class AnimalPoint : Component
     public const string OtherRhinoToCell = "Shift Other Rhino to Zoo Cell !!";
     public const string OtherElephantToCell = "Shift Other Elephant to Zoo Cell !!";
     public const string OtherBearToCell = "Shift Other Bear to Zoo Cell !!";
+
+    private static readonly int[] AnyStep = [];
+
+    /// <summary>The shifting script: for a level and the number of the step (the animal brought in), what happens, in order.</summary>
+    private static readonly ShiftStep[] Script =
+    [
+        new([1], AnyStep, OtherLionToTruck, Hud, Objective, Next, FirstCleared),
+        new([2], AnyStep, OtherLionToCell, Objective, Hud, Next),
+        new([3], [1], OtherZebraToTruck, Objective, Hud, Next),
+        new([3], [2], null, TruckMode, Release),
+        new([3], [3], ZebraToCell, LogMark, Objective, Hud, Next, SecondCleared),
+        new([4], [1], null, Hud, Wheel, Next, HideObj, Release),
+        new([4], [2], OtherDeerToTruck, Objective, Hud, Next),
+        new([4], [3], null, LogMark, Hud, Next, SecondCleared),
+        new([5, 6], [1], null, TruckMode, Next, Release),
+        new([5, 6], [2], null, TruckMode, Release, Hud, Next),
+        new([5], [3], OtherRhinoToCell, Objective, Hud, Next),
+        new([6], [3], OtherElephantToCell, Objective, TruckMode, Release, Hud, Next),
+        new([6], [4], OtherBearToCell, Objective, LogMark, Hud, Next),
+        new([6], [5], null, LogMark, Hud, Next),
+        new([7, 8], [1, 5], null, TruckMode, Next, Release),
+        new([7, 8], [2], null, TruckMode, Release, Hud),
+        new([7, 8], [3], null, Hud, HideObj, HideSelf, Hud, Next),
+        new([7, 8], [4], null, Hud, Next, Wheel, HideObj, Release, Hud),
+        new([7, 8], [6], null, Hud, Next),
+    ];
 
     /// <summary>For each level (index = level), how many animal entries run script steps before the next one completes the level; 0 where the level has no shifting.</summary>
     private static readonly int[] StepEntries = [0, 1, 1, 3, 2, 3, 6, 7, 7];
@@ -85,218 +112,58 @@ public sealed class AnimalPoint : Component
         oneTimeCheck = true;
     }
 
-    /// <summary>One step of the shifting script; which one depends on the level and on how many steps have run.</summary>
+    /// <summary>One step of the shifting script: the table's row for the level and the number of steps run so far.</summary>
     public void AnimalScene()
     {
         gpm.counter2++;
-        var s = gpm.counter2;
-        switch (GameConstants.activeLevel)
+        var level = GameConstants.activeLevel;
+        foreach (var row in Script)
         {
-            case 1:
-                HudOn();
-                Objective(OtherLionToTruck);
-                NextOn();
-                GameConstants.firstObjectiveCleared = true;
-                break;
-            case 2:
-                Objective(OtherLionToCell);
-                HudOn();
-                NextOn();
-                break;
-            case 3:
-                LevelThree(s);
-                break;
-            case 4:
-                LevelFour(s);
-                break;
-            case 5:
-                LevelFive(s);
-                break;
-            case 6:
-                LevelSix(s);
-                break;
-            case 7 or 8:
-                LevelsSevenAndEight(s);
-                break;
+            if (!row.Matches(level, gpm.counter2)) continue;
+            foreach (var action in row.Actions) Run(action, row.Text);
+            return;
         }
     }
 
-    private void LevelThree(int s)
+    private void Run(ShiftAction action, string? text)
     {
-        switch (s)
+        switch (action)
         {
-            case 1:
-                Objective(OtherZebraToTruck);
-                HudOn();
-                NextOn();
-                break;
-            case 2:
-                TruckMode();
-                Release();
-                break;
-            case 3:
-                Log.Info("3");
-                Objective(ZebraToCell);
-                HudOn();
-                NextOn();
-                GameConstants.secondObjectiveCleared = true;
-                break;
+            case Hud: HudOn(); break;
+            case Objective: ShowObjective(text!); break;
+            case Next: nextDestination?.SetActive(true); break;
+            case Wheel: WheelOn(); break;
+            case HideObj: objHide?.SetActive(false); break;
+            case TruckMode: HudOn(); WheelOn(); objHide?.SetActive(false); break;
+            case Release: ReleaseTruck(); break;
+            case HideSelf: SceneObject.SetActive(false); break;
+            case FirstCleared: GameConstants.firstObjectiveCleared = true; break;
+            case SecondCleared: GameConstants.secondObjectiveCleared = true; break;
+            case LogMark: Log.Info("3"); break;
         }
     }
 
-    private void LevelFour(int s)
-    {
-        switch (s)
-        {
-            case 1:
-                HudOn();
-                gpm.mainCam.SetActive(true);
-                gpm.invectorCam.SetActive(false);
-                gpm.rccControls.SetActive(true);
-                gpm.invectorControls.SetActive(false);
-                NextOn();
-                objHide?.SetActive(false);
-                Release();
-                break;
-            case 2:
-                Objective(OtherDeerToTruck);
-                HudOn();
-                NextOn();
-                break;
-            case 3:
-                Log.Info("3");
-                HudOn();
-                NextOn();
-                GameConstants.secondObjectiveCleared = true;
-                break;
-        }
-    }
-
-    private void LevelFive(int s)
-    {
-        switch (s)
-        {
-            case 1:
-                TruckMode();
-                NextOn();
-                Release();
-                break;
-            case 2:
-                TruckMode();
-                Release();
-                HudOn();
-                NextOn();
-                break;
-            case 3:
-                Objective(OtherRhinoToCell);
-                HudOn();
-                NextOn();
-                break;
-        }
-    }
-
-    private void LevelSix(int s)
-    {
-        switch (s)
-        {
-            case 1:
-                TruckMode();
-                NextOn();
-                Release();
-                break;
-            case 2:
-                TruckMode();
-                Release();
-                HudOn();
-                NextOn();
-                break;
-            case 3:
-                Objective(OtherElephantToCell);
-                TruckMode();
-                Release();
-                HudOn();
-                NextOn();
-                break;
-            case 4:
-                Objective(OtherBearToCell);
-                Log.Info("3");
-                HudOn();
-                NextOn();
-                break;
-            case 5:
-                Log.Info("3");
-                HudOn();
-                NextOn();
-                break;
-        }
-    }
-
-    private void LevelsSevenAndEight(int s)
-    {
-        switch (s)
-        {
-            case 1 or 5:
-                TruckMode();
-                NextOn();
-                Release();
-                break;
-            case 2:
-                TruckMode();
-                Release();
-                HudOn();
-                break;
-            case 3:
-                HudOn();
-                objHide?.SetActive(false);
-                SceneObject.SetActive(false);
-                HudOn();
-                NextOn();
-                break;
-            case 4:
-                HudOn();
-                // Truck mode, its first step (the HUD) replaced by the next point.
-                NextOn();
-                TruckControls();
-                Release();
-                HudOn();
-                break;
-            case 6:
-                HudOn();
-                NextOn();
-                break;
-        }
-    }
-
-    /// <summary>The player is back at the wheel: HUD and the truck's camera and controls on, the keeper's off.</summary>
-    private void TruckMode()
-    {
-        HudOn();
-        TruckControls();
-    }
-
-    private void TruckControls()
+    /// <summary>The truck's camera and controls on, the keeper's off.</summary>
+    private void WheelOn()
     {
         gpm.mainCam.SetActive(true);
         gpm.invectorCam.SetActive(false);
         gpm.rccControls.SetActive(true);
         gpm.invectorControls.SetActive(false);
-        objHide?.SetActive(false);
     }
 
     /// <summary>This point goes for good and the truck may move again.</summary>
-    private void Release()
+    private void ReleaseTruck()
     {
         SceneObject.SetActive(false);
         gpm.player.GetComponent<Rigidbody>()!.IsKinematic = false;
     }
 
-    private void Objective(string text)
+    private void ShowObjective(string text)
     {
         gpm.dialogScript.dialogText.Content = text;
         gpm.dialogScript.SceneObject.SetActive(true);
     }
 
     private void HudOn() => gpm.mainCanvas.SetActive(true);
-
-    private void NextOn() => nextDestination?.SetActive(true);
 }

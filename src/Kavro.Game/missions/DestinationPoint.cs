@@ -34,8 +34,26 @@ public sealed class DestinationPoint : Component
     /// <summary>Of the scene levels, the one whose truck stays on while its scene plays (the keeper walks beside it).</summary>
     private const int TruckStaysLevel = 3;
 
-    /// <summary>The two-stage level whose every later hand-back repeats the steps into the truck.</summary>
-    private const int RepeatingHandBackLevel = 12;
+    /// <summary>The two-stage level whose animal counts as handed back while its dummy rides on the truck (it has no flag for it).</summary>
+    private const int DummyHandBackLevel = 12;
+
+    /// <summary>
+    /// The route points' rules: levels 1 and 2 have none; the scene levels play their scene, the drop levels put the
+    /// keeper on foot; the two-stage levels send the keeper for the animal, wait for it, take it back onto the truck and
+    /// then (13 to 15) play the scene, while level 12 repeats the hand-back at every later point.
+    /// </summary>
+    private static readonly RouteRule[] Rules =
+    [
+        new([3, 5, 7, 9, 11], RouteStage.Any, RouteArrival.Scene, RouteHandOver.SceneEnd),
+        new([4, 6, 8, 10], RouteStage.Any, RouteArrival.HandOver, RouteHandOver.OutOfTheTruck),
+        new([12, 13, 14, 15], RouteStage.Start, RouteArrival.HandOver, RouteHandOver.FirstStage),
+        new([12], RouteStage.Fetching, RouteArrival.Nothing, RouteHandOver.BackIntoTheTruck),
+        new([13, 14, 15], RouteStage.Fetching, RouteArrival.Nothing, RouteHandOver.BackIntoTheTruckRecorded),
+        new([12], RouteStage.HandedBack, RouteArrival.HandOver, RouteHandOver.BackIntoTheTruck),
+        new([13, 14, 15], RouteStage.HandedBack, RouteArrival.Scene, RouteHandOver.SceneEnd),
+    ];
+
+    private static readonly RouteRule NoRule = new([], RouteStage.Any, RouteArrival.Nothing, RouteHandOver.Nothing);
 
     // For each level (index = level), the entry of the level set-up's dummies and Cutscenes that its scripted scene
     // uses, or -1 where the level has none; the two-stage levels 12 to 15 also hand their animal back onto the truck
@@ -91,45 +109,46 @@ public sealed class DestinationPoint : Component
     private void PlayerAtRoutePoint()
     {
         if (oneTimeCheck) return;
-        var level = Level;
-        switch (level)
+        switch (RuleNow().Arrival)
         {
-            case 3 or 5 or 7 or 9 or 11:
+            case RouteArrival.Scene:
                 CoverAndSchedule(nameof(startScene));
                 break;
-            case 4 or 6 or 8 or 10:
-                SceneObject.SetActive(false);
-                CoverAndSchedule(nameof(restorePlayer));
-                break;
-            case >= 12 and <= 15 when WaitsForAnimal(level):
-                // The keeper has left the truck to fetch the animal: only the animal's own entry hands him back, so
-                // his entry changes nothing and leaves the point ready for it.
-                return;
-            case 13 or 14 or 15 when GameConstants.secondObjectiveCleared:
-                CoverAndSchedule(nameof(startScene));
-                break;
-            case >= 12 and <= 15:
+            case RouteArrival.HandOver:
                 SceneObject.SetActive(false);
                 CoverAndSchedule(nameof(restorePlayer));
                 break;
             default:
-                // Levels 1 and 2 have no truck steps at their route points.
+                // While the keeper fetches the animal only the animal's own entry hands him back: his entry changes
+                // nothing and leaves the point ready for it.
                 return;
         }
         oneTimeCheck = true;
     }
 
-    /// <summary>
-    /// In the two-stage levels, whether the first stage is done but the animal has not yet been handed onto the truck:
-    /// levels 13 to 15 record the hand-back in the second flag; level 12 has no flag for it, so its animal counts as
-    /// handed over once it rides on the truck.
-    /// </summary>
-    private bool WaitsForAnimal(int level)
+    /// <summary>The rule of the level being played at the stage it has reached; a level without rules gets one that does nothing.</summary>
+    private RouteRule RuleNow()
     {
-        if (!GameConstants.firstObjectiveCleared) return false;
-        return level == RepeatingHandBackLevel
-            ? !gpm.lm.dummies[HandBackDummy[level]].ActiveSelf
-            : !GameConstants.secondObjectiveCleared;
+        var level = Level;
+        var stage = StageOf(level);
+        foreach (var rule in Rules)
+        {
+            if (rule.Matches(level, stage)) return rule;
+        }
+        return NoRule;
+    }
+
+    /// <summary>
+    /// The stage of a two-stage level: the first flag records that the keeper went for the animal; levels 13 to 15
+    /// record the hand-back in the second flag, level 12 counts it as done once the animal rides on the truck.
+    /// </summary>
+    private RouteStage StageOf(int level)
+    {
+        if (!GameConstants.firstObjectiveCleared) return RouteStage.Start;
+        var handedBack = level == DummyHandBackLevel
+            ? gpm.lm.dummies[HandBackDummy[level]].ActiveSelf
+            : GameConstants.secondObjectiveCleared;
+        return handedBack ? RouteStage.HandedBack : RouteStage.Fetching;
     }
 
     private void FinalPointEntered(SceneObject entering)
@@ -178,32 +197,23 @@ public sealed class DestinationPoint : Component
     public void restorePlayer()
     {
         var level = Level;
-        switch (level)
+        switch (RuleNow().HandOver)
         {
-            case 3 or 5 or 7 or 9 or 11:
+            case RouteHandOver.SceneEnd:
                 SceneEnd(SceneIndex[level]);
                 break;
-            case 4 or 6 or 8 or 10:
+            case RouteHandOver.OutOfTheTruck:
                 OutOfTheTruck();
                 break;
-            case RepeatingHandBackLevel:
-                if (GameConstants.firstObjectiveCleared) BackIntoTheTruck(HandBackDummy[level]);
-                else FirstStage();
+            case RouteHandOver.FirstStage:
+                FirstStage();
                 break;
-            case 13 or 14 or 15:
-                if (GameConstants.secondObjectiveCleared)
-                {
-                    SceneEnd(SceneIndex[level]);
-                }
-                else if (GameConstants.firstObjectiveCleared)
-                {
-                    BackIntoTheTruck(HandBackDummy[level]);
-                    GameConstants.secondObjectiveCleared = true;
-                }
-                else
-                {
-                    FirstStage();
-                }
+            case RouteHandOver.BackIntoTheTruck:
+                BackIntoTheTruck(HandBackDummy[level]);
+                break;
+            case RouteHandOver.BackIntoTheTruckRecorded:
+                BackIntoTheTruck(HandBackDummy[level]);
+                GameConstants.secondObjectiveCleared = true;
                 break;
         }
     }

@@ -13,20 +13,12 @@ namespace Kavro.Game.Play;
 
 /// <summary>
 /// The controller of one level run: it resets the level's shared flags and reports the start, ends the level once
-/// (completion with its reward and unlock, or failure), runs the pause menu, the fuel gauge and its dialog, the
-/// rewarded videos, and every way out of the level. The scene's other components reach its objects through its fields.
+/// (completion with its reward and unlock, or failure), runs the pause menu, the rewarded videos and every way out of
+/// the level. It hands the fuel gauge, the reward and progression and the result panels to their own classes; the
+/// scene's other components reach its objects through its fields.
 /// </summary>
 public sealed class GamePlayManager : Component
 {
-    /// <summary>Coins per level number for the first completion of the highest unlocked level.</summary>
-    public const int RewardPerLevel = 500;
-
-    /// <summary>Coins for replaying a level that was already completed.</summary>
-    public const int ReplayReward = 500;
-
-    /// <summary>The gauge value at or below which the game stops with the fuel dialog.</summary>
-    public const float LowFuel = 5f;
-
     public const string NoVideoText = "No Internet Try Later !!";
 
     /// <summary>Seconds before a delayed scene change loads its scene.</summary>
@@ -74,12 +66,10 @@ public sealed class GamePlayManager : Component
     public Sprite ButtonBtn = null!;
     public Slider fuelSlider = null!;
     public SceneObject fuelDialog = null!;
-    public bool fuelCheck;
     public AudioSource BtnSound = null!;
     public AudioListener listener = null!;
     public bool oneTimeCheck;
     public bool gameOverOneTime;
-    public bool oneTimeCheckFuel;
     public int counter1;
     public int counter2;
     public bool steeringCheck;
@@ -87,10 +77,30 @@ public sealed class GamePlayManager : Component
 
     private VehicleSettings vehicles = null!;
     private CarController truck = null!;
+    private FuelGauge fuel = null!;
+    private LevelRewards rewards = null!;
+    private ResultPanels panels = null!;
+
+    /// <summary>The gauge follows the truck's fuel tank.</summary>
+    public bool fuelCheck
+    {
+        get => fuel.Following;
+        set => fuel.Following = value;
+    }
+
+    /// <summary>The fuel dialog has been shown in this scene.</summary>
+    public bool oneTimeCheckFuel
+    {
+        get => fuel.DialogShown;
+        set => fuel.DialogShown = value;
+    }
 
     protected override void Awake()
     {
         vehicles = VehicleSettings.Of(Engine);
+        fuel = new FuelGauge(fuelSlider, fuelDialog, vehicles, Time);
+        rewards = new LevelRewards(Progress.Of(Engine), Log);
+        panels = new ResultPanels(Engine.Audio, Time, mainCanvas, listener, levelCompletePanel, levelFailPanel, confirmPanel, currencyText);
         truck = player.GetComponent<CarController>()
             ?? throw new InvalidOperationException($"The player object '{player.Name}' has no CarController.");
         // The music object is kept from the loading scene; a level started straight from the command line has none.
@@ -111,17 +121,7 @@ public sealed class GamePlayManager : Component
         Analytics.LogLevelStart(Engine, GameConstants.activeLevel);
     }
 
-    protected override void Update()
-    {
-        // Checked whether or not the gauge follows the tank yet; the dialog opens at most once per scene.
-        if (fuelSlider.Value <= LowFuel && !oneTimeCheckFuel)
-        {
-            Time.TimeScale = 0f;
-            fuelDialog.SetActive(true);
-            oneTimeCheckFuel = true;
-        }
-        if (fuelCheck && vehicles.ActivePlayerVehicle is { } vehicle) fuelSlider.Value = vehicle.FuelTank;
-    }
+    protected override void Update() => fuel.Update();
 
     protected override void OnApplicationQuit()
     {
@@ -131,28 +131,20 @@ public sealed class GamePlayManager : Component
 
     public void fuelSliderDelay() => fuelCheck = true;
 
-    public void fullTank()
-    {
-        if (vehicles.ActivePlayerVehicle is { } vehicle) vehicle.FuelTank = CarController.FullTank;
-        fuelDialog.SetActive(false);
-        Time.TimeScale = 1f;
-    }
+    public void fullTank() => fuel.Refill();
 
     /// <summary>Ends the level as a success, once; a later result of either kind is ignored.</summary>
     public void LevelComplete()
     {
         if (oneTimeCheck) return;
-        mainCanvas.SetActive(true);
-        Engine.Audio.Paused = true;
-        listener.Enabled = false;
+        panels.ShowComplete();
         truck.EngineAudio = EngineAudioMode.Off;
-        levelCompletePanel.SetActive(true);
         GameConstants.isLevelComplete = true;
-        nextLevel();
+        // The reward and the unlock reach the disk together, so a killed game never keeps one without the other.
+        num = rewards.Complete();
         toggleRatePanel(true);
         GameConstants.privacyCount++;
-        Engine.Prefs.SetInt(GameConstants.currency, Engine.Prefs.GetInt(GameConstants.currency, 0) + num);
-        currencyText.Content = num.ToString(CultureInfo.InvariantCulture);
+        panels.ShowReward(num);
         OrvikAdHandler.showSuccessInterstitial();
         OrvikAdHandler.showMREC();
         oneTimeCheck = true;
@@ -170,10 +162,7 @@ public sealed class GamePlayManager : Component
     public void GameOver()
     {
         if (oneTimeCheck) return;
-        mainCanvas.SetActive(true);
-        Engine.Audio.Paused = true;
-        listener.Enabled = false;
-        levelFailPanel.SetActive(true);
+        panels.ShowFailed();
         if (!gameOverOneTime)
         {
             GameConstants.privacyCount++;
@@ -184,24 +173,8 @@ public sealed class GamePlayManager : Component
         oneTimeCheck = true;
     }
 
-    /// <summary>The reward and the progression: a first completion of the highest unlocked level pays more and unlocks the next.</summary>
-    public void nextLevel()
-    {
-        var l = GameConstants.activeLevel;
-        var unlocked = Engine.Prefs.GetInt(GameConstants.unlockedLevels, 0);
-        GameConstants.activeLevel = l + 1;
-        if (l >= unlocked)
-        {
-            num = l * RewardPerLevel;
-            Log.Info("activeLevelAfterIncrement : " + (l + 1).ToString(CultureInfo.InvariantCulture));
-            Engine.Prefs.SetInt(GameConstants.unlockedLevels, l + 1);
-            Engine.Prefs.Save();
-        }
-        else
-        {
-            num = ReplayReward;
-        }
-    }
+    /// <summary>The progression without the pay (the skip-level video): a first completion of the highest unlocked level unlocks the next.</summary>
+    public void nextLevel() => num = rewards.Skip();
 
     /// <summary>Darkens the screen at <paramref name="time"/> speed; it clears again by itself <see cref="FadeHold"/> s later.</summary>
     public void startFadeToBlack(float time)
@@ -275,10 +248,9 @@ public sealed class GamePlayManager : Component
                 fullTank();
                 break;
             case 3:
-                Engine.Prefs.SetInt(GameConstants.currency, Engine.Prefs.GetInt(GameConstants.currency, 0) + num);
-                Engine.Prefs.Save();
+                rewards.PayAgain(num);
                 num *= 2;
-                currencyText.Content = num.ToString(CultureInfo.InvariantCulture);
+                panels.ShowReward(num);
                 doubleBtn.SetActive(false);
                 break;
         }
@@ -368,24 +340,11 @@ public sealed class GamePlayManager : Component
 
     public void toVehicleSelection() => Scenes.Load(SceneNames.CharacterSelection);
 
-    public void toggleConfirmPanel(bool val)
-    {
-        levelFailPanel.SetActive(!val);
-        confirmPanel.SetActive(val);
-    }
+    public void toggleConfirmPanel(bool val) => panels.ToggleConfirm(val);
 
     public void toggleUnlockPanel(bool val) => unlockPanel.SetActive(val);
 
-    public void toggleComplatePanel(bool val)
-    {
-        if (val)
-        {
-            levelCompletePanel.SetActive(true);
-            return;
-        }
-        Time.TimeScale = 1f;
-        levelCompletePanel.SetActive(false);
-    }
+    public void toggleComplatePanel(bool val) => panels.ToggleComplete(val);
 
     /// <summary>Switches between the steering wheel and the touch buttons; the button then shows the other mode's icon.</summary>
     public void changeControls()

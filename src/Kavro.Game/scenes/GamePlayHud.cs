@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavro.Game.Missions;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Character;
+using Kavro.Platform.Packages.Input;
 using Kavro.Platform.Packages.Vehicle;
 using Kavro.Platform.Rendering;
 using Kavro.Platform.UI;
@@ -50,6 +51,7 @@ public static class GamePlayHud
         BuildControlModeButton(rig, hud);
         BuildTruckControls(rig, hud);
         BuildOnFootControls(rig, hud);
+        DriverHud.Build(rig, hud, gauge.SceneObject);
     }
 
     /// <summary>
@@ -90,6 +92,7 @@ public static class GamePlayHud
     {
         var controls = UiKit.Group(hud, "RccControls", UiRect.Stretch());
         var driving = controls.AddComponent<OnScreenDrivingControls>();
+        controls.AddComponent<OnScreenControlsVisibility>();
 
         var wheelSet = UiKit.Group(controls, "SteeringWheelSet", UiRect.Stretch());
         var face = UiKit.Box(wheelSet, "SteeringWheel", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(36f, -30f), new Vector2(WheelSize, WheelSize)), PadColor, WheelSize * 0.5f);
@@ -117,6 +120,7 @@ public static class GamePlayHud
     {
         var controls = UiKit.Group(hud, "InvectorControls", UiRect.Stretch());
         var walking = controls.AddComponent<OnScreenWalkingControls>();
+        controls.AddComponent<OnScreenControlsVisibility>();
         var stick = UiKit.Box(controls, "Joystick", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 200f)), PadColor, 100f);
         var joystick = stick.SceneObject.AddComponent<TouchJoystick>();
         var knob = UiKit.Box(stick.SceneObject, "Knob", UiRect.Center(new Vector2(84f, 84f)), new Color(1f, 1f, 1f, 0.8f), 42f, shadow: true);

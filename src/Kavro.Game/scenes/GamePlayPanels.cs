@@ -1,5 +1,7 @@
 using System.Numerics;
+using Kavro.Game.Menus;
 using Kavro.Game.Play;
+using Kavro.Game.Scenes.Menus;
 using Kavro.Platform.Animation;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
@@ -26,13 +28,15 @@ public static class GamePlayPanels
     private static readonly Vector2 ButtonSize = new(WideButton, UiKit.ButtonHeight);
     private static readonly Vector2 PairSize = new(270f, UiKit.ButtonHeight);
 
-    public static void Build(GamePlayRig rig)
+    /// <returns>The settings screen that the pause menu opens.</returns>
+    public static SettingsMenu Build(GamePlayRig rig)
     {
         var gpm = rig.Gpm;
         var canvas = UiKit.Canvas(rig.Scene, "PanelsCanvas", SortOrder);
         canvas.AddComponent<OneDialogAtATime>();
         BuildObjectiveDialog(gpm, canvas);
-        BuildPauseMenu(gpm, canvas);
+        var settings = SettingsPanel.Build(rig.Scene, gpm.BtnSound);
+        BuildPauseMenu(gpm, canvas, settings);
         BuildFailPanels(gpm, canvas);
         BuildCompletePanel(gpm, canvas);
         BuildRatePanel(gpm, canvas);
@@ -41,6 +45,7 @@ public static class GamePlayPanels
         // Under the banner ad's band.
         gpm.rewardText = UiKit.WorldLabel(canvas, "RewardMessage", "", 30f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 76f), new Vector2(900f, 44f)));
         gpm.rewardText.Color = Color.FromHex("#FFD5D5");
+        return settings;
     }
 
     private static void BuildObjectiveDialog(GamePlayManager gpm, SceneObject canvas)
@@ -81,12 +86,13 @@ public static class GamePlayPanels
         if (rect is not null) rect.Size = size * factor;
     }
 
-    private static void BuildPauseMenu(GamePlayManager gpm, SceneObject canvas)
+    private static void BuildPauseMenu(GamePlayManager gpm, SceneObject canvas, SettingsMenu settings)
     {
-        var panel = Dialog(canvas, "PausePanel", "PAUSED", new Vector2(560f, 400f), out var root);
+        var panel = Dialog(canvas, "PausePanel", "PAUSED", new Vector2(560f, 500f), out var root);
         UiKit.Button(panel, "PauseResumeBtn", "RESUME", Icon.Play, UiKit.Green, ColumnRect(0), gpm.resumeGame);
         UiKit.Button(panel, "PauseRestartBtn", "RESTART", Icon.Restart, UiKit.Blue, ColumnRect(1), gpm.restartGame);
-        UiKit.Button(panel, "PauseMenuBtn", "MAIN MENU", Icon.Home, UiKit.Orange, ColumnRect(2), gpm.toMainMenu);
+        UiKit.Button(panel, "PauseSettingsBtn", "SETTINGS", Icon.Gear, UiKit.Purple, ColumnRect(2), settings.Open);
+        UiKit.Button(panel, "PauseMenuBtn", "MAIN MENU", Icon.Home, UiKit.Orange, ColumnRect(3), gpm.toMainMenu);
         root.SetActive(false);
         gpm.pausePanel = root;
     }

@@ -3,6 +3,7 @@ using Kavro.Game.Camera;
 using Kavro.Game.Missions;
 using Kavro.Game.Play;
 using Kavro.Game.Scenes.Models;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Scenes.World;
 using Kavro.Game.State;
 using Kavro.Platform.Animation;
@@ -51,10 +52,14 @@ public static class GamePlayScene
     /// <summary>The second factor of the gameplay fader's step.</summary>
     public const float GamePlayFadePace = 0.3f;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, testMode: null);
+
+    /// <param name="testMode">The level and truck that the level set-up's test mode forces, whatever the menus chose.</param>
+    public static void Build(Scene scene, (int Level, int Truck)? testMode)
     {
         var gpm = scene.CreateObject("GamePlayManager").AddComponent<GamePlayManager>();
         var lm = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
+        if (testMode is { } forced) (lm.testMode, lm.level, lm.character) = (true, forced.Level, forced.Truck);
         gpm.lm = lm;
         lm.gpm = gpm;
         var rig = new GamePlayRig(scene, gpm, lm);
@@ -75,19 +80,21 @@ public static class GamePlayScene
         PlaceAtLevelStart(rig);
         GamePlayHud.Build(rig);
         WireControls(rig);
-        GamePlayPanels.Build(rig);
+        var settings = GamePlayPanels.Build(rig);
         // The missions fade at speed 10 (30 for the shifting steps): with a second factor of 0.3 the screen is black
         // within a second, before their 1.5-1.7 s hand-overs switch truck and keeper, and clear again a second after the
         // fade back starts, so the fade never hides the result panels for long.
         gpm.fadeImg = Fader.Build(scene, "Fader", 4f, fadeSpeed2: GamePlayFadePace);
-        scene.CreateObject("PauseKey").AddComponent<PauseKey>().gpm = gpm;
+        var pauseKey = scene.CreateObject("PauseKey").AddComponent<PauseKey>();
+        pauseKey.gpm = gpm;
+        pauseKey.settings = settings;
     }
 
     /// <summary>The chosen truck with its chase camera, its direction arrow, its two cages and the dummy animals on its deck.</summary>
     private static void BuildTruck(GamePlayRig rig)
     {
         var gpm = rig.Gpm;
-        var truck = TruckPrefab.Build(rig.Scene, GameConstants.activeCharacter);
+        var truck = TruckPrefab.Build(rig.Scene, rig.Lm.TruckToPlay);
         gpm.player = truck;
 
         // The chase camera follows the truck rather than riding on it, so it swings round smoothly behind it.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Kavro.Game.Missions;
 using Kavro.Game.Scenes.Levels;
 using Kavro.Game.Scenes.Models;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Scenes.World;
 using Kavro.Game.State;
 using Kavro.Platform.Core;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavro.Game.Ads;
 using Kavro.Game.Flow;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Ads;
@@ -30,6 +31,7 @@ public static class LoadingScene
         music.Tag = "Music";
         var source = music.AddComponent<AudioSource>();
         source.Clip = SoundBank.Music;
+        source.Group = SoundGroup.Music;
         source.Loop = true;
         source.Volume = 0.6f;
         source.PlayOnAwake = true;

@@ -41,6 +41,9 @@ public sealed class AudioSource : Component
 
     public bool Loop { get; set; }
 
+    /// <summary>The mixer group whose volume this source plays under.</summary>
+    public SoundGroup Group { get; set; }
+
     /// <summary>Starts playing whenever the source becomes active and enabled (scene start included).</summary>
     public bool PlayOnAwake { get; set; }
 

@@ -8,6 +8,7 @@ public sealed class AudioSystem
 {
     private readonly List<AudioSource> sources = new();
     private readonly List<AudioListener> listeners = new();
+    private readonly float[] groupVolumes = [1f, 1f, 1f];
     private float volume = 1f;
 
     internal AudioSystem(IAudioDevice device)
@@ -31,6 +32,11 @@ public sealed class AudioSystem
             Device.MasterVolume = volume;
         }
     }
+
+    /// <summary>The volume of one mixer group, 0 to 1, under <see cref="Volume"/>.</summary>
+    public float GroupVolume(SoundGroup group) => groupVolumes[(int)group];
+
+    public void SetGroupVolume(SoundGroup group, float value) => groupVolumes[(int)group] = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>The enabled listener that hears the game, or none (then every source is silent).</summary>
     public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;
@@ -146,7 +152,7 @@ public sealed class AudioSystem
 
     private void SendSettings(AudioSource source, int voice, bool heard)
     {
-        var wantedVolume = source.Mute || !heard ? 0f : source.Volume;
+        var wantedVolume = source.Mute || !heard ? 0f : source.Volume * groupVolumes[(int)source.Group];
         if (wantedVolume != source.SentVolume)
         {
             Device.SetVolume(voice, wantedVolume);

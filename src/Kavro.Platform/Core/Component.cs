@@ -11,8 +11,9 @@ namespace Kavro.Platform.Core;
 /// being built: after the builder has finished, in creation order);</item>
 /// <item><see cref="OnEnable"/> each time it becomes active and enabled, <see cref="OnDisable"/> when it stops being so;</item>
 /// <item><see cref="Start"/> once, at the beginning of the first frame in which it is active and enabled, in creation order;</item>
-/// <item>per frame: trigger and contact call-backs in the physics step, <see cref="Update"/>, due delayed calls and
-/// routines, <see cref="OnAnimatorIK"/> after animation, then <see cref="LateUpdate"/>;</item>
+/// <item>per frame, in the order of the numbered list in <see cref="Engine.Step"/>: trigger and contact call-backs in
+/// the physics step, <see cref="Update"/>, due delayed calls and routines, <see cref="OnAnimatorIK"/> after animation,
+/// then <see cref="LateUpdate"/>;</item>
 /// <item><see cref="OnDestroy"/> at the end of the frame in which it (or its object) was destroyed, or when its scene unloads;</item>
 /// <item><see cref="OnApplicationQuit"/> for every live component when the application quits.</item>
 /// </list>

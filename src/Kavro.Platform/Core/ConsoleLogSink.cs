@@ -6,8 +6,10 @@ public sealed class ConsoleLogSink : ILogSink
     private readonly TextWriter output;
     private readonly TextWriter errors;
 
+#pragma warning disable RS0030 // The one place where the log reaches the console.
     public ConsoleLogSink()
         : this(Console.Out, Console.Error)
+#pragma warning restore RS0030
     {
     }
 

@@ -71,14 +71,25 @@ public sealed class Engine : IDisposable
         return made;
     }
 
-    /// <summary>
-    /// One frame, in this order: 1 input, then the UI's pointer, clicks and focus; 2 a pending scene load; 3 start of the components not yet started;
-    /// 4 physics sub-steps with trigger and contact call-backs; 5 frame update; 6 due delayed calls and routines;
-    /// 7 animation and inverse kinematics, then the late update; 8 destruction of what was destroyed during the frame;
-    /// then the preference store commits what the frame wrote. Drawing is the host's, after this returns.
-    /// </summary>
+    /// <summary>Runs one frame; the order of its phases is the numbered list in the body, the one reference for it.</summary>
     public void Step(float realSeconds)
     {
+        // One frame, in this order (every other description of the frame points here):
+        //  1. the clocks advance by the frame's real time (limited to GameTime.MaxFrameTime) and the host's input
+        //     becomes this frame's: keys, mouse and pad held, pressed and released;
+        //  2. the UI: pointer, clicks, drags, keyboard and pad focus, so a button's handler runs before the scene load;
+        //  3. a pending scene load: the old scene's objects, delayed calls and routines end, the new scene wakes;
+        //  4. Start of every component not yet started, in creation order (starts that wake more repeat this step);
+        //  5. physics in fixed 1/60 s sub-steps of scaled time: contacts, trigger enter and exit, particle
+        //     collisions and joint breaks;
+        //  6. Update of every started, active and enabled component (those of kept objects first);
+        //  7. due delayed calls and routines;
+        //  8. animation, then the inverse-kinematics pass (OnAnimatorIK);
+        //  9. LateUpdate;
+        // 10. destruction of what was destroyed during the frame (OnDestroy);
+        // 11. audio: sources follow their objects, the listener pause, finished one-shots;
+        // 12. the preference store commits what the frame wrote.
+        // Drawing is the desktop host's, after this returns.
         Time.Advance(realSeconds);
         Input.BeginFrame();
         Ui.Step();

@@ -16,6 +16,8 @@ public sealed class InputState
     private const int KeyCount = 512;
     // Mouse movement in pixels is scaled so that a brisk drag gives axis values of a few units per frame.
     private const float MouseAxisPerPixel = 0.1f;
+    // A pad stick or trigger pushed this far counts as the pad being used; resting sticks drift below it.
+    private const float PadUse = 0.5f;
 
     private readonly bool[] keysNext = new bool[KeyCount];
     private readonly bool[] keys = new bool[KeyCount];
@@ -28,6 +30,7 @@ public sealed class InputState
     private readonly bool[] padBefore = new bool[16];
     private readonly float[] padAxesNext = new float[6];
     private readonly float[] padAxes = new float[6];
+    private readonly float[] padAxesBefore = new float[6];
     private Vector2 mousePositionNext;
     private Vector2 mousePositionBefore;
     private float wheelNext;
@@ -40,6 +43,9 @@ public sealed class InputState
     public float MouseWheel { get; private set; }
 
     public bool GamepadConnected { get; set; }
+
+    /// <summary>The device that was used last: a key went down, a mouse button went down, or a pad button or stick moved.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
     // Host side: the raw state for the next frame.
 
@@ -85,6 +91,19 @@ public sealed class InputState
 
     public float GetGamepadAxis(GamepadAxis axis) => padAxes[(int)axis];
 
+    /// <summary>A gamepad axis in the frame before, for "pushed past a point" edges.</summary>
+    public float GetGamepadAxisBefore(GamepadAxis axis) => padAxesBefore[(int)axis];
+
+    /// <summary>A key that went down this frame (the lowest code when several did), or <see cref="Key.None"/>.</summary>
+    public Key FirstKeyDown()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (keys[i] && !keysBefore[i]) return (Key)i;
+        }
+        return Key.None;
+    }
+
     /// <summary>The mouse axes by name; 0 for any other name.</summary>
     public float GetAxis(string name) => name switch
     {
@@ -102,6 +121,7 @@ public sealed class InputState
         Array.Copy(mouseNext, mouse, mouse.Length);
         Array.Copy(pad, padBefore, pad.Length);
         Array.Copy(padNext, pad, pad.Length);
+        Array.Copy(padAxes, padAxesBefore, padAxes.Length);
         Array.Copy(padAxesNext, padAxes, padAxes.Length);
         MousePosition = mousePositionNext;
         MouseDelta = hasMousePosition ? mousePositionNext - mousePositionBefore : Vector2.Zero;
@@ -109,5 +129,23 @@ public sealed class InputState
         hasMousePosition = true;
         MouseWheel = wheelNext;
         wheelNext = 0f;
+        NoteDevice();
+    }
+
+    private void NoteDevice()
+    {
+        if (FirstKeyDown() != Key.None) LastDevice = InputDevice.Keyboard;
+        for (var i = 0; i < mouse.Length; i++)
+        {
+            if (mouse[i] && !mouseBefore[i]) LastDevice = InputDevice.Pointer;
+        }
+        for (var i = 0; i < pad.Length; i++)
+        {
+            if (pad[i] && !padBefore[i]) LastDevice = InputDevice.Gamepad;
+        }
+        for (var i = 0; i < padAxes.Length; i++)
+        {
+            if (MathF.Abs(padAxes[i]) >= PadUse && MathF.Abs(padAxesBefore[i]) < PadUse) LastDevice = InputDevice.Gamepad;
+        }
     }
 }

@@ -171,7 +171,7 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             canvas.Scale = canvas.ScaleFor(screenWidth, screenHeight);
             canvas.Rect = canvas.RectFor(screenWidth, screenHeight);
-            Visit(canvas.SceneObject, canvas.Rect, canvas, into, isRoot: true);
+            Visit(canvas.SceneObject, canvas.Rect, canvas, into, isRoot: true, hidden: false);
         }
     }
 
@@ -188,7 +188,7 @@ public sealed class UiSystem
         return false;
     }
 
-    private static void Visit(SceneObject obj, Rect parentRect, Canvas canvas, List<UiDrawItem> into, bool isRoot)
+    private static void Visit(SceneObject obj, Rect parentRect, Canvas canvas, List<UiDrawItem> into, bool isRoot, bool hidden)
     {
         var rect = parentRect;
         var uiRect = obj.GetComponent<UiRect>();
@@ -202,17 +202,21 @@ public sealed class UiSystem
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
+            if (components[i] is UiGroup { IsActiveAndEnabled: true, Visible: false }) hidden = true;
+        }
+        for (var i = 0; i < components.Count; i++)
+        {
             if (components[i] is not UiElement e || !e.IsActiveAndEnabled) continue;
             e.ReferenceRect = rect;
             e.ScreenRect = screenRect;
             e.Canvas = canvas;
-            into.Add(new UiDrawItem(e, canvas, screenRect, scale));
+            into.Add(new UiDrawItem(e, canvas, screenRect, scale, hidden));
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveInHierarchy) Visit(child, rect, canvas, into, isRoot: false);
+            if (child.ActiveInHierarchy) Visit(child, rect, canvas, into, isRoot: false, hidden);
         }
     }
 

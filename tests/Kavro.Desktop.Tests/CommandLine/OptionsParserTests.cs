@@ -19,8 +19,10 @@ public sealed class OptionsParserTests
     {
         var options = Parse().Outcome.Options!;
 
-        Assert.Equal(1280, options.Width);
-        Assert.Equal(720, options.Height);
+        // Without --size the window takes the size of the video settings.
+        Assert.Null(options.Size);
+        Assert.False(options.ResetSettings);
+        Assert.Null(options.SettingsTab);
         Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "kavro"), options.DataDirectory);
         Assert.Equal(AdFill.Fill, options.Ads);
         Assert.False(options.Headless);
@@ -37,14 +39,16 @@ public sealed class OptionsParserTests
     public void EveryOptionIsRead()
     {
         var (outcome, _, error) = Parse(
-            "--data-dir", "some/dir", "--size", "1600x900", "--fullscreen", "--start-scene", "MainMenu", "--level", "15",
+            "--data-dir", "some-dir", "--size", "1600x900", "--fullscreen", "--start-scene", "MainMenu", "--level", "15",
             "--truck", "7", "--mode", "free", "--ads", "offline", "--fixed-dt", "0.02", "--frames", "90",
-            "--screenshot", "out/shot.png", "--autoplay");
+            "--screenshot", "out/shot.png", "--autoplay", "--reset-settings", "--settings", "controls");
 
         Assert.Equal("", error);
         var o = outcome.Options!;
-        Assert.Equal(Path.GetFullPath("some/dir"), o.DataDirectory);
-        Assert.Equal((1600, 900), (o.Width, o.Height));
+        Assert.Equal(Path.GetFullPath("some-dir"), o.DataDirectory);
+        Assert.Equal((1600, 900), o.Size);
+        Assert.True(o.ResetSettings);
+        Assert.Equal(SettingsTab.Controls, o.SettingsTab);
         Assert.True(o.Fullscreen);
         Assert.Equal("MainMenu", o.StartScene);
         Assert.Equal(15, o.Level);
@@ -119,9 +123,13 @@ public sealed class OptionsParserTests
         Assert.Null(outcome.Options);
         Assert.Equal(ExitCodes.Ok, outcome.ExitCode);
         Assert.Equal("", error);
-        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--start-scene", "--level", "--truck", "--mode", "--ads", "--headless", "--fixed-dt", "--frames", "--screenshot", "--autoplay" })
+        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--start-scene", "--level", "--truck", "--mode", "--ads", "--headless", "--fixed-dt", "--frames", "--screenshot", "--autoplay", "--reset-settings", "--settings" })
         {
             Assert.Contains(option, output);
         }
+        // The scene names, where the data goes, and that a bot's run ends with its level.
+        foreach (var scene in Game.Flow.SceneNames.All) Assert.Contains(scene, output);
+        Assert.Contains(DesktopOptions.DefaultDataDirectory(), output);
+        Assert.Contains("ends at the level's end", output);
     }
 }

@@ -44,10 +44,19 @@ public sealed class ProgramRunner : IDisposable
     public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
 
     /// <summary>Runs the program with --data-dir set; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool underXvfb = false)
+    /// <param name="dataDirectory">The --data-dir to give instead of this runner's own folder.</param>
+    /// <param name="wrapper">A command that starts the program (for example one that runs it as another user).</param>
+    public (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool underXvfb = false,
+        string? dataDirectory = null, IReadOnlyList<string>? wrapper = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (underXvfb)
+        if (wrapper is { Count: > 0 })
+        {
+            start.FileName = wrapper[0];
+            foreach (var a in wrapper.Skip(1)) start.ArgumentList.Add(a);
+            start.ArgumentList.Add(DotnetHost);
+        }
+        else if (underXvfb)
         {
             start.FileName = FindOnPath("xvfb-run") ?? throw new InvalidOperationException("xvfb-run is not installed");
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24" }) start.ArgumentList.Add(a);
@@ -60,7 +69,7 @@ public sealed class ProgramRunner : IDisposable
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(DataDirectory);
+        start.ArgumentList.Add(dataDirectory ?? DataDirectory);
         if (environment is not null)
         {
             foreach (var (name, value) in environment)
@@ -81,13 +90,30 @@ public sealed class ProgramRunner : IDisposable
         return (process.ExitCode, output.Result, error.Result);
     }
 
+    /// <summary>Starts the program with --data-dir set and returns at once, its output redirected.</summary>
+    public Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var start = new ProcessStartInfo(DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(DataDirectory);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
+        return Process.Start(start)!;
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
     }
 
-    private static string DotnetHost =>
+    public static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : FindOnPath("dotnet") ?? "dotnet";
 
     private static string? FindOnPath(string name)

@@ -1,6 +1,7 @@
 using Kavro.Game.Flow;
 using Kavro.Game.Play;
 using Kavro.Game.Scenes;
+using Kavro.Game.Scenes.Models;
 using Kavro.Game.State;
 using Kavro.Platform.Animation;
 using Kavro.Platform.Physics;
@@ -145,22 +146,21 @@ public sealed class LevelSetupTests : IDisposable
     [Fact]
     public void Test_mode_forces_its_level_and_truck_whatever_the_menus_chose()
     {
-        game.Engine.Scenes.Register("GamePlayTestMode", scene =>
-        {
-            GamePlayScene.Build(scene);
-            var lm = scene.FindObjectOfType<LevelManager>(includeInactive: true)!;
-            lm.testMode = true;
-            lm.level = 7;
-            lm.character = 3;
-        });
+        game.Engine.Scenes.Register("GamePlayTestMode", scene => GamePlayScene.Build(scene, testMode: (7, 3)));
         GameConstants.activeLevel = 2;
         GameConstants.activeCharacter = 6;
         game.Host.Load("GamePlayTestMode");
 
-        Assert.Equal(7, GameConstants.activeLevel);
-        Assert.Equal(3, GameConstants.activeCharacter);
+        Assert.Equal((7, 3), (GameConstants.activeLevel, GameConstants.activeCharacter));
         Assert.True(game.Lm.levels[6].ActiveSelf);
+        Assert.False(game.Lm.levels[1].ActiveSelf);
         Assert.Equal("Drop Bear to City Zoo !!", game.Gpm.dialogScript.dialogText.Content);
+        // The truck that drives is truck 3's model, at level 7's start, not the menus' truck 6.
+        var truck = game.Gpm.player.Transform;
+        var model = Enumerable.Range(0, truck.ChildCount).Select(i => truck.GetChild(i).SceneObject.Name).Where(n => n.StartsWith("Truck ", StringComparison.Ordinal));
+        Assert.Equal([$"Truck 3 {TruckModels.Design(3).Name}"], model);
+        var start = game.Lm.startingPoints[6].Transform.Position;
+        Assert.True(System.Numerics.Vector2.Distance(new(start.X, start.Z), new(truck.Position.X, truck.Position.Z)) < 0.01f, $"the truck is at {truck.Position}");
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kavro.Game.Camera;
+using Kavro.Game.Decor;
 using Kavro.Game.Play;
 using Kavro.Platform.Core;
 using Kavro.Platform.Input;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Kavro.Game.Scenes;
 using Kavro.Game.Scenes.Models;
+using Kavro.Game.Scenes.Prefabs;
+using Kavro.Game.Scenes;
 using Kavro.Game.State;
 using Kavro.Platform.Core;
 using Kavro.Platform.Input;

@@ -10,7 +10,7 @@ namespace Kavro.Game.Scenes.Menus;
 /// <summary>
 /// The "MainMenu" scene: the chosen truck parked by the road under a slowly circling camera, the title, the coin
 /// balance, the big buttons to play, to the career's levels, the garage and the showroom, a row of round buttons
-/// (daily reward, rate us, more apps, privacy, exit), the exit confirmation, the daily-reward calendar and the loading
+/// (daily reward, rate us, more apps, privacy, settings, exit), the exit confirmation, the settings screen, the daily-reward calendar and the loading
 /// overlay.
 /// </summary>
 public static class MainMenuScene
@@ -46,7 +46,10 @@ public static class MainMenuScene
         RoundButton(canvas, "RateButton", "RATE US", Icon.Rate, UiKit.Orange, 1, menu.RateUs);
         RoundButton(canvas, "MoreAppsButton", "MORE", Icon.MoreApps, UiKit.Blue, 2, menu.MoreApps);
         RoundButton(canvas, "PrivacyButton", "PRIVACY", Icon.Lock, UiKit.Gray, 3, menu.OpenPrivacyLink);
-        RoundButton(canvas, "ExitButton", "EXIT", Icon.Exit, UiKit.Red, 4, () => menu.toggleExitScreen(true));
+        var settings = SettingsPanel.Build(scene, click);
+        RoundButton(canvas, "SettingsButton", "SETTINGS", Icon.Gear, UiKit.Purple, 4, settings.Open);
+        RoundButton(canvas, "ExitButton", "EXIT", Icon.Exit, UiKit.Red, 5, () => menu.toggleExitScreen(true));
+        menu.settings = settings;
 
         var exit = MenuKit.Dialog(scene, "ExitPanel", "EXIT GAME", new Vector2(620f, 320f), out var exitRoot, MenuKit.DialogOrder + 5);
         MenuKit.DialogMessage(exit, "ExitMessage", "Do you really want to leave the game?");
@@ -62,7 +65,7 @@ public static class MainMenuScene
     /// <summary>A round button of the bottom-right row with a small caption under it; returns the button's object.</summary>
     private static SceneObject RoundButton(SceneObject canvas, string name, string caption, Icon icon, Color color, int slot, Action onClick)
     {
-        var x = -40f - (4 - slot) * 112f;
+        var x = -40f - (5 - slot) * 112f;
         var button = UiKit.RoundButton(canvas, name, icon, color, UiRect.Anchored(UiAnchor.BottomRight, new Vector2(x, -56f), new Vector2(RoundSize, RoundSize)), onClick);
         UiKit.WorldLabel(canvas, name + "Caption", caption, 20f, UiRect.Anchored(UiAnchor.BottomRight, new Vector2(x + 14f, -22f), new Vector2(112f, 28f)));
         return button.SceneObject;

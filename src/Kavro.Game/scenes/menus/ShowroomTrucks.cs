@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavro.Game.Scenes.Models;
+using Kavro.Game.Scenes.Prefabs;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Vehicle;
 using Kavro.Platform.Physics;

@@ -87,8 +87,8 @@ public static class ZooModels
     public static Bounds CageInner(CageSize size)
     {
         var d = CageDimensions(size);
-        const float Bars = 0.13f;
-        return new Bounds(new Vector3(-d.X * 0.5f + Bars, 0.12f, -d.Z * 0.5f + Bars), new Vector3(d.X * 0.5f - Bars, d.Y - 0.15f, d.Z * 0.5f - Bars));
+        const float bars = 0.13f;
+        return new Bounds(new Vector3(-d.X * 0.5f + bars, 0.12f, -d.Z * 0.5f + bars), new Vector3(d.X * 0.5f - bars, d.Y - 0.15f, d.Z * 0.5f - bars));
     }
 
     private static Mesh BuildCage(CageSize size)

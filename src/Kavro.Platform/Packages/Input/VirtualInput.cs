@@ -5,12 +5,16 @@ using Kavro.Platform.Input;
 namespace Kavro.Platform.Packages.Input;
 
 /// <summary>
-/// Named axes and buttons that merge keyboard, mouse, gamepad and the on-screen controls, one per engine.
+/// Named axes and buttons that merge the bound keys and pad inputs of the player's <see cref="InputBindings"/> with
+/// the mouse and the on-screen controls, one per engine.
 /// <list type="bullet">
-/// <item>"Horizontal": A/D, ←/→, left stick x, on-screen; "Vertical": W/S, ↑/↓, left stick y, on-screen (-1 to 1).</item>
-/// <item>"Mouse X", "Mouse Y": mouse movement, right stick, on-screen drags; "Mouse ScrollWheel": the wheel, on-screen.</item>
-/// <item>"Jump": Space, gamepad A; "Run": Shift, left-stick click; "Handbrake": Space, gamepad A;
-/// "Fire1": primary mouse button, right shoulder; each also on-screen.</item>
+/// <item>"Horizontal", "Vertical": the walk actions, on-screen (-1 to 1). "Steer", "Throttle": the steer actions
+/// (scaled by the steering sensitivity), throttle minus brake, on-screen; the on-screen value is the one of
+/// "Horizontal" and "Vertical", which the truck's and the keeper's controls share.</item>
+/// <item>"Mouse X", "Mouse Y": mouse movement, the look actions (right stick), on-screen drags; the camera invert
+/// turns "Mouse Y" round. "Mouse ScrollWheel": the wheel, on-screen.</item>
+/// <item>"Jump" and "Handbrake": the handbrake action; "Run": the run action; "Fire1": primary mouse button, right
+/// shoulder; each also on-screen.</item>
 /// </list>
 /// On-screen controls (and bots) feed the layer through <see cref="SetVirtualAxis"/>, <see cref="SetVirtualButton"/> and
 /// <see cref="SetVirtualDrag"/>. Like the raw input a host writes between frames, a value set now counts for the next
@@ -21,6 +25,8 @@ public sealed class VirtualInput
 {
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
+    public const string Steer = "Steer";
+    public const string Throttle = "Throttle";
     public const string MouseX = InputState.MouseX;
     public const string MouseY = InputState.MouseY;
     public const string MouseScrollWheel = InputState.MouseScrollWheel;
@@ -30,15 +36,32 @@ public sealed class VirtualInput
     public const string Fire1 = "Fire1";
 
     /// <summary>Stick deflections below this count as rest; the rest of the travel is rescaled to 0..1.</summary>
-    public const float StickDeadZone = 0.15f;
+    public const float StickDeadZone = InputBindings.StickDeadZone;
+
+    private static readonly int ThrottleAction = InputActions.IndexOf(InputActions.Throttle);
+    private static readonly int BrakeAction = InputActions.IndexOf(InputActions.Brake);
+    private static readonly int SteerLeftAction = InputActions.IndexOf(InputActions.SteerLeft);
+    private static readonly int SteerRightAction = InputActions.IndexOf(InputActions.SteerRight);
+    private static readonly int HandbrakeAction = InputActions.IndexOf(InputActions.Handbrake);
+    private static readonly int WalkForwardAction = InputActions.IndexOf(InputActions.WalkForward);
+    private static readonly int WalkBackAction = InputActions.IndexOf(InputActions.WalkBack);
+    private static readonly int WalkLeftAction = InputActions.IndexOf(InputActions.WalkLeft);
+    private static readonly int WalkRightAction = InputActions.IndexOf(InputActions.WalkRight);
+    private static readonly int RunAction = InputActions.IndexOf(InputActions.Run);
+    private static readonly int LookLeftAction = InputActions.IndexOf(InputActions.LookLeft);
+    private static readonly int LookRightAction = InputActions.IndexOf(InputActions.LookRight);
+    private static readonly int LookUpAction = InputActions.IndexOf(InputActions.LookUp);
+    private static readonly int LookDownAction = InputActions.IndexOf(InputActions.LookDown);
 
     private readonly InputState input;
+    private readonly InputBindings bindings;
     private readonly GameTime time;
     private readonly VirtualChannels virtualValues = new((int)Channel.Count);
 
     public VirtualInput(Engine engine)
     {
         input = engine.Input;
+        bindings = InputBindings.Of(engine);
         time = engine.Time;
     }
 
@@ -60,14 +83,14 @@ public sealed class VirtualInput
     public static VirtualInput Of(Engine engine) => engine.Service<VirtualInput>();
 
     /// <summary>
-    /// The primary mouse button is held, an on-screen drag is in progress, or the right stick is pushed: cameras that
-    /// turn only while the player drags read this.
+    /// The primary mouse button is held, an on-screen drag is in progress, or a look action is pushed (the right stick):
+    /// cameras that turn only while the player drags read this.
     /// </summary>
     public bool PointerHeld =>
         input.GetMouseButton(0)
         || OnScreen(Channel.Drag, Frame)
-        || Stick(GamepadAxis.RightX) != 0f
-        || Stick(GamepadAxis.RightY) != 0f;
+        || LookX() != 0f
+        || LookY() != 0f;
 
     private long Frame => time.FrameCount;
 
@@ -77,13 +100,18 @@ public sealed class VirtualInput
     {
         var channel = AxisChannel(name);
         var onScreen = virtualValues.Get(Frame, (int)channel);
-        return channel switch
+        return name switch
         {
-            Channel.Horizontal => Math.Clamp(Keys(Key.D, Key.Right) - Keys(Key.A, Key.Left) + Stick(GamepadAxis.LeftX) + onScreen, -1f, 1f),
-            Channel.Vertical => Math.Clamp(Keys(Key.W, Key.Up) - Keys(Key.S, Key.Down) + Stick(GamepadAxis.LeftY) + onScreen, -1f, 1f),
-            Channel.MouseX => input.GetAxis(InputState.MouseX) + Stick(GamepadAxis.RightX) + onScreen,
-            Channel.MouseY => input.GetAxis(InputState.MouseY) + Stick(GamepadAxis.RightY) + onScreen,
-            _ => input.GetAxis(InputState.MouseScrollWheel) + onScreen,
+            Steer => Math.Clamp(SteerFromDevices() + onScreen, -1f, 1f),
+            Throttle => Math.Clamp(bindings.Value(ThrottleAction) - bindings.Value(BrakeAction) + onScreen, -1f, 1f),
+            _ => channel switch
+            {
+                Channel.Horizontal => Math.Clamp(bindings.Value(WalkRightAction) - bindings.Value(WalkLeftAction) + onScreen, -1f, 1f),
+                Channel.Vertical => Math.Clamp(bindings.Value(WalkForwardAction) - bindings.Value(WalkBackAction) + onScreen, -1f, 1f),
+                Channel.MouseX => input.GetAxis(InputState.MouseX) + LookX() + onScreen,
+                Channel.MouseY => (input.GetAxis(InputState.MouseY) + LookY()) * (bindings.InvertCamera ? -1f : 1f) + onScreen,
+                _ => input.GetAxis(InputState.MouseScrollWheel) + onScreen,
+            },
         };
     }
 
@@ -94,8 +122,8 @@ public sealed class VirtualInput
         var channel = ButtonChannel(name);
         return OnScreen(channel, Frame) || channel switch
         {
-            Channel.Jump or Channel.Handbrake => input.GetKey(Key.Space) || input.GetGamepadButton(GamepadButton.FaceDown),
-            Channel.Run => input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) || input.GetGamepadButton(GamepadButton.LeftStick),
+            Channel.Jump or Channel.Handbrake => bindings.Held(HandbrakeAction),
+            Channel.Run => bindings.Held(RunAction),
             _ => input.GetMouseButton(0) || input.GetGamepadButton(GamepadButton.RightShoulder),
         };
     }
@@ -107,12 +135,11 @@ public sealed class VirtualInput
         var channel = ButtonChannel(name);
         return (OnScreen(channel, Frame) && !OnScreen(channel, Frame - 1)) || channel switch
         {
-            Channel.Jump or Channel.Handbrake => input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.FaceDown),
-            Channel.Run => input.GetKeyDown(Key.LeftShift) || input.GetKeyDown(Key.RightShift) || input.GetGamepadButtonDown(GamepadButton.LeftStick),
+            Channel.Jump or Channel.Handbrake => bindings.Down(HandbrakeAction),
+            Channel.Run => bindings.Down(RunAction),
             _ => input.GetMouseButtonDown(0) || input.GetGamepadButtonDown(GamepadButton.RightShoulder),
         };
     }
-
     /// <summary>An on-screen control's value of an axis, for the next frame.</summary>
     /// <exception cref="ArgumentException">No axis has this name, or the value is not a number.</exception>
     public void SetVirtualAxis(string name, float value)
@@ -139,12 +166,12 @@ public sealed class VirtualInput
 
     private static Channel AxisChannel(string name) => name switch
     {
-        Horizontal => Channel.Horizontal,
-        Vertical => Channel.Vertical,
+        Horizontal or Steer => Channel.Horizontal,
+        Vertical or Throttle => Channel.Vertical,
         MouseX => Channel.MouseX,
         MouseY => Channel.MouseY,
         MouseScrollWheel => Channel.MouseScrollWheel,
-        _ => throw new ArgumentException($"There is no input axis \"{name}\"; the axes are \"{Horizontal}\", \"{Vertical}\", \"{MouseX}\", \"{MouseY}\" and \"{MouseScrollWheel}\".", nameof(name)),
+        _ => throw new ArgumentException($"There is no input axis \"{name}\"; the axes are \"{Horizontal}\", \"{Vertical}\", \"{Steer}\", \"{Throttle}\", \"{MouseX}\", \"{MouseY}\" and \"{MouseScrollWheel}\".", nameof(name)),
     };
 
     private static Channel ButtonChannel(string name) => name switch
@@ -158,12 +185,11 @@ public sealed class VirtualInput
 
     private bool OnScreen(Channel channel, long frame) => virtualValues.Get(frame, (int)channel) != 0f;
 
-    private float Keys(Key a, Key b) => input.GetKey(a) || input.GetKey(b) ? 1f : 0f;
+    // The sensitivity scales the keys and the stick, not the on-screen wheel, which the player turns as far as he likes.
+    private float SteerFromDevices() =>
+        Math.Clamp((bindings.Value(SteerRightAction) - bindings.Value(SteerLeftAction)) * bindings.SteeringSensitivity * 0.01f, -1f, 1f);
 
-    private float Stick(GamepadAxis axis)
-    {
-        var v = input.GetGamepadAxis(axis);
-        var magnitude = MathF.Abs(v);
-        return magnitude <= StickDeadZone ? 0f : MathF.Sign(v) * MathF.Min((magnitude - StickDeadZone) / (1f - StickDeadZone), 1f);
-    }
+    private float LookX() => bindings.Value(LookRightAction) - bindings.Value(LookLeftAction);
+
+    private float LookY() => bindings.Value(LookUpAction) - bindings.Value(LookDownAction);
 }

@@ -19,7 +19,7 @@ public sealed class DailyRewardCalendar
     private static readonly int Epoch = new DateOnly(2000, 1, 1).DayNumber;
 
     private readonly PreferenceStore prefs;
-    private Func<DateTime> clock = static () => DateTime.Now;
+    private Func<DateTime> clock = static () => TimeProvider.System.GetLocalNow().DateTime;
 
     public DailyRewardCalendar(Engine engine) => prefs = engine.Prefs;
 
@@ -46,10 +46,11 @@ public sealed class DailyRewardCalendar
         var today = Today();
         if (today == LastClaimDay()) return false;
         var day = DayFor(today);
-        // The claim is stored before anyone hears of it, so a failing subscriber cannot make it claimable twice.
+        // The claim and what the subscribers pay for it are one change: a killed game keeps both or neither. The claim
+        // is written before anyone hears of it, so a failing subscriber cannot make it claimable twice.
+        using var change = prefs.BeginChange();
         prefs.SetInt(LastClaimDayKey, today);
         prefs.SetInt(DayKey, day);
-        prefs.Save();
         onClaimPrize?.Invoke(day);
         return true;
     }

@@ -195,6 +195,7 @@ public sealed class CarController : Component
             EngineSound.Clip = SoundBank.Engine;
             EngineSound.Loop = true;
         }
+        EngineSound.Group = SoundGroup.Engine;
     }
 
     // After the drivers' frame update, so that this frame's inputs act before the next physics step.

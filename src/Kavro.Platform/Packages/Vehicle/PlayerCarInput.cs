@@ -4,8 +4,8 @@ using Kavro.Platform.Packages.Input;
 namespace Kavro.Platform.Packages.Vehicle;
 
 /// <summary>
-/// The player's driver: every frame it reads the virtual-axis layer ("Vertical" throttle, or brake and reverse below
-/// 0; "Horizontal" steering; the "Handbrake" button) into a <see cref="CarController"/>'s inputs. Keyboard, gamepad
+/// The player's driver: every frame it reads the virtual-axis layer ("Throttle", or brake and reverse below 0;
+/// "Steer"; the "Handbrake" button) into a <see cref="CarController"/>'s inputs. Keyboard, gamepad
 /// and the on-screen controls all arrive through that layer, so a bot that feeds the layer drives the same way.
 /// A bot or replay that sets the car's inputs itself switches this component off.
 /// </summary>
@@ -41,8 +41,8 @@ public sealed class PlayerCarInput : Component
             car.Handbrake = true;
             return;
         }
-        car.Throttle = input.GetAxis(VirtualInput.Vertical);
-        car.Steer = input.GetAxis(VirtualInput.Horizontal);
+        car.Throttle = input.GetAxis(VirtualInput.Throttle);
+        car.Steer = input.GetAxis(VirtualInput.Steer);
         car.Brake = 0f;
         car.Handbrake = input.GetButton(VirtualInput.Handbrake);
     }

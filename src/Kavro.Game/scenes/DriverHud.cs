@@ -1,0 +1,51 @@
+using System.Numerics;
+using Kavro.Game.Play;
+using Kavro.Platform.Core;
+using Kavro.Platform.Rendering;
+using Kavro.Platform.UI;
+
+namespace Kavro.Game.Scenes;
+
+/// <summary>
+/// The driver's part of the HUD: the speed in km/h under the hearts, the current objective as a line under the level
+/// clock, a hint of the keys bound now along the bottom, and the satnav line on the road to the arrow's target.
+/// </summary>
+public static class DriverHud
+{
+    public const string DrivingHint = "{Throttle} / {Brake} drive and brake · {Steer Left} / {Steer Right} steer · {Handbrake} handbrake · {Camera View} camera · {Pause} pause";
+    public const string WalkingHint = "{Walk Forward} {Walk Left} {Walk Back} {Walk Right} walk · {Run} run · {Pause} pause";
+
+    public static void Build(GamePlayRig rig, SceneObject hud, SceneObject fuelGauge)
+    {
+        var gpm = rig.Gpm;
+        var readouts = hud.AddComponent<DriverReadouts>();
+        readouts.gpm = gpm;
+        readouts.fuelGauge = fuelGauge;
+        var box = UiKit.Box(hud, "SpeedBox", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(24f, 160f), new Vector2(190f, 64f)), UiKit.PanelColor, 32f, shadow: true);
+        readouts.speedBox = box.SceneObject;
+        readouts.speedText = UiKit.Label(box.SceneObject, "SpeedText", "0", 36f, UiRect.Anchored(UiAnchor.Left, new Vector2(18f, 0f), new Vector2(90f, 56f)), bold: true, TextAlignment.Right, UiKit.GoldColor);
+        UiKit.Label(box.SceneObject, "SpeedUnit", "km/h", 22f, UiRect.Anchored(UiAnchor.Left, new Vector2(114f, 2f), new Vector2(70f, 40f)), bold: true, TextAlignment.Left, UiKit.MutedTextColor);
+        readouts.objectiveText = UiKit.WorldLabel(hud, "ObjectiveLine", "", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 104f), new Vector2(760f, 40f)));
+
+        Hint(hud, "DrivingHint", DrivingHint, gpm.rccControls);
+        Hint(hud, "WalkingHint", WalkingHint, gpm.invectorControls);
+
+        var route = rig.Scene.CreateObject("RouteLine");
+        var line = route.AddComponent<LineRenderer>();
+        line.Width = 1.2f;
+        line.Color = new Color(0.2f, 0.65f, 1f, 0.85f);
+        var planner = route.AddComponent<RouteLine>();
+        planner.roads = rig.World!.Roads;
+        planner.gpm = gpm;
+        planner.line = line;
+    }
+
+    private static void Hint(SceneObject hud, string name, string template, SceneObject shownWhile)
+    {
+        var text = UiKit.WorldLabel(hud, name, "", 20f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(1000f, 30f)));
+        var hint = text.SceneObject.AddComponent<ControlHint>();
+        hint.template = template;
+        hint.text = text;
+        hint.shownWhile = shownWhile;
+    }
+}

@@ -1,0 +1,129 @@
+using Kavro.Game.Flow;
+using Kavro.Game.Menus;
+using Kavro.Platform.Audio;
+using Kavro.Platform.Input;
+using Kavro.Platform.Packages.Input;
+using Kavro.Platform.Packages.Vehicle;
+using Kavro.Platform.Rendering;
+using Kavro.Platform.UI;
+
+namespace Kavro.Game.Tests.Menus;
+
+public sealed class SettingsScreenTests : IDisposable
+{
+    private static readonly int Throttle = InputActions.IndexOf(InputActions.Throttle);
+    private static readonly int Brake = InputActions.IndexOf(InputActions.Brake);
+    private readonly string directory = Directory.CreateTempSubdirectory("kavro-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(directory, recursive: true);
+
+    [Fact]
+    public void A_rebound_key_is_kept_across_a_restart_and_drives_the_truck_instead_of_the_old_one()
+    {
+        using (var first = MenuSteps.NewGame(directory))
+        {
+            first.Open(SceneNames.MainMenu);
+            first.Press("SettingsButton");
+            first.Press("SettingsTabCONTROLS");
+            first.Press("BindThrottle0");
+            Assert.Equal(Throttle, Menu(first).WaitingAction);
+            first.Host.Press(Key.T);
+            Assert.Equal("T", Slot(first, "BindThrottle0"));
+            Assert.Equal(-1, Menu(first).WaitingAction);
+            first.Press("SettingsCloseBtn");
+        }
+
+        using var second = MenuSteps.NewGame(directory);
+        Assert.Equal(Key.T, InputBindings.Of(second.Engine).GetKey(Throttle, 0));
+        second.StartLevel(1);
+        var car = second.Gpm.player.GetComponent<CarController>()!;
+
+        second.Host.Hold(Key.W);
+        second.Host.Step(30);
+        Assert.Equal(0f, car.Throttle);
+        second.Host.Release(Key.W);
+
+        second.Host.Hold(Key.T);
+        second.Host.Step(30);
+        Assert.Equal(1f, car.Throttle);
+        Assert.True(car.Speed > 1f, $"the truck should move on T, at {car.Speed} km/h");
+    }
+
+    [Fact]
+    public void A_key_another_action_uses_is_swapped_and_the_defaults_come_back()
+    {
+        using var game = MenuSteps.NewGame(directory);
+        game.Open(SceneNames.MainMenu);
+        game.Press("SettingsButton");
+        game.Press("SettingsTabCONTROLS");
+        var bindings = InputBindings.Of(game.Engine);
+
+        // S is the brake's: the throttle takes it and the brake gets the throttle's old W.
+        game.Press("BindThrottle0");
+        game.Host.Press(Key.S);
+        Assert.Equal(Key.S, bindings.GetKey(Throttle, 0));
+        Assert.Equal(Key.W, bindings.GetKey(Brake, 0));
+        Assert.Contains("Brake", Menu(game).statusText.Content);
+        Assert.Equal(("S", "W"), (Slot(game, "BindThrottle0"), Slot(game, "BindBrake0")));
+        // The walk actions are read on foot only: S stays theirs as well, which is no clash.
+        Assert.Equal(Key.S, bindings.GetKey(InputActions.IndexOf(InputActions.WalkBack), 0));
+        Assert.False(bindings.Clashes(Throttle, 0));
+
+        // Escape leaves the slot as it was and keeps the screen open.
+        game.Press("BindBrake0");
+        game.Host.Press(Key.Escape);
+        Assert.Equal(Key.W, bindings.GetKey(Brake, 0));
+        Assert.True(Menu(game).IsOpen);
+
+        game.Press("ResetControlsBtn");
+        Assert.Equal((Key.W, Key.S), (bindings.GetKey(Throttle, 0), bindings.GetKey(Brake, 0)));
+        Assert.Equal("W", Slot(game, "BindThrottle0"));
+        Assert.False(game.Engine.Prefs.HasKey("input.Throttle.key1"));
+    }
+
+    [Fact]
+    public void Video_audio_and_on_screen_choices_apply_at_once_and_are_stored()
+    {
+        using var game = MenuSteps.NewGame(directory);
+        game.Open(SceneNames.MainMenu);
+        game.Press("SettingsButton");
+        var video = VideoSettings.Of(game.Engine);
+        game.Press("WindowSizeBtn");
+        game.Press("FullscreenBtn");
+        game.Press("AntiAliasingBtn");
+        Assert.Equal((1, true, AntiAliasing.Off), (video.WindowSizeIndex, video.Fullscreen, video.AntiAliasing));
+        Assert.Contains("next start", Menu(game).antiAliasingNote.Content);
+
+        game.Press("SettingsTabAUDIO");
+        game.Host.Find("VolumeMUSICSlider").GetComponent<Slider>()!.Value = 40f;
+        Assert.Equal(0.4f, game.Engine.Audio.GroupVolume(SoundGroup.Music), 3);
+        Assert.Equal(40, game.Engine.Prefs.GetInt("settings.volume.music"));
+
+        game.Press("SettingsTabONSCREEN");
+        game.Press("OnScreenALWAYS");
+        Assert.Equal(OnScreenControlsMode.Always, OnScreenControlsVisibility.ModeOf(game.Engine.Prefs));
+
+        SettingsMenu.ResetAll(game.Engine);
+        Assert.Equal((0, false, AntiAliasing.X4), (video.WindowSizeIndex, video.Fullscreen, video.AntiAliasing));
+        Assert.Equal(1f, game.Engine.Audio.GroupVolume(SoundGroup.Music));
+        Assert.Equal(OnScreenControlsMode.Auto, OnScreenControlsVisibility.ModeOf(game.Engine.Prefs));
+    }
+
+    [Fact]
+    public void Escape_closes_the_settings_over_the_pause_menu_and_leaves_the_level_paused()
+    {
+        using var game = MenuSteps.NewGame(directory);
+        game.StartLevel(1);
+        game.Host.Press(Key.Escape);
+        Assert.True(game.Gpm.pausePanel.ActiveSelf);
+        game.Press("PauseSettingsBtn");
+        game.Host.Press(Key.Escape);
+        Assert.False(Menu(game).IsOpen);
+        Assert.True(game.Gpm.pausePanel.ActiveSelf);
+        Assert.Equal(0f, game.Engine.Time.TimeScale);
+    }
+
+    private static SettingsMenu Menu(GameHost game) => game.Host.FindComponent<SettingsMenu>(includeInactive: true);
+
+    private static string Slot(GameHost game, string name) => game.Host.Find(name).GetComponentInChildren<Text>()!.Content;
+}
