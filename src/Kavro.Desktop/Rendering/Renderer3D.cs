@@ -90,7 +90,7 @@ public sealed class Renderer3D : IDisposable
         Gather(engine, frustum, position);
         DrawShadowMap(RenderWorld.Sun(engine), position, rotation, ref lighting);
 
-        if (camera.ClearToSky && settings.Sky is { } skyMaterial)
+        if (camera.ClearToSky && settings.ShownSky is { } skyMaterial)
         {
             sky.Paint(skyMaterial, rotation, camera.FieldOfView, width, height, lighting.SunDirection, lighting.FogColor);
         }
