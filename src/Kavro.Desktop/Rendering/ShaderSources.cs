@@ -32,6 +32,13 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Where every instanced program takes its instance matrices (four locations from here). raylib leaves a mesh's
+    /// instance attributes switched on in its vertex array after an instanced draw, so all programs that draw the same
+    /// meshes instanced must read them at the same place, clear of the vertex attributes.
+    /// </summary>
+    public const int InstanceTransformLocation = 6;
+
     // raylib sends the instance matrices to the attribute at the shader's model-matrix location; the program sets
     // that location to this attribute after loading. mvp is then view times projection only.
     public const string InstancedVertex = """
@@ -40,7 +47,7 @@ public static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 6) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec2 fragTexCoord;

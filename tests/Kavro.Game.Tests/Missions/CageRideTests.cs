@@ -100,6 +100,25 @@ public sealed class CageRideTests
     }
 
     [Fact]
+    public void Every_dummy_on_the_truck_fits_both_cages_antlers_and_all()
+    {
+        using var game = new GameHost();
+        game.PlayLevel(1);
+        foreach (var cage in game.Lm.cage)
+        {
+            var room = cage.GetComponent<CageRoom>()!;
+            foreach (var dummy in game.Lm.dummies)
+            {
+                var kind = Enum.Parse<AnimalKind>(dummy.Name["Dummy".Length..]);
+                var box = AnimalModels.ModelBounds(kind).Transform(dummy.Transform.LocalToWorld * ToCage(room));
+                Assert.True(box.Min.X >= room.inner.Min.X - Tolerance && box.Min.Y >= room.inner.Min.Y - Tolerance && box.Min.Z >= room.inner.Min.Z - Tolerance
+                    && box.Max.X <= room.inner.Max.X + Tolerance && box.Max.Y <= room.inner.Max.Y + Tolerance && box.Max.Z <= room.inner.Max.Z + Tolerance,
+                    $"{dummy.Name} in {cage.Name}: {box} in {room.inner}");
+            }
+        }
+    }
+
+    [Fact]
     public void Every_animal_has_legs_and_head_in_its_model_box()
     {
         foreach (var kind in AnimalModels.Kinds)

@@ -16,11 +16,12 @@ public static class ShadowShaderSources
         }
         """;
 
-    // As in the lit program, raylib feeds the instance matrices to the attribute at the model-matrix location.
+    // As in the lit program, raylib feeds the instance matrices to the attribute at the model-matrix location, which
+    // must be the lit program's own (ShaderSources.InstanceTransformLocation).
     public const string DepthInstancedVertex = """
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        layout(location = 6) in mat4 instanceTransform;
         uniform mat4 mvp;
         void main()
         {

@@ -17,9 +17,9 @@ public static class PrivacyPanel
     public const int SortOrder = 30;
 
     public const string Message =
-        "Kavro is free thanks to ads. Accept, and the ad networks may use data from this computer to show you ads " +
-        "that suit you. Decline, and you play on with ads not chosen for you; we ask again next time. " +
-        "Either way the game counts the levels started and finished, without your name, to get better.";
+        "Kavro is free thanks to ads. Accept, and the ad networks may use data from this computer to pick ads for " +
+        "you. Decline, and the ads are not picked for you; we ask again next time. Either way the game counts the " +
+        "levels played, without your name.";
 
     public static PrivacyPolicy Build(Scene scene, bool askWhenUnanswered = false)
     {
