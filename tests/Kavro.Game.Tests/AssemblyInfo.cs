@@ -1,2 +1,3 @@
-// The game keeps its shared state in statics, as one process runs one game: tests run one after another.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// The game keeps its shared state in statics, as one process runs one game: the tests that touch it are in one
+// collection that runs alone (SharedGameState); every other test class runs in parallel.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]

@@ -1,3 +1,4 @@
+using Kavro.Platform.Input;
 using Kavro.Desktop.Input;
 using Kavro.Platform.Packages.Ads;
 
@@ -52,6 +53,17 @@ public sealed record DesktopOptions
 
     /// <summary>Open the settings screen on this tab once the first scene is up.</summary>
     public SettingsTab? SettingsTab { get; init; }
+    /// <summary>Where to write the run's input, frame by frame, for a replay.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A recorded run to play back, headless and with its own settings, instead of live input.</summary>
+    public InputRecording? Replay { get; init; }
+
+    /// <summary>Random input from this seed, headless: reports what went wrong.</summary>
+    public int? Monkey { get; init; }
+
+    /// <summary>The seed of the game's random numbers.</summary>
+    public int Seed { get; init; } = 1;
 
     /// <summary>The data directory used when none is given: the platform's per-user application data folder.</summary>
     public static string DefaultDataDirectory() =>

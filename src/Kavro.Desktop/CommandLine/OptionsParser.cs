@@ -20,6 +20,7 @@ public static class OptionsParser
     private const int MinWindowSide = 200;
     private const int MaxWindowSide = 16384;
     private const float MaxFixedDeltaTime = 1f;
+    private const int DefaultMonkeyFrames = 20000;
 
     private static readonly (string Name, PlayMode Value)[] ModeNames = [("career", PlayMode.Career), ("free", PlayMode.Free)];
     private static readonly (string Name, AdFill Value)[] AdNames = [("fill", AdFill.Fill), ("nofill", AdFill.NoFill), ("offline", AdFill.Offline)];
@@ -94,6 +95,16 @@ public static class OptionsParser
             HelpName = "video|audio|controls|onscreen|privacy",
             CustomParser = r => ParseChoice(r, "--settings", SettingsTabs),
         };
+        var record = new Option<string>("--record") { Description = "Write every input event of the run to FILE, for --replay", HelpName = "FILE" };
+        record.AcceptLegalFilePathsOnly();
+        var replay = new Option<string>("--replay") { Description = "Play a --record file back, headless and fixed-step, and compare how it ends", HelpName = "FILE" };
+        replay.AcceptLegalFilePathsOnly();
+        var monkey = new Option<int?>("--monkey")
+        {
+            Description = "Random input from SEED, headless and fixed-step, for --frames N (default 20000); reports what went wrong",
+            HelpName = "SEED",
+            CustomParser = r => ParseInt(r, "--monkey", 0, int.MaxValue),
+        };
 
         var inputScript = new Option<string>("--input-script")
         {
@@ -106,7 +117,7 @@ public static class OptionsParser
         });
         var root = new RootCommand("Kavro, a 3-D truck game")
         {
-            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay, resetSettings, settingsTab, inputScript, noShadows,
+            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay, resetSettings, settingsTab, inputScript, record, replay, monkey, noShadows,
         };
         var result = root.Parse(args);
 
@@ -131,12 +142,23 @@ public static class OptionsParser
         }
         var chosenSize = result.GetValue(size);
         var screenshotPath = result.GetValue(screenshot);
-        if (screenshotPath is not null && result.GetValue(headless))
+        var replayPath = result.GetValue(replay);
+        var monkeySeed = result.GetValue(monkey);
+        // A replay and the monkey run headless: their input comes from the file or the seed, not from a window.
+        var isHeadless = result.GetValue(headless) || replayPath is not null || monkeySeed is not null;
+        if (screenshotPath is not null && isHeadless)
         {
-            error.WriteLine("kavro: --screenshot needs a window; it cannot be used with --headless.");
+            error.WriteLine("kavro: --screenshot needs a window; it cannot be used with --headless, --replay or --monkey.");
             return new ParseOutcome(null, ExitCodes.BadUsage);
         }
-        return new ParseOutcome(new DesktopOptions
+        if (replayPath is not null && (monkeySeed is not null || result.GetValue(autoplay)))
+        {
+            error.WriteLine("kavro: --replay plays its own input; it cannot be used with --monkey or --autoplay.");
+            return new ParseOutcome(null, ExitCodes.BadUsage);
+        }
+        var recording = replayPath is null ? null : RecordingFile.Read(replayPath, error);
+        if (replayPath is not null && recording is null) return new ParseOutcome(null, ExitCodes.BadUsage);
+        var parsed = new DesktopOptions
         {
             DataDirectory = Path.GetFullPath(givenDataDir ?? DesktopOptions.DefaultDataDirectory()),
             Size = chosenSize,
@@ -146,16 +168,20 @@ public static class OptionsParser
             Truck = result.GetValue(truck),
             Mode = result.GetValue(mode),
             Ads = result.GetValue(ads) ?? AdFill.Fill,
-            Headless = result.GetValue(headless),
+            Headless = isHeadless,
             FixedDeltaTime = result.GetValue(fixedDt),
-            Frames = result.GetValue(frames),
             Screenshot = screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
             Autoplay = result.GetValue(autoplay),
             NoShadows = result.GetValue(noShadows),
             ResetSettings = result.GetValue(resetSettings),
             SettingsTab = result.GetValue(settingsTab),
             InputScript = result.GetValue(inputScript) is { } script ? InputScript.Parse(script, out _) : null,
-        }, 0);
+            Record = result.GetValue(record) is { } recordPath ? Path.GetFullPath(recordPath) : null,
+            Monkey = monkeySeed,
+            Seed = monkeySeed ?? 1,
+            Frames = result.GetValue(frames) ?? (monkeySeed is null ? null : DefaultMonkeyFrames),
+        };
+        return new ParseOutcome(recording is null ? parsed : RecordingFile.Apply(recording, parsed), 0);
     }
 
     /// <summary>Reads "WxH" (also "W×H" or "WXH") into a window size.</summary>

@@ -20,7 +20,7 @@ public static class EngineSetup
     /// <param name="urlOpener">Opens links in the browser; none in a run without a window, which only logs them.</param>
     public static Engine CreateEngine(DesktopOptions options, IReadOnlyList<ILogSink> sinks, IAudioDevice? audio, IGameModule module, IUrlOpener? urlOpener = null)
     {
-        var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, LogSinks = sinks, AudioDevice = audio, UrlOpener = urlOpener });
+        var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, LogSinks = sinks, AudioDevice = audio, UrlOpener = urlOpener, Seed = options.Seed });
         foreach (var sink in sinks)
         {
             if (sink is FileLogSink { Problem: { } problem }) engine.Log.Warning($"log: {problem}; the log goes to the console only");

@@ -18,6 +18,12 @@ public interface IGameModule
     /// <summary>A bot that plays the game for --autoplay; none when the game has none.</summary>
     IAutoplay? StartAutoplay(Engine engine) => null;
 
+    /// <summary>What is wrong with the game's state right now that no player may reach (a locked truck on the road), or null.</summary>
+    string? FindFault(Engine engine) => null;
+
+    /// <summary>Whether an error line of the log is one the game writes by design (an ad network saying no), not a fault.</summary>
+    bool IsExpectedError(string line) => false;
+
     /// <summary>What the window draws over everything else for this game (the simulated ads); none by default.</summary>
     IEnumerable<IOverlayPainter> CreateOverlays(Engine engine) => [];
 }

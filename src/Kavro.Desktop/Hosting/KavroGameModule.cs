@@ -2,8 +2,10 @@ using Kavro.Desktop.Ads;
 using Kavro.Desktop.CommandLine;
 using Kavro.Desktop.UI;
 using Kavro.Game.Scenes.Prefabs;
+using Kavro.Game.Play;
 using Kavro.Game.Scenes;
 using Kavro.Game;
+using Kavro.Game.Ads;
 using Kavro.Platform.Core;
 
 namespace Kavro.Desktop.Hosting;
@@ -34,6 +36,10 @@ public sealed class KavroGameModule : IGameModule
     }
 
     public IAutoplay? StartAutoplay(Engine engine) => new LevelBotAutoplay(engine);
+
+    public string? FindFault(Engine engine) => LockedPlay.Find(engine);
+
+    public bool IsExpectedError(string line) => AdDiagnostics.IsAdNetworkLine(line);
 
     public IEnumerable<IOverlayPainter> CreateOverlays(Engine engine) => [new AdOverlayPainter(engine, TruckPrefab.BodyColors)];
 }

@@ -34,7 +34,8 @@ public static class WindowHost
             engine.Log.Info(audioNote);
             var autoplay = AutoplayStart.Start(engine, options, module, out var problem);
             var start = problem is null ? EngineSetup.ResolveStartScene(engine, options, module, out problem, autoplay) : null;
-            if (start is null)
+            using var feed = start is null ? null : InputFeed.Open(options, start, out problem);
+            if (start is null || feed is null)
             {
                 Console.Error.WriteLine($"kavro: {problem}");
                 return ExitCodes.BadUsage;
@@ -59,7 +60,7 @@ public static class WindowHost
                 painter.Overlays.Add(new LinkNoticePainter(linkNotice));
                 painter.Overlays.Add(new SaveNoticePainter(engine));
                 engine.Scenes.Load(start);
-                var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay);
+                var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay, feed);
                 engine.NotifyQuit();
                 return exit;
             }
@@ -81,8 +82,10 @@ public static class WindowHost
     /// <see cref="Engine.Step"/>); then drawing (world, UI, overlays); on the last frame the screenshot is read before
     /// the buffers swap.
     /// </summary>
-    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, VideoApplier video, DesktopOptions options, StopSignal stop, IAutoplay? autoplay)
+    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, VideoApplier video, DesktopOptions options, StopSignal stop, IAutoplay? autoplay,
+        InputFeed feed)
     {
+        long ran = 0;
         var reader = new RaylibInputReader();
         var stats = new FrameStats();
         var focused = true;
@@ -108,7 +111,9 @@ public static class WindowHost
             engine.App.ScreenHeight = height;
             engine.Ui.ScreenWidth = Math.Max(1, width);
             engine.Ui.ScreenHeight = Math.Max(1, height);
-            engine.Step(options.FixedDeltaTime ?? Raylib.GetFrameTime());
+            var dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
+            feed.Record(ran++, engine, width, height, dt);
+            engine.Step(dt);
             if (engine.App.QuitRequested) break;
             settingsOpened = settingsOpened || EngineSetup.OpenSettingsTab(engine, options);
 
@@ -134,6 +139,7 @@ public static class WindowHost
             stats.FrameDone();
             if (last) break;
         }
+        feed.Finish(ran, engine);
         if (stats.Summary() is { } summary) ProgramOutput.Say(engine.Log, summary);
         var world = renderer.Stats;
         ProgramOutput.Say(engine.Log, $"renderer: the last frame drew {world.Instances} meshes of {world.Renderers} renderers ({world.Culled} culled) in {world.DrawCalls} draw calls");

@@ -20,10 +20,17 @@ public sealed class RouteLine : Component
     public LineRenderer line = null!;
     public float offRouteDistance = 14f;
 
+    private readonly List<int> nodes = new();
     private MyLookAt? arrow;
     private Transform? routedTo;
 
-    protected override void Start() => arrow = gpm.arrows.Length > 0 ? gpm.arrows[0].GetComponent<MyLookAt>() : null;
+    protected override void Start()
+    {
+        arrow = gpm.arrows.Length > 0 ? gpm.arrows[0].GetComponent<MyLookAt>() : null;
+        // Room for the longest route (every node, the truck and the target), so that planning while driving allocates nothing.
+        nodes.Capacity = Math.Max(nodes.Capacity, roads.NodeCount);
+        line.Points.Capacity = Math.Max(line.Points.Capacity, roads.NodeCount + 2);
+    }
 
     protected override void LateUpdate()
     {
@@ -45,7 +52,7 @@ public sealed class RouteLine : Component
     private void Plan(Vector3 from, Transform target)
     {
         routedTo = target;
-        var nodes = roads.RouteNodes(roads.Nearest(from), roads.Nearest(target.Position));
+        roads.RouteNodes(roads.Nearest(from), roads.Nearest(target.Position), nodes);
         var points = line.Points;
         points.Clear();
         points.Add(Raised(from));

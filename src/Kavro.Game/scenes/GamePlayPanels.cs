@@ -124,7 +124,7 @@ public static class GamePlayPanels
 
     private static void BuildCompletePanel(GamePlayManager gpm, SceneObject canvas)
     {
-        var panel = Dialog(canvas, "LevelCompletePanel", "LEVEL COMPLETE", new Vector2(700f, 500f), out var root);
+        var panel = Dialog(canvas, "LevelCompletePanel", "LEVEL COMPLETE", new Vector2(800f, 500f), out var root);
         for (var i = 0; i < 3; i++)
         {
             UiKit.IconImage(panel, "Star", Icon.Star, UiRect.Anchored(UiAnchor.Top, new Vector2((i - 1) * 96f, i == 1 ? 52f : 66f), new Vector2(i == 1 ? 96f : 76f, i == 1 ? 96f : 76f)), UiKit.GoldColor);
@@ -136,6 +136,8 @@ public static class GamePlayPanels
         var next = UiKit.Button(panel, "NextBtn", "NEXT LEVEL", Icon.Next, UiKit.Green, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -36f), new Vector2(300f, UiKit.ButtonHeight)), gpm.continueBtn);
         gpm.nextBtn = next.SceneObject;
         UiKit.RoundButton(panel, "CompleteRestartBtn", Icon.Restart, UiKit.Blue, UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(56f, -36f), new Vector2(UiKit.ButtonHeight, UiKit.ButtonHeight)), gpm.restartGame);
+        // The level earned coins: a new truck may be in reach.
+        UiKit.RoundButton(panel, "CompleteTrucksBtn", Icon.Truck, UiKit.Purple, UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(148f, -36f), new Vector2(UiKit.ButtonHeight, UiKit.ButtonHeight)), gpm.toVehicleSelection);
         UiKit.RoundButton(panel, "CompleteMenuBtn", Icon.Home, UiKit.Orange, UiRect.Anchored(UiAnchor.BottomRight, new Vector2(-56f, -36f), new Vector2(UiKit.ButtonHeight, UiKit.ButtonHeight)), gpm.toMainMenu);
         root.SetActive(false);
         gpm.levelCompletePanel = root;

@@ -57,6 +57,7 @@ public static class GamePlayScene
     /// <param name="testMode">The level and truck that the level set-up's test mode forces, whatever the menus chose.</param>
     public static void Build(Scene scene, (int Level, int Truck)? testMode)
     {
+        OwnedTruck.Ensure(scene.Engine);
         var gpm = scene.CreateObject("GamePlayManager").AddComponent<GamePlayManager>();
         var lm = scene.CreateObject("LevelManager").AddComponent<LevelManager>();
         if (testMode is { } forced) (lm.testMode, lm.level, lm.character) = (true, forced.Level, forced.Truck);

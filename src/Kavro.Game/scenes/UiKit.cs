@@ -57,8 +57,13 @@ public static class UiKit
         return image;
     }
 
-    /// <summary>A full-screen dimming layer that also keeps clicks away from what is behind it.</summary>
-    public static SceneObject Overlay(SceneObject parent, string name, Color color) => Box(parent, name, UiRect.Stretch(), color).SceneObject;
+    /// <summary>A full-screen dimming layer that keeps every input (pointer, keys, gamepad) away from what is behind it.</summary>
+    public static SceneObject Overlay(SceneObject parent, string name, Color color)
+    {
+        var layer = Box(parent, name, UiRect.Stretch(), color);
+        layer.Modal = true;
+        return layer.SceneObject;
+    }
 
     /// <summary>A dimmed screen with a rounded panel in its middle and a title on the panel's top edge; returns the panel.</summary>
     public static SceneObject Dialog(SceneObject parent, string name, string title, Vector2 size, out SceneObject root)

@@ -46,18 +46,19 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>
-    /// Steps at least <paramref name="frames"/> frames and for at least a second of wall time, so that a measurement that
-    /// follows sees the steady state: code the runtime re-compiles while hot, and first calls into it, are behind it.
+    /// Steps until <paramref name="gameSeconds"/> of game time have passed, so that a measurement that follows sees the
+    /// steady state: the scene's scheduled events in that span (delayed calls, routines, fades, ad loads) and the first
+    /// calls into what a frame touches are behind it. Game time, not wall time, so the warm-up is the same everywhere.
     /// </summary>
-    public void WarmUp(int frames)
+    /// <exception cref="TimeoutException">The game is held (time scale 0) and the span never passes.</exception>
+    public void WarmUp(float gameSeconds)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        Step(frames);
-        while (watch.Elapsed < WarmUpTime) Step(10);
+        ArgumentOutOfRangeException.ThrowIfNegative(gameSeconds);
+        var until = Engine.Time.GameSeconds + gameSeconds - 1e-6;
+        // A time scale below 1 needs more frames; four times the frames of the span at full speed is plenty.
+        var maxFrames = (int)MathF.Ceiling(gameSeconds / FixedStep) * 4 + 1;
+        StepUntil(() => Engine.Time.GameSeconds >= until, maxFrames, $"{gameSeconds} s of game time to warm up");
     }
-
-    /// <summary>Wall time that <see cref="WarmUp"/> runs at the least.</summary>
-    public static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1);
 
     /// <summary>Steps for <paramref name="seconds"/> of real time (game time follows the time scale).</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / FixedStep));

@@ -70,6 +70,28 @@ public sealed class InputState
         Array.Clear(padAxesNext);
     }
 
+    // The raw state for the next frame, as a recorder reads it.
+
+    internal bool NextKey(int code) => keysNext[code];
+
+    internal bool NextMouseButton(int button) => mouseNext[button];
+
+    internal Vector2 NextMousePosition => mousePositionNext;
+
+    internal float NextMouseWheel => wheelNext;
+
+    internal bool NextGamepadButton(int button) => padNext[button];
+
+    internal float NextGamepadAxis(int axis) => padAxesNext[axis];
+
+    internal const int KeySlots = KeyCount;
+
+    internal const int MouseButtonSlots = 3;
+
+    internal const int GamepadButtonSlots = 16;
+
+    internal const int GamepadAxisSlots = 6;
+
     // Game side.
 
     public bool GetKey(Key key) => keys[(int)key];

@@ -90,6 +90,9 @@ public class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>The keys that hold a value, in no particular order.</summary>
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

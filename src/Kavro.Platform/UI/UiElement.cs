@@ -13,6 +13,12 @@ public abstract class UiElement : Component
 
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// While it is on screen, everything drawn before it (beneath it) gets no input: no pointer, no keyboard or
+    /// gamepad focus, no confirm. A dialog or loading overlay is modal; what is on it or above it still works.
+    /// </summary>
+    public bool Modal { get; set; }
+
     /// <summary>The rect from the last layout, in window pixels.</summary>
     public Rect ScreenRect { get; internal set; }
 

@@ -12,12 +12,19 @@ namespace Kavro.Platform.UI;
 /// </summary>
 public sealed class UiSystem
 {
+    // Room for the elements of the busiest screen, so that the first layout of a new screen does not grow the lists
+    // inside a frame (a one-time allocation a warm-up would only hide).
+    private const int ElementRoom = 512;
+
     private readonly Engine engine;
-    private readonly List<Canvas> canvases = new();
-    private readonly List<UiDrawItem> items = new();
-    private readonly List<Selectable> navigable = new();
+    private readonly List<Canvas> canvases = new(16);
+    private readonly List<UiDrawItem> items = new(ElementRoom);
+    private readonly List<Selectable> navigable = new(ElementRoom);
     private int screenWidth = 1280;
     private int screenHeight = 720;
+
+    // Index in the last layout of the topmost modal element: the items before it take no input.
+    private int inputFloor;
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
@@ -100,7 +107,7 @@ public sealed class UiSystem
     /// <summary>The topmost raycast target under a window pixel, from the last layout, or none.</summary>
     public UiElement? HitTest(Vector2 screenPoint)
     {
-        for (var i = items.Count - 1; i >= 0; i--)
+        for (var i = items.Count - 1; i >= inputFloor; i--)
         {
             var e = items[i].Element;
             if (e.RaycastTarget && items[i].ScreenRect.Contains(screenPoint)) return e;
@@ -119,6 +126,13 @@ public sealed class UiSystem
     internal void Step()
     {
         Layout(items);
+        inputFloor = 0;
+        for (var i = items.Count - 1; i > 0; i--)
+        {
+            if (!items[i].Element.Modal) continue;
+            inputFloor = i;
+            break;
+        }
         var input = engine.Input;
         var point = input.MousePosition;
         var target = HitTest(point);
@@ -146,7 +160,7 @@ public sealed class UiSystem
                 Release(over: handler == held);
             }
         }
-        IsPointerOverUi = target is not null || Pressed is not null;
+        IsPointerOverUi = target is not null || Pressed is not null || inputFloor > 0;
         Navigate(input);
     }
 
@@ -249,8 +263,18 @@ public sealed class UiSystem
     /// <summary>A press or focus whose control went away (inactive, disabled, not interactable) ends.</summary>
     private void DropIfGone()
     {
-        if (Pressed is { } p && (!p.IsActiveAndEnabled || !p.Interactable)) Release(over: false);
-        if (Focused is { } f && (!f.IsActiveAndEnabled || !f.Interactable)) Focus(null);
+        if (Pressed is { } p && (!p.IsActiveAndEnabled || !p.Interactable || IsBeneathModal(p))) Release(over: false);
+        if (Focused is { } f && (!f.IsActiveAndEnabled || !f.Interactable || IsBeneathModal(f))) Focus(null);
+    }
+
+    /// <summary>Drawn under the topmost modal element, or not drawn at all: out of reach of input.</summary>
+    private bool IsBeneathModal(Selectable s)
+    {
+        for (var i = items.Count - 1; i >= inputFloor; i--)
+        {
+            if (items[i].Element == s) return false;
+        }
+        return true;
     }
 
     private void Release(bool over)
@@ -302,7 +326,7 @@ public sealed class UiSystem
     {
         navigable.Clear();
         Canvas? top = null;
-        for (var i = items.Count - 1; i >= 0; i--)
+        for (var i = items.Count - 1; i >= inputFloor; i--)
         {
             var item = items[i];
             if (!item.Canvas.Navigable || item.Element is not Selectable { Interactable: true, IsActiveAndEnabled: true }) continue;
@@ -310,7 +334,7 @@ public sealed class UiSystem
             break;
         }
         if (top is null) return;
-        for (var i = 0; i < items.Count; i++)
+        for (var i = inputFloor; i < items.Count; i++)
         {
             // A click earlier in this frame may have switched controls off since the layout.
             if (items[i].Canvas == top && items[i].Element is Selectable { Interactable: true, IsActiveAndEnabled: true } s) navigable.Add(s);

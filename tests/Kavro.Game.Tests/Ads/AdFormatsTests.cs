@@ -4,6 +4,7 @@ using Kavro.Platform.Packages.Ads;
 namespace Kavro.Game.Tests.Ads;
 
 /// <summary>Interstitials with their fallback, the medium rectangle, banners and rewarded videos of a started mediator.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class AdFormatsTests : IDisposable
 {
     private const string Interstitial1Load = "Loading the interstitial ad1.";

@@ -5,6 +5,7 @@ using Kavro.Platform.Packages.Ads;
 namespace Kavro.Game.Tests.Ads;
 
 /// <summary>The mediator's start-up: internet, consent, both networks, retries in real time, and the hand-off to the loading scene.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class AdMediatorStartTests : IDisposable
 {
     private const string Initializing = "Initializing the first ad network.";

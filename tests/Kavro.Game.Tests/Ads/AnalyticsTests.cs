@@ -5,6 +5,7 @@ using Kavro.Platform.Packages.Analytics;
 
 namespace Kavro.Game.Tests.Ads;
 
+[Collection(SharedGameState.Name)]
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly GameHost game = new();

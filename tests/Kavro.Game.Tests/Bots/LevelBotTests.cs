@@ -2,6 +2,7 @@ using Kavro.Game.Bots;
 
 namespace Kavro.Game.Tests.Bots;
 
+[Collection(SharedGameState.Name)]
 public sealed class LevelBotTests
 {
     public static TheoryData<int> Levels()

@@ -7,6 +7,8 @@ using Kavro.Platform.Packages.Paths;
 
 namespace Kavro.Game.Tests.Camera;
 
+// Measured alone: a frame count of bytes is only exact while no other test runs beside it.
+[Collection(SharedGameState.Name)]
 public sealed class CameraAllocationTests : IDisposable
 {
     private readonly HeadlessHost host = CameraTestScene.NewHost();
@@ -44,8 +46,6 @@ public sealed class CameraAllocationTests : IDisposable
         }
 
         Frames(300);   // warm up: first calls, tiered compilation
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => Frames(600)));
     }
 }

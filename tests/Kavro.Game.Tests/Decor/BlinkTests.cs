@@ -6,6 +6,7 @@ using static Kavro.Game.Tests.Decor.PropsScene;
 namespace Kavro.Game.Tests.Decor;
 
 /// <summary>The two timed decorations: light groups that blink in turn and the three-arrow chase.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class BlinkTests : IDisposable
 {
     private readonly PropsScene world = new();

@@ -4,9 +4,11 @@ using Kavro.Game.Missions;
 using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Tests.Missions;
 using Kavro.Platform.Rendering;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Game.Tests.Decor;
 
+[Collection(SharedGameState.Name)]
 public sealed class PropsAllocationTests : IDisposable
 {
     private readonly PropsScene world = new();
@@ -49,9 +51,7 @@ public sealed class PropsAllocationTests : IDisposable
 
         Frames(640);   // warm up: first calls, tiered compilation, lists grown
         stops = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(960);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => Frames(960)));
         Assert.Equal(3, stops);
     }
 }

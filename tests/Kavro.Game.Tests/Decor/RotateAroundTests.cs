@@ -5,6 +5,7 @@ using static Kavro.Game.Tests.Decor.PropsScene;
 
 namespace Kavro.Game.Tests.Decor;
 
+[Collection(SharedGameState.Name)]
 public sealed class RotateAroundTests : IDisposable
 {
     private static readonly Vector3 Centre = new(2f, 0f, 3f);

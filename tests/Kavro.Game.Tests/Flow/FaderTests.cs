@@ -5,6 +5,7 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Tests.Flow;
 
+[Collection(SharedGameState.Name)]
 public sealed class FaderTests : IDisposable
 {
     private readonly GameHost game = new(fixedStep: 0.02f);
@@ -29,11 +30,12 @@ public sealed class FaderTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 0.998f)]  // towards clear
-    [InlineData(false, 1f)]     // already at the target
-    public void One_step_covers_a_fifth_of_a_percent_of_the_distance(bool toClear, float alpha)
+    [InlineData(1f, true, 0.998f)]    // black towards clear
+    [InlineData(0.5f, true, 0.499f)]  // half way towards clear
+    [InlineData(0.5f, false, 0.501f)] // half way towards black
+    public void One_step_covers_a_fifth_of_a_percent_of_the_distance(float from, bool toClear, float alpha)
     {
-        StartFrom(Color.Black, toClear, speed: 10f);
+        StartFrom(new Color(0f, 0f, 0f, from), toClear, speed: 10f);
         game.Host.Step();
         Assert.Equal(alpha, Image.Color.A, 5);
     }

@@ -6,6 +6,7 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Tests.Flow;
 
+[Collection(SharedGameState.Name)]
 public sealed class LoadingTests : IDisposable
 {
     /// <summary>The loading scene with an ad mediator, which then sends the start requests itself.</summary>
@@ -129,7 +130,15 @@ public sealed class LoadingTests : IDisposable
     [Fact]
     public void A_start_request_without_a_loading_scene_does_nothing()
     {
-        game.PlayLevel(1);
+        // A mediator kept across loads starts in another screen; offline it sends the start request as it starts.
+        game.Engine.App.InternetReachable = false;
+        game.Engine.Scenes.Persistent.CreateObject("AdCalls").AddComponent<AdCalls>();
+        game.Host.Load(SceneNames.ModeSelection);
         Assert.Null(game.Engine.Scenes.FindObjectOfType<Loading>());
+
+        game.StepGameSeconds(Loading.MenuDelay + 2f);
+
+        Assert.Equal(SceneNames.ModeSelection, game.ActiveScene);
+        Assert.False(game.Host.LogLines.Contains(OpenAdRequested));
     }
 }

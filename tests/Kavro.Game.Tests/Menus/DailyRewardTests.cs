@@ -5,6 +5,7 @@ using Kavro.Platform.Packages.Rewards;
 
 namespace Kavro.Game.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class DailyRewardTests : IDisposable
 {
     private readonly GameHost game = MenuSteps.NewGame();

@@ -4,6 +4,7 @@ using Kavro.Game.State;
 
 namespace Kavro.Game.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class LevelSelectionTests : IDisposable
 {
     private readonly GameHost game = MenuSteps.NewGame();

@@ -5,6 +5,7 @@ using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class LoadPlayerTests : IDisposable
 {
     private readonly GameHost game = MenuSteps.NewGame();

@@ -7,6 +7,7 @@ using Kavro.Platform.Input;
 
 namespace Kavro.Game.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class MainMenuTests : IDisposable
 {
     private readonly GameHost game = MenuSteps.NewGame();
@@ -83,6 +84,19 @@ public sealed class MainMenuTests : IDisposable
         // A second press never closes it.
         game.Host.Press(Key.Escape);
         Assert.Equal(opens, Menu.exitPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_exit_panel_shut_while_the_loading_overlay_is_up()
+    {
+        GameConstants.policyPanelOn = true;
+        game.Open(SceneNames.MainMenu);
+        game.Press("CareerButton");
+        Assert.True(Menu.loading.ActiveSelf);
+
+        game.Host.Press(Key.Escape);
+
+        Assert.False(Menu.exitPanel.ActiveSelf);
     }
 
     [Fact]

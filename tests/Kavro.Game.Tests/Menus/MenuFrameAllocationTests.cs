@@ -1,10 +1,14 @@
 using Kavro.Game.Flow;
 using Kavro.Game.State;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Game.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class MenuFrameAllocationTests : IDisposable
 {
+    private const float WarmUpSeconds = 4f;
+
     private readonly GameHost game = MenuSteps.NewGame();
 
     public void Dispose() => game.Dispose();
@@ -20,7 +24,8 @@ public sealed class MenuFrameAllocationTests : IDisposable
         game.Engine.Prefs.SetInt(GameConstants.currency, 12345);
         GameConstants.activeCharacter = 2;
         game.Open(scene);
-        var draw = new List<Platform.UI.UiDrawItem>();
+        // Room for any screen's elements, so that only the game's own allocations count.
+        var draw = new List<Platform.UI.UiDrawItem>(1024);
 
         void Frames(int n)
         {
@@ -31,12 +36,8 @@ public sealed class MenuFrameAllocationTests : IDisposable
             }
         }
 
-        // Wall time as well as frames: the runtime re-compiles hot code meanwhile, and a first call into it may allocate.
-        var warmup = System.Diagnostics.Stopwatch.StartNew();
-        while (warmup.Elapsed < Platform.Hosting.HeadlessHost.WarmUpTime) Frames(50);
-        Frames(200);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // A waiting menu schedules nothing; four seconds of game time cover its first frames and the first draw lists.
+        Frames(MenuSteps.Frames(WarmUpSeconds));
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => Frames(300)));
     }
 }

@@ -5,6 +5,7 @@ using Kavro.Platform.Input;
 namespace Kavro.Game.Tests.Menus;
 
 /// <summary>The menus without a mouse: the keyboard's arrows, Tab and Enter, and the gamepad's pad and A button.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class MenuNavigationTests : IDisposable
 {
     private readonly GameHost game = MenuSteps.NewGame();

@@ -5,6 +5,7 @@ using Kavro.Platform.Application;
 
 namespace Kavro.Game.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class ModeSelectionTests : IDisposable
 {
     private readonly GameHost game = MenuSteps.NewGame();

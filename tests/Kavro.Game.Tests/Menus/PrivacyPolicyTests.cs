@@ -10,6 +10,7 @@ using Kavro.Platform.Packages.Analytics;
 namespace Kavro.Game.Tests.Menus;
 
 /// <summary>The privacy question over runs of the game that share one data directory, each a fresh process.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class PrivacyPolicyTests : IDisposable
 {
     /// <summary>The loading scene, given an ad mediator that sends no start request, so that only the privacy answer moves it on.</summary>

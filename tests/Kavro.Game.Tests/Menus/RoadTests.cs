@@ -4,6 +4,7 @@ using Kavro.Game.State;
 namespace Kavro.Game.Tests.Menus;
 
 /// <summary>A new player's road from the launch to the first level, clicking the buttons on screen.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class RoadTests : IDisposable
 {
     private readonly GameHost game = MenuSteps.NewGame();

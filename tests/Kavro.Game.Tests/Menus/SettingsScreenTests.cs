@@ -9,6 +9,7 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Tests.Menus;
 
+[Collection(SharedGameState.Name)]
 public sealed class SettingsScreenTests : IDisposable
 {
     private static readonly int Throttle = InputActions.IndexOf(InputActions.Throttle);

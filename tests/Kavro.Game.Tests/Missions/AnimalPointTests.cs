@@ -3,6 +3,7 @@ using Kavro.Game.State;
 
 namespace Kavro.Game.Tests.Missions;
 
+[Collection(SharedGameState.Name)]
 public sealed class AnimalPointTests : IDisposable
 {
     private readonly MissionRig rig = new();

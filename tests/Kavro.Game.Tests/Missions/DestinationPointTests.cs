@@ -5,6 +5,7 @@ using Kavro.Platform.Physics;
 
 namespace Kavro.Game.Tests.Missions;
 
+[Collection(SharedGameState.Name)]
 public sealed class DestinationPointTests : IDisposable
 {
     private readonly MissionRig rig = new();

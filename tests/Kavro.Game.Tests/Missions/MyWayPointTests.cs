@@ -9,6 +9,7 @@ using static Kavro.Game.Tests.Decor.PropsScene;
 
 namespace Kavro.Game.Tests.Missions;
 
+[Collection(SharedGameState.Name)]
 public sealed class MyWayPointTests : IDisposable
 {
     /// <summary>Four points 4 m apart along +x, on the ground.</summary>

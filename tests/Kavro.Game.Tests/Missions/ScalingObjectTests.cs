@@ -5,6 +5,7 @@ using static Kavro.Game.Tests.Decor.PropsScene;
 
 namespace Kavro.Game.Tests.Missions;
 
+[Collection(SharedGameState.Name)]
 public sealed class ScalingObjectTests : IDisposable
 {
     // Not a uniform scale, so that a size factor that is applied to one axis only shows.

@@ -8,6 +8,7 @@ using static Kavro.Game.Tests.Missions.TrafficStreet;
 
 namespace Kavro.Game.Tests.Missions;
 
+[Collection(SharedGameState.Name)]
 public sealed class TrafficTests : IDisposable
 {
     private readonly PropsScene world = new();

@@ -8,6 +8,7 @@ using static Kavro.Game.Tests.Decor.PropsScene;
 namespace Kavro.Game.Tests.Missions;
 
 /// <summary>Traffic and trams held upright every frame while a path follower turns them up a slope.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class UprightTests : IDisposable
 {
     private readonly PropsScene world = new();

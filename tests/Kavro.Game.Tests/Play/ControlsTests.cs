@@ -7,6 +7,7 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class ControlsTests : IDisposable
 {
     private readonly GameHost game = new();
@@ -109,10 +110,12 @@ public sealed class ControlsTests : IDisposable
     }
 
     [Fact]
-    public void The_truck_selection_is_one_click_away()
+    public void The_truck_selection_is_one_click_away_from_the_complete_panel()
     {
         game.StartLevel(1);
-        game.Gpm.toVehicleSelection();
+        game.Gpm.LevelComplete();
+        game.Host.Step();
+        game.Click("CompleteTrucksBtn");
         game.Host.Step();
         Assert.Equal(SceneNames.CharacterSelection, game.ActiveScene);
     }

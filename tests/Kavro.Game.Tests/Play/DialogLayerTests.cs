@@ -4,6 +4,7 @@ using Kavro.Platform.Core;
 namespace Kavro.Game.Tests.Play;
 
 /// <summary>One dialog at a time: a dialog opened over another hides the lower one's panel until it closes.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class DialogLayerTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -3,6 +3,7 @@ using Kavro.Platform.Animation;
 
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class DialogScriptTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -8,6 +8,7 @@ using Kavro.Platform.Physics;
 namespace Kavro.Game.Tests.Play;
 
 /// <summary>The fail panel says what ended the level.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class FailReasonTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -4,6 +4,7 @@ using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class FuelTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -3,6 +3,7 @@ using Kavro.Game.State;
 
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class LeavingTheLevelTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -4,6 +4,7 @@ using Kavro.Game.State;
 
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class LevelResultTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -8,6 +8,7 @@ using Kavro.Platform.Physics;
 
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class LevelSetupTests : IDisposable
 {
     /// <summary>The gameplay scene with both cages and every rain object switched on, to tell "untouched" from "on".</summary>

@@ -6,6 +6,7 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class OnScreenControlsTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -2,6 +2,7 @@ using Kavro.Game.State;
 
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class RateUsTests : IDisposable
 {
     private readonly GameHost game = new();

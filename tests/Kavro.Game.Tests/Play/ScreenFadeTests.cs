@@ -1,5 +1,6 @@
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class ScreenFadeTests : IDisposable
 {
     private readonly GameHost game = new();

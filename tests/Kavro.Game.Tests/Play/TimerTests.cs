@@ -5,6 +5,7 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Tests.Play;
 
+[Collection(SharedGameState.Name)]
 public sealed class TimerTests : IDisposable
 {
     private const string TimedScene = "TimedLevel";
@@ -38,9 +39,12 @@ public sealed class TimerTests : IDisposable
     [InlineData(125.2f, "2:05")]
     public void The_rest_shows_as_minutes_and_two_digit_seconds(float rest, string shown)
     {
-        var minutes = MathF.Floor(rest / 60f);
-        var seconds = MathF.Min(rest % 60f, 59f);
-        Assert.Equal(shown, Timer.Format(minutes, seconds));
+        // Behind the objective dialog the game is held, so the clock's own step takes nothing off the rest.
+        GameStart(level: 3);
+        game.Host.Step();
+        Timer.startTimer(rest);
+        Assert.Equal(rest, Timer.timeLeft);
+        Assert.Equal(shown, Timer.text.Content);
     }
 
     [Fact]

@@ -6,10 +6,12 @@ using Kavro.Platform.Input;
 using Kavro.Platform.Packages.Character;
 using Kavro.Platform.Packages.Vehicle;
 using Kavro.Platform.Physics;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Game.Tests.Scenes;
 
 /// <summary>The keeper on foot in level 2, and the hand-over back to the truck.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class OnFootTests : IDisposable
 {
     private readonly GameHost game = new();
@@ -111,11 +113,9 @@ public sealed class OnFootTests : IDisposable
     {
         game.Host.Hold(Key.W);
         game.Host.Hold(Key.A);
-        // A first lap of the circle warms up what the frame touches for the first time in the process (code,
-        // type set-up, collections reaching their size); the second lap is the steady state that must not allocate.
-        game.Host.WarmUp(420);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Seven seconds of game time: a first lap of the circle warms up what the frame touches for the first time
+        // (code, type set-up, collections reaching their size); the second lap is the steady state that must not allocate.
+        game.Host.WarmUp(7f);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => game.Host.Step(300)));
     }
 }

@@ -8,6 +8,7 @@ using Kavro.Platform.UI;
 namespace Kavro.Game.Tests.Scenes;
 
 /// <summary>The HUD's on-screen controls, pressed with the mouse as a finger would.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class OnScreenControlsTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -1,5 +1,7 @@
+using Kavro.Platform.Hosting;
 namespace Kavro.Game.Tests.Scenes;
 
+[Collection(SharedGameState.Name)]
 public sealed class SmokeTests : IDisposable
 {
     private readonly GameHost game = new();
@@ -63,9 +65,8 @@ public sealed class SmokeTests : IDisposable
     public void A_running_level_allocates_nothing_per_frame(int level)
     {
         game.StartLevel(level);
-        game.Host.WarmUp(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Five seconds of game time take the level past its start-up calls (the fuel gauge follows after 1.5 s).
+        game.Host.WarmUp(5f);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => game.Host.Step(600)));
     }
 }

@@ -7,10 +7,12 @@ using Kavro.Platform.Core;
 using Kavro.Platform.Input;
 using Kavro.Platform.Packages.Character;
 using Kavro.Platform.Packages.Vehicle;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Game.Tests.Scenes;
 
 /// <summary>The player's truck in a running level, driven with the keyboard.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class TruckDrivingTests : IDisposable
 {
     private readonly GameHost game = new();
@@ -24,6 +26,8 @@ public sealed class TruckDrivingTests : IDisposable
     /// <summary>Starts level 1 with truck <paramref name="truck"/> and lets it settle on its springs.</summary>
     private void StartLevelOne(int truck = 1)
     {
+        // Only an owned truck drives a level.
+        if (Progress.OwnedKey(truck) is { } owned) game.Engine.Prefs.SetInt(owned, 1);
         GameConstants.activeCharacter = truck;
         game.StartLevel(1);
         game.StepGameSeconds(1f);
@@ -164,11 +168,10 @@ public sealed class TruckDrivingTests : IDisposable
         StartLevelOne();
         game.Host.Hold(Key.W);
         game.Host.Hold(Key.D);
-        // A first lap of the circle warms up what the frame touches for the first time in the process (code,
-        // type set-up, collections reaching their size); the second lap is the steady state that must not allocate.
-        game.Host.WarmUp(420);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        game.Host.Step(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // Seven seconds of game time: a first lap of the circle, past the level's start-up calls (the fuel gauge
+        // follows the tank after 1.5 s), warms up what the frame touches for the first time; the second lap is the
+        // steady state that must not allocate.
+        game.Host.WarmUp(7f);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => game.Host.Step(300)));
     }
 }

@@ -2,6 +2,7 @@ using Kavro.Game.State;
 
 namespace Kavro.Game.Tests.State;
 
+[Collection(SharedGameState.Name)]
 public sealed class ConfigureTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -4,6 +4,7 @@ using Kavro.Platform.Storage;
 
 namespace Kavro.Game.Tests.State;
 
+[Collection(SharedGameState.Name)]
 public sealed class ProgressTests : IDisposable
 {
     private readonly GameHost game = new();

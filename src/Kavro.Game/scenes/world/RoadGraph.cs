@@ -13,6 +13,11 @@ public sealed class RoadGraph
     private readonly List<List<int>> links = new();
     private readonly Dictionary<string, int> byName = new(StringComparer.Ordinal);
 
+    // The route search's working arrays, grown to the graph's size at its first search.
+    private float[] distance = [];
+    private int[] previous = [];
+    private bool[] done = [];
+
     public int NodeCount => positions.Count;
 
     /// <summary>Adds a way-point, optionally named (names are unique), and returns its index.</summary>
@@ -95,14 +100,31 @@ public sealed class RoadGraph
     /// <summary>The nodes of the shortest way from <paramref name="from"/> to <paramref name="to"/>, both included; empty when none joins them.</summary>
     public IReadOnlyList<int> RouteNodes(int from, int to)
     {
+        var route = new List<int>();
+        RouteNodes(from, to, route);
+        return route;
+    }
+
+    /// <summary>
+    /// Puts the nodes of the shortest way into <paramref name="route"/> (cleared first; empty when none joins them).
+    /// The search reuses its working arrays, so a route planned while driving allocates nothing.
+    /// </summary>
+    public void RouteNodes(int from, int to, List<int> route)
+    {
+        ArgumentNullException.ThrowIfNull(route);
         Check(from);
         Check(to);
+        route.Clear();
         var n = positions.Count;
-        var distance = new float[n];
-        var previous = new int[n];
-        var done = new bool[n];
-        Array.Fill(distance, float.PositiveInfinity);
-        Array.Fill(previous, -1);
+        if (distance.Length < n)
+        {
+            distance = new float[n];
+            previous = new int[n];
+            done = new bool[n];
+        }
+        Array.Fill(distance, float.PositiveInfinity, 0, n);
+        Array.Fill(previous, -1, 0, n);
+        Array.Clear(done, 0, n);
         distance[from] = 0f;
         for (var step = 0; step < n; step++)
         {
@@ -124,11 +146,9 @@ public sealed class RoadGraph
                 }
             }
         }
-        if (float.IsPositiveInfinity(distance[to])) return [];
-        var route = new List<int>();
+        if (float.IsPositiveInfinity(distance[to])) return;
         for (var at = to; at >= 0; at = previous[at]) route.Add(at);
         route.Reverse();
-        return route;
     }
 
     /// <summary>True when every node can be reached from every other.</summary>

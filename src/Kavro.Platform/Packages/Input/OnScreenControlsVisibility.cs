@@ -17,8 +17,11 @@ public sealed class OnScreenControlsVisibility : Component
 
     private UiGroup group = null!;
 
+    // Read every frame: a range check, not Enum.IsDefined, whose reflection cache the collector may drop and rebuild.
     public static OnScreenControlsMode ModeOf(PreferenceStore prefs) =>
-        prefs.GetInt(ModeKey, 0) is var v && Enum.IsDefined((OnScreenControlsMode)v) ? (OnScreenControlsMode)v : OnScreenControlsMode.Auto;
+        prefs.GetInt(ModeKey, 0) is var v && v >= (int)OnScreenControlsMode.Auto && v <= (int)OnScreenControlsMode.Never
+            ? (OnScreenControlsMode)v
+            : OnScreenControlsMode.Auto;
 
     public static void SetMode(PreferenceStore prefs, OnScreenControlsMode mode)
     {

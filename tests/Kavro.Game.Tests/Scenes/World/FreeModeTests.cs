@@ -5,6 +5,7 @@ using Kavro.Game.Scenes.World;
 namespace Kavro.Game.Tests.Scenes.World;
 
 /// <summary>Free mode puts the player into the whole world with its own message.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class FreeModeTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -8,6 +8,7 @@ using Kavro.Platform.Physics;
 namespace Kavro.Game.Tests.Scenes.World;
 
 /// <summary>The water obstacles of a running level: what falls in, and how often the level fails.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class HazardTests : IDisposable
 {
     private readonly GameHost game = new();

@@ -16,6 +16,7 @@ namespace Kavro.Game.Tests.Scenes.World;
 /// The player's truck in free mode driven from region to region over the roads' way-points by a level bot's driver,
 /// through the same virtual axes the keyboard feeds; and driven off the quay into the sea.
 /// </summary>
+[Collection(SharedGameState.Name)]
 public sealed class RoadDriveTests : IDisposable
 {
     /// <summary>A truck that stays this long within <see cref="StallRadius"/> of one spot on its way is stuck.</summary>

@@ -5,6 +5,7 @@ using Kavro.Platform.Hosting;
 
 namespace Kavro.Game.Tests.Scenes.World;
 
+[Collection(SharedGameState.Name)]
 public sealed class UserHealthTests : IDisposable
 {
     private readonly HeadlessHost host = new();
