@@ -6,6 +6,7 @@ using Kavro.Platform.Rendering;
 namespace Kavro.Game.Tests.Missions;
 
 /// <summary>Animals fit the cage they ride in and go in and out through its door, never through a wall.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class CageRideTests
 {
     private const float Tolerance = 0.02f;

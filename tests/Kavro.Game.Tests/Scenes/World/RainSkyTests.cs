@@ -4,6 +4,7 @@ using Kavro.Platform.Rendering;
 namespace Kavro.Game.Tests.Scenes.World;
 
 /// <summary>Rain falls under a rain sky with its dim light; without rain the level's own sky shows.</summary>
+[Collection(SharedGameState.Name)]
 public sealed class RainSkyTests
 {
     [Theory]
