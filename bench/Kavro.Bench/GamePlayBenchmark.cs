@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Kavro.Game;
 using Kavro.Game.Flow;
 using Kavro.Game.State;
@@ -5,20 +6,106 @@ using Kavro.Platform.Hosting;
 
 namespace Kavro.Bench;
 
-/// <summary>The frame of a running level: the whole world, the HUD and every object of the gameplay scene.</summary>
+/// <summary>
+/// The frame of a level being played: the whole world, the HUD and every object of the gameplay scene, with the level
+/// bot driving the truck through the level with the player's inputs (the truck moving, the animals following). Whole
+/// runs of the level warm the program up; then five more runs are measured from the first frames of driving until just
+/// before the level ends, and the median run is reported (the runs are the same frames, so the median sheds load spikes).
+/// </summary>
 public static class GamePlayBenchmark
 {
-    /// <summary>Plays level 1 past its objective dialog and measures its frames; returns the bytes per frame.</summary>
-    public static long Run()
+    /// <summary>The frames at either end of a run left out: the objective dialog, and the level's end.</summary>
+    public const int EdgeFrames = 120;
+
+    public const int MeasuredRuns = 5;
+
+    /// <summary>The level whose driven frame costs the most (measured over all fifteen with this benchmark).</summary>
+    public const int BusiestLevel = 9;
+
+    /// <summary>Plays <paramref name="level"/>, prints "<paramref name="label"/>: N ns/frame, B B/frame"; returns the bytes per frame.</summary>
+    public static long Run(string label, int level)
     {
         using var host = new HeadlessHost();
         KavroGame.Register(host.Engine);
-        GameConstants.activeLevel = 1;
-        GameConstants.activeMode = 1;
-        return FrameLoopBenchmark.Measure("gameplay", host, () =>
+        var warmup = Stopwatch.StartNew();
+        int frames;
+        do
         {
-            host.Load(SceneNames.GamePlay);
-            host.Engine.Ui.Click("StartBtn");
-        });
+            frames = Play(host, level, null);
+        }
+        while (warmup.Elapsed < FrameLoopBenchmark.WarmupTime);
+
+        var runs = new List<Measured>();
+        for (var r = 0; r < MeasuredRuns; r++)
+        {
+            var measured = new Measured(EdgeFrames, frames - EdgeFrames);
+            var done = Play(host, level, measured);
+            if (done != frames || measured.Frames <= 0)
+            {
+                Console.Error.WriteLine($"{label}: a measured run took {done} frames, the warm-up runs {frames}");
+                return -1;
+            }
+            runs.Add(measured);
+        }
+        runs.Sort((a, b) => a.Elapsed.CompareTo(b.Elapsed));
+        var median = runs[MeasuredRuns / 2];
+        var ns = median.Elapsed.TotalNanoseconds / median.Frames;
+        var bytes = runs.Max(m => m.Bytes) / median.Frames;
+        Console.WriteLine($"{label}: {ns:0} ns/frame, {bytes} B/frame (level {level} driven by its bot, {median.Frames} frames, median of {MeasuredRuns} runs)");
+        return bytes;
+    }
+
+    /// <summary>One run of the level by its bot; returns the frames it took.</summary>
+    private static int Play(HeadlessHost host, int level, Measured? measured)
+    {
+        GameConstants.activeLevel = level;
+        GameConstants.activeMode = 1;
+        var bot = KavroGame.StartAutoplay(host.Engine);
+        host.Load(SceneNames.GamePlay);
+        var limit = (int)(LevelBotTimeLimitFrames(host) * 1.1f);
+        var frame = 0;
+        while (!bot.Done && frame < limit)
+        {
+            if (frame == measured?.From) measured.Start();
+            if (frame == measured?.To) measured.Stop();
+            host.Engine.Step(host.FixedStep);
+            frame++;
+        }
+        bot.SceneObject.Destroy();
+        host.Step();
+        return frame;
+    }
+
+    private static float LevelBotTimeLimitFrames(HeadlessHost host) => Kavro.Game.Bots.LevelBot.TimeLimit / host.FixedStep;
+
+    /// <summary>The frames of a run between <see cref="From"/> and <see cref="To"/>: their time and what they allocated.</summary>
+    private sealed class Measured(int from, int to)
+    {
+        private long bytesAtStart;
+        private long startTicks;
+
+        public int From { get; } = from;
+
+        public int To { get; } = to;
+
+        public int Frames => To - From;
+
+        public TimeSpan Elapsed { get; private set; }
+
+        public long Bytes { get; private set; }
+
+        public void Start()
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+            startTicks = Stopwatch.GetTimestamp();
+        }
+
+        public void Stop()
+        {
+            Elapsed = Stopwatch.GetElapsedTime(startTicks);
+            Bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+        }
     }
 }

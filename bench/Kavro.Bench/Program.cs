@@ -10,12 +10,20 @@ public static class Program
         {
             case "frame-loop":
                 return FrameLoopBenchmark.Run("frame-loop", SyntheticScene.Build) == 0 ? 0 : 1;
+            case "frame-loop-scaling":
+                return ScalingBenchmark.Run() == 0 ? 0 : 1;
             case "gameplay":
-                return GamePlayBenchmark.Run() == 0 ? 0 : 1;
+                return GamePlayBenchmark.Run("gameplay", args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1) == 0 ? 0 : 1;
+            case "gameplay-busiest":
+                return GamePlayBenchmark.Run("gameplay-busiest", GamePlayBenchmark.BusiestLevel) == 0 ? 0 : 1;
             case "render":
                 return RenderBenchmark.Run();
+            case "bare-window":
+                return BareWindow.Run();
+            case "window":
+                return WindowFrameBenchmark.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, gameplay or render");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, render, window or bare-window");
                 return 2;
         }
     }

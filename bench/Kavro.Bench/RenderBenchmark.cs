@@ -14,18 +14,19 @@ namespace Kavro.Bench;
 
 /// <summary>
 /// The renderer against a plain raylib loop on the same scene: 3,000 static low-poly props made of 20 meshes, each
-/// with its own material, seen from inside the field as a chase camera sees the game's world, drawn for 300 frames
-/// each way in one window (no vsync) with the same lit shader. The plain loop calls DrawMesh once per object; ours
-/// culls what the camera cannot see and draws each mesh-and-material group instanced. The two take turns in blocks
-/// of 30 frames, so that a change in the machine's load falls on both alike. Ours runs twice, with the sun's
-/// shadows and without them (the plain loop has none), to give what the shadow map costs.
+/// with its own material, drawn for 300 frames each way in one window (no vsync) with the same lit shader, in two
+/// views: from inside the field as a chase camera sees the game's world, and from high above with every prop in
+/// view. The plain loop calls DrawMesh once per object; ours merges the static props into a few large meshes and
+/// culls what the camera cannot see. The two take turns in blocks of 30 frames, so that a change in the machine's
+/// load falls on both alike. Ours runs twice in each block, with the sun's shadows and without them (the plain loop
+/// has none), to give what the shadow map costs.
 /// </summary>
 public static class RenderBenchmark
 {
     public const int Objects = 3000;
     public const int Kinds = 20;
     public const int Frames = 300;
-    public const int WarmupFrames = 30;
+    public const int WarmupFrames = 60;
     public const int Block = 30;
     public const int Width = 1280;
     public const int Height = 720;
@@ -38,7 +39,7 @@ public static class RenderBenchmark
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(Multisampling.Flag);
         Raylib.InitWindow(Width, Height, "Kavro render benchmark");
         Raylib.SetTargetFPS(0);
         try
@@ -55,43 +56,56 @@ public static class RenderBenchmark
             var engine = host.Engine;
             var scene = new List<MeshRenderer>();
             RenderWorld.Collect(engine, scene);
+            var camera = Camera.Main(engine)!.Transform;
 
-            Action drawOurs = () => renderer.Draw(engine, Width, Height);
-            Action drawPlain = () => PlainLoop(renderer, engine, scene);
-            renderer.ShadowsEnabled = true;
-            Measure(drawOurs, WarmupFrames);
-            renderer.ShadowsEnabled = false;
-            Measure(drawOurs, WarmupFrames);
-            Measure(drawPlain, WarmupFrames);
-            double ours = 0, shadowed = 0, plain = 0;
-            long bytes = 0;
-            var stats = renderer.Stats;
-            var shadowStats = renderer.Stats;
-            for (var done = 0; done < Frames; done += Block)
-            {
-                renderer.ShadowsEnabled = true;
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                shadowed += Measure(drawOurs, Block);
-                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
-                shadowStats = renderer.Stats;
-                renderer.ShadowsEnabled = false;
-                ours += Measure(drawOurs, Block);
-                stats = renderer.Stats;
-                plain += Measure(drawPlain, Block);
-            }
-            ours /= Frames / Block;
-            shadowed /= Frames / Block;
-            plain /= Frames / Block;
-
-            Console.WriteLine($"render: {ours:0.00} ms/frame ours, {plain:0.00} ms/frame plain loop, ratio {ours / plain:0.00}");
-            Console.WriteLine($"render: {shadowed:0.00} ms/frame ours with shadows on, {ours:0.00} ms/frame off: the shadow map costs {shadowed - ours:0.00} ms/frame ({shadowStats.ShadowDrawCalls} draw calls)");
-            Console.WriteLine($"render: ours drew {stats.Renderers - stats.Culled} of {scene.Count} objects in view with {stats.DrawCalls} draw calls and allocated {bytes / Frames} B/frame with shadows on");
-            return ours < plain ? 0 : 1;
+            camera.Position = new Vector3(-20f, 9f, -40f);
+            camera.LookAt(new Vector3(10f, 0f, 10f));
+            var chase = Compare("render (chase view)", renderer, engine, scene);
+            camera.Position = new Vector3(0f, 150f, -150f);
+            camera.LookAt(Vector3.Zero);
+            var all = Compare("render (every object in view)", renderer, engine, scene);
+            return chase && all ? 0 : 1;
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Draws the scene both ways, prints the two costs, their ratio and what ours drew; true when ours is faster and allocates nothing.</summary>
+    private static bool Compare(string label, Renderer3D renderer, Engine engine, List<MeshRenderer> scene)
+    {
+        Action drawOurs = () => renderer.Draw(engine, Width, Height);
+        Action drawPlain = () => PlainLoop(renderer, engine, scene);
+        renderer.ShadowsEnabled = true;
+        Measure(drawOurs, WarmupFrames);
+        renderer.ShadowsEnabled = false;
+        Measure(drawOurs, WarmupFrames);
+        Measure(drawPlain, WarmupFrames);
+        double ours = 0, shadowed = 0, plain = 0;
+        long bytes = 0;
+        var stats = renderer.Stats;
+        var shadowStats = renderer.Stats;
+        for (var done = 0; done < Frames; done += Block)
+        {
+            renderer.ShadowsEnabled = false;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ours += Measure(drawOurs, Block);
+            stats = renderer.Stats;
+            renderer.ShadowsEnabled = true;
+            shadowed += Measure(drawOurs, Block);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            shadowStats = renderer.Stats;
+            plain += Measure(drawPlain, Block);
+        }
+        ours /= Frames / Block;
+        shadowed /= Frames / Block;
+        plain /= Frames / Block;
+
+        Console.WriteLine($"{label}: {ours:0.00} ms/frame ours, {plain:0.00} ms/frame plain loop, ratio {ours / plain:0.00}");
+        Console.WriteLine($"{label}: {shadowed:0.00} ms/frame ours with shadows on, {ours:0.00} off: the shadow map costs {shadowed - ours:0.00} ms/frame ({shadowStats.ShadowDrawCalls} draw calls)");
+        Console.WriteLine($"{label}: ours drew {stats.Renderers - stats.Culled} of {scene.Count} objects in view with {stats.DrawCalls} draw calls and allocated {bytes / Frames / 2} B/frame");
+        return ours < plain && bytes == 0;
     }
 
     /// <summary>Mean milliseconds per frame of <paramref name="draw"/> between BeginDrawing and EndDrawing.</summary>

@@ -8,7 +8,7 @@ namespace Kavro.Bench;
 /// <summary>
 /// A scene shaped like a busy level: 2,000 objects, each with a static box collider, 200 of them with a frame
 /// update, 50 delayed calls always pending, 20 routines waiting in game time, and 100 moving rigid bodies rolling
-/// and bouncing among the boxes on a ground.
+/// and bouncing among the boxes on a ground (or as many as <see cref="WithBodies"/> asks for).
 /// </summary>
 public static class SyntheticScene
 {
@@ -18,7 +18,12 @@ public static class SyntheticScene
     public const int Routines = 20;
     public const int MovingBodies = 100;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, MovingBodies);
+
+    /// <summary>The same scene with <paramref name="bodies"/> moving rigid bodies.</summary>
+    public static Action<Scene> WithBodies(int bodies) => scene => Build(scene, bodies);
+
+    private static void Build(Scene scene, int bodies)
     {
         var random = new Random(7);
         var ground = scene.CreateObject("ground");
@@ -33,7 +38,7 @@ public static class SyntheticScene
             else if (i < Updaters + DelayedCalls) o.AddComponent<Blinker>();
             else if (i < Updaters + DelayedCalls + Routines) o.AddComponent<Ticker>();
         }
-        for (var i = 0; i < MovingBodies; i++)
+        for (var i = 0; i < bodies; i++)
         {
             var ball = scene.CreateObject($"ball{i}");
             ball.Transform.Position = new Vector3(random.Next(-60, 60), 2 + random.Next(0, 20), random.Next(-60, 60));

@@ -5,9 +5,11 @@ using Raylib_cs;
 namespace Kavro.Desktop.Audio;
 
 /// <summary>
-/// Plays the engine's voices through raylib. Each voice is a raylib music stream over its clip's samples (kept as a
-/// WAV image in native memory, which raylib reads in place), so that loops run seamlessly and volume, pitch, pause
-/// and the playback position come from raylib itself. Made by <see cref="Open"/>, which falls back to a silent device.
+/// Plays the engine's voices through raylib. A clip's samples are kept as a WAV image in native memory, made the first
+/// time a voice needs the clip. A voice that loops or plays a loopable clip (the engine's hum, the music) plays as a
+/// raylib music stream over that image, so that the loop runs seamlessly; any other voice plays as a raylib sound, an
+/// alias of one sound per clip, which the mixer plays from memory without being fed each frame. Made by
+/// <see cref="Open"/>, which falls back to a silent device.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -34,9 +36,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public int VoiceCount => voices.Count;
 
     /// <summary>
-    /// Opens the sound output and makes the game's sounds. Without a sound server or card, ALSA is first pointed at
-    /// its null device (its configuration written into <paramref name="configFolder"/>) so that the search for a
-    /// device stays quiet. When no device opens, the game gets a silent device instead.
+    /// Opens the sound output. Without a sound server or card, ALSA is first pointed at its null device (its
+    /// configuration written into <paramref name="configFolder"/>) so that the search for a device stays quiet. When no
+    /// device opens, the game gets a silent device instead. The game's sounds are made when first played.
     /// </summary>
     /// <param name="note">One line for the log about what was opened.</param>
     public static IAudioDevice Open(string configFolder, out string note)
@@ -53,36 +55,52 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             note = "audio: no sound device could be opened; the game runs silent" + extra;
             return new SilentAudioDevice();
         }
-        var device = new RaylibAudioDevice();
-        foreach (var name in SoundBank.Names) device.DataFor(SoundBank.Get(name));
-        note = $"audio: device open, {SoundBank.Names.Count} sounds made" + extra;
-        return device;
+        note = "audio: device open" + extra;
+        return new RaylibAudioDevice();
     }
 
     public int CreateVoice(AudioClip clip)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        var data = DataFor(clip);
-        using var type = ".wav".ToUtf8Buffer();
-        var music = Raylib.LoadMusicStreamFromMemory(type.AsPointer(), (byte*)data.Memory, data.Size);
-        music.Looping = false;
         var handle = ++nextHandle;
-        voices[handle] = new Voice { Music = music };
+        voices[handle] = new Voice(clip);
         return handle;
     }
 
     public void DestroyVoice(int voice)
     {
         if (!voices.Remove(voice, out var v)) return;
-        Raylib.StopMusicStream(v.Music);
-        Raylib.UnloadMusicStream(v.Music);
+        Release(v);
     }
 
     public void Play(int voice)
     {
         var v = Get(voice);
-        Raylib.StopMusicStream(v.Music);
-        Raylib.PlayMusicStream(v.Music);
+        Halt(v);
+        v.Streaming = v.Looping || v.Clip.Loopable;
+        if (v.Streaming)
+        {
+            if (v.Music is not { } music)
+            {
+                var data = DataFor(v.Clip);
+                using var type = ".wav".ToUtf8Buffer();
+                music = Raylib.LoadMusicStreamFromMemory(type.AsPointer(), (byte*)data.Memory, data.Size);
+                v.Music = music;
+            }
+            music.Looping = v.Looping;
+            v.Music = music;
+            Raylib.SetMusicVolume(music, v.Volume);
+            Raylib.SetMusicPitch(music, v.Pitch);
+            Raylib.PlayMusicStream(music);
+        }
+        else
+        {
+            var sound = v.Sound ??= Raylib.LoadSoundAlias(DataFor(v.Clip).Sound);
+            Raylib.SetSoundVolume(sound, v.Volume);
+            Raylib.SetSoundPitch(sound, v.Pitch);
+            Raylib.PlaySound(sound);
+        }
+        v.Position = 0f;
         v.Playing = true;
         v.Paused = false;
     }
@@ -90,16 +108,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Stop(int voice)
     {
         var v = Get(voice);
-        Raylib.StopMusicStream(v.Music);
+        Halt(v);
         v.Playing = false;
         v.Paused = false;
+        v.Position = 0f;
     }
 
     public void Pause(int voice)
     {
         var v = Get(voice);
         if (!v.Playing || v.Paused) return;
-        Raylib.PauseMusicStream(v.Music);
+        if (v.Streaming) Raylib.PauseMusicStream(v.Music!.Value);
+        else Raylib.PauseSound(v.Sound!.Value);
         v.Paused = true;
     }
 
@@ -107,32 +127,76 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         var v = Get(voice);
         if (!v.Paused) return;
-        Raylib.ResumeMusicStream(v.Music);
+        if (v.Streaming) Raylib.ResumeMusicStream(v.Music!.Value);
+        else Raylib.ResumeSound(v.Sound!.Value);
         v.Paused = false;
     }
 
-    public void SetLooping(int voice, bool loop) => Get(voice).Music.Looping = loop;
+    public void SetLooping(int voice, bool loop)
+    {
+        var v = Get(voice);
+        v.Looping = loop;
+        // A stream that stops looping ends at the end of its clip; a sound that starts looping goes round in Update.
+        if (v.Streaming && v.Music is { } music)
+        {
+            music.Looping = loop;
+            v.Music = music;
+        }
+    }
 
-    public void SetVolume(int voice, float volume) => Raylib.SetMusicVolume(Get(voice).Music, Math.Clamp(volume, 0f, 1f));
+    public void SetVolume(int voice, float volume)
+    {
+        var v = Get(voice);
+        v.Volume = Math.Clamp(volume, 0f, 1f);
+        if (v.Music is { } music) Raylib.SetMusicVolume(music, v.Volume);
+        if (v.Sound is { } sound) Raylib.SetSoundVolume(sound, v.Volume);
+    }
 
-    public void SetPitch(int voice, float pitch) => Raylib.SetMusicPitch(Get(voice).Music, Math.Clamp(pitch, 0.05f, 8f));
+    public void SetPitch(int voice, float pitch)
+    {
+        var v = Get(voice);
+        v.Pitch = Math.Clamp(pitch, 0.05f, 8f);
+        if (v.Music is { } music) Raylib.SetMusicPitch(music, v.Pitch);
+        if (v.Sound is { } sound) Raylib.SetSoundPitch(sound, v.Pitch);
+    }
 
     public bool IsPlaying(int voice) => Get(voice).Playing;
 
     public float GetPosition(int voice)
     {
         var v = Get(voice);
-        return v.Playing ? Raylib.GetMusicTimePlayed(v.Music) : 0f;
+        if (!v.Playing) return 0f;
+        return v.Streaming ? Raylib.GetMusicTimePlayed(v.Music!.Value) : v.Position;
     }
 
-    /// <summary>Keeps the playing streams fed and notices the ones that ran out.</summary>
+    /// <summary>Keeps the playing streams fed, follows the sounds' positions, and notices the voices that ran out.</summary>
     public void Update(float unscaledDeltaTime)
     {
         foreach (var v in voices.Values)
         {
             if (!v.Playing || v.Paused) continue;
-            Raylib.UpdateMusicStream(v.Music);
-            if (!Raylib.IsMusicStreamPlaying(v.Music)) v.Playing = false;
+            if (v.Streaming)
+            {
+                var music = v.Music!.Value;
+                Raylib.UpdateMusicStream(music);
+                if (!Raylib.IsMusicStreamPlaying(music)) v.Playing = false;
+            }
+            else
+            {
+                // raylib does not tell a sound's position; the clip plays at its pitch from the moment it started.
+                v.Position = MathF.Min(v.Position + unscaledDeltaTime * v.Pitch, v.Clip.Length);
+                if (Raylib.IsSoundPlaying(v.Sound!.Value)) continue;
+                // A one-shot clip told to loop after it started goes round again from its end.
+                if (v.Looping)
+                {
+                    Raylib.PlaySound(v.Sound.Value);
+                    v.Position = 0f;
+                }
+                else
+                {
+                    v.Playing = false;
+                }
+            }
         }
     }
 
@@ -140,11 +204,27 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     {
         if (disposed) return;
         disposed = true;
-        foreach (var v in voices.Values) Raylib.UnloadMusicStream(v.Music);
+        foreach (var v in voices.Values) Release(v);
         voices.Clear();
+        foreach (var data in clips.Values) Raylib.UnloadSound(data.Sound);
         Raylib.CloseAudioDevice();
         foreach (var data in clips.Values) NativeMemory.Free((void*)data.Memory);
         clips.Clear();
+    }
+
+    private static void Halt(Voice v)
+    {
+        if (v.Music is { } music) Raylib.StopMusicStream(music);
+        if (v.Sound is { } sound) Raylib.StopSound(sound);
+    }
+
+    private static void Release(Voice v)
+    {
+        Halt(v);
+        if (v.Music is { } music) Raylib.UnloadMusicStream(music);
+        if (v.Sound is { } sound) Raylib.UnloadSoundAlias(sound);
+        v.Music = null;
+        v.Sound = null;
     }
 
     private ClipData DataFor(AudioClip clip)
@@ -153,7 +233,11 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var wav = WavEncoder.Encode(clip);
         var memory = NativeMemory.Alloc((nuint)wav.Length);
         wav.AsSpan().CopyTo(new Span<byte>(memory, wav.Length));
-        data = new ClipData((nint)memory, wav.Length);
+        using var type = ".wav".ToUtf8Buffer();
+        var wave = Raylib.LoadWaveFromMemory(type.AsPointer(), (byte*)memory, wav.Length);
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        data = new ClipData((nint)memory, wav.Length, sound);
         clips[clip] = data;
         return data;
     }
@@ -161,12 +245,20 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private Voice Get(int voice) =>
         voices.TryGetValue(voice, out var v) ? v : throw new ArgumentException($"No audio voice {voice} exists.", nameof(voice));
 
-    private readonly record struct ClipData(nint Memory, int Size);
+    private readonly record struct ClipData(nint Memory, int Size, Sound Sound);
 
-    private sealed class Voice
+    private sealed class Voice(AudioClip clip)
     {
-        public Music Music;
+        public AudioClip Clip { get; } = clip;
+
+        public Music? Music;
+        public Sound? Sound;
+        public bool Streaming;
+        public bool Looping;
         public bool Playing;
         public bool Paused;
+        public float Volume = 1f;
+        public float Pitch = 1f;
+        public float Position;
     }
 }

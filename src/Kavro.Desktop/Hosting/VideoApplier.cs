@@ -1,4 +1,5 @@
 using Kavro.Desktop.CommandLine;
+using Kavro.Desktop.Rendering;
 using Kavro.Platform.Rendering;
 using Raylib_cs;
 
@@ -28,7 +29,9 @@ internal sealed class VideoApplier
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         vsync = video.VSync;
         if (vsync) flags |= ConfigFlags.VSyncHint;
-        flags |= video.AntiAliasing switch
+        // Until the player chooses, a machine that draws in software goes without (see Multisampling).
+        var antiAliasing = video.AntiAliasingChosen || !Multisampling.DrawsInSoftware() ? video.AntiAliasing : AntiAliasing.Off;
+        flags |= antiAliasing switch
         {
             AntiAliasing.X4 => ConfigFlags.Msaa4xHint,
             // raylib asks only for 4 samples; 2× takes the driver's smallest multisampled buffer through the same hint.

@@ -54,7 +54,8 @@ public static class WindowHost
                 using var renderer = new Renderer3D();
                 if (!renderer.IsValid) engine.Log.Error("renderer: a shader failed to compile; see the log");
                 void Rejected(string reason) => engine.Log.Warning($"ui: font refused: {reason}");
-                using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected), FontLoader.Load(FontLoader.BoldCandidates, Rejected));
+                var fonts = new FontAtlasCache(options.DataDirectory);
+                using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected, fonts), FontLoader.Load(FontLoader.BoldCandidates, Rejected, fonts));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
                 painter.Overlays.Add(new LinkNoticePainter(linkNotice));

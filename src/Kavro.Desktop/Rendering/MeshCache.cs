@@ -29,6 +29,12 @@ public sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>Releases the GPU copy of <paramref name="mesh"/> now (a merged mesh that was merged again).</summary>
+    public void Release(Mesh mesh)
+    {
+        if (meshes.Remove(mesh.Id, out var gpu)) Release(gpu);
+    }
+
     /// <summary>Releases the meshes not drawn in the last few hundred frames.</summary>
     public void Sweep(long frame)
     {

@@ -10,9 +10,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Kavro.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes through the camera that is switched on: the sky, then every visible mesh renderer
-/// grouped by mesh, sub-mesh and material (one instanced draw per group), then see-through surfaces from far to
-/// near, then line renderers and particles. A frame allocates nothing once its lists have grown.
+/// Draws the loaded scenes through the camera that is switched on: the sky, then the static scenery merged per region
+/// and material (see <see cref="StaticBatches"/>), then every other visible mesh renderer grouped by mesh, sub-mesh and
+/// material (one instanced draw per group), then see-through surfaces from far to near, then line renderers and particles. A frame allocates nothing once its lists have grown.
 /// </summary>
 public sealed class Renderer3D : IDisposable
 {
@@ -25,6 +25,7 @@ public sealed class Renderer3D : IDisposable
     private readonly BillboardPainter billboards;
     private readonly SunShadows shadows;
     private readonly MeshCache meshes = new();
+    private readonly StaticBatches statics;
     private readonly TextureCache textures = new();
     private readonly List<Renderer> renderers = new();
     private readonly List<Light> lights = new();
@@ -50,6 +51,7 @@ public sealed class Renderer3D : IDisposable
         shadows = new SunShadows();
         scratch = Raylib.LoadMaterialDefault();
         defaultTexture = Diffuse.Texture;
+        statics = new StaticBatches(meshes);
     }
 
     /// <summary>False when a shader failed to compile (the log has raylib's reason).</summary>
@@ -96,6 +98,7 @@ public sealed class Renderer3D : IDisposable
         }
 
         BeginWorld(view, projection, lighting);
+        DrawStatics(frustum, position, StaticBatches.LodDistance(settings));
         DrawBuckets();
         DrawTransparent();
         DrawEffects(engine, frustum, position, rotation);
@@ -105,6 +108,7 @@ public sealed class Renderer3D : IDisposable
         {
             meshes.Sweep(frame);
             textures.Sweep(frame);
+            statics.Sweep(frame);
             SweepBuckets();
         }
     }
@@ -158,6 +162,7 @@ public sealed class Renderer3D : IDisposable
         {
             Raylib.DrawMesh(chunks[c], scratch, raylibTransform);
             stats.DrawCalls++;
+            stats.Vertices += chunks[c].VertexCount;
         }
         stats.Instances++;
     }
@@ -259,7 +264,7 @@ public sealed class Renderer3D : IDisposable
         {
             var r = renderers[i];
             var mesh = r.Mesh;
-            if (mesh is null || mesh.VertexCount == 0) continue;
+            if (mesh is null || mesh.VertexCount == 0 || statics.Offer(r, frame)) continue;
             var world = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transform(world);
             if (!frustum.Intersects(bounds))
@@ -291,6 +296,32 @@ public sealed class Renderer3D : IDisposable
                 bucket.Add(raylibTransform);
             }
         }
+        statics.EndFrame(frame);
+    }
+
+    private void DrawStatics(in Frustum frustum, Vector3 cameraPosition, float lodDistance)
+    {
+        var regions = statics.Regions;
+        for (var i = 0; i < regions.Count; i++)
+        {
+            var region = regions[i];
+            if (region.Batches.Count == 0) continue;
+            if (!frustum.Intersects(region.Bounds))
+            {
+                stats.Culled += region.Members.Count;
+                continue;
+            }
+            var bounds = region.Bounds;
+            var far = Vector3.DistanceSquared(Vector3.Clamp(cameraPosition, bounds.Min, bounds.Max), cameraPosition) > lodDistance * lodDistance;
+            var batches = far ? region.FarBatches : region.Batches;
+            for (var b = 0; b < batches.Count; b++)
+            {
+                var batch = batches[b];
+                DrawSingle(batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
+                // One draw shows every renderer merged into the batch.
+                stats.Instances += batch.Members - 1;
+            }
+        }
     }
 
     private unsafe void DrawBuckets()
@@ -311,6 +342,7 @@ public sealed class Renderer3D : IDisposable
                 {
                     Raylib.DrawMeshInstanced(chunks[c], scratch, transforms, b.Count);
                     stats.DrawCalls++;
+                    stats.Vertices += (long)chunks[c].VertexCount * b.Count;
                 }
             }
             stats.Instances += b.Count;

@@ -21,7 +21,8 @@ public static class FontLoader
 
     /// <summary>The first candidate that loads into a valid font, else raylib's built-in one.</summary>
     /// <param name="rejected">Receives each candidate that exists but was refused, with the reason.</param>
-    public static FontFace Load(IReadOnlyList<string> candidates, Action<string>? rejected = null)
+    /// <param name="cache">Where built atlases are kept between starts; none builds every time.</param>
+    public static FontFace Load(IReadOnlyList<string> candidates, Action<string>? rejected = null, FontAtlasCache? cache = null)
     {
         foreach (var path in candidates)
         {
@@ -41,9 +42,16 @@ public static class FontLoader
                 rejected?.Invoke($"{path}: {problem}");
                 continue;
             }
+            var cached = cache?.PathFor(bytes, BaseSize, Codepoints);
+            if (cached is not null && FontAtlasCache.TryLoad(cached, out var stored) && Raylib.IsFontValid(stored))
+            {
+                Raylib.SetTextureFilter(stored.Texture, TextureFilter.Trilinear);
+                return new FontFace(stored, path, ownsFont: true);
+            }
             var font = LoadFromMemory(bytes);
             if (Raylib.IsFontValid(font))
             {
+                if (cached is not null) FontAtlasCache.TrySave(cached, font);
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new FontFace(font, path, ownsFont: true);

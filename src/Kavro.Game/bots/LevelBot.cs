@@ -40,6 +40,8 @@ public sealed class LevelBot : Component
     private const float ReadingTime = 0.3f;
 
     private readonly List<AnimalFollower> animals = new();
+    private readonly List<AnimalFollower> sceneAnimals = new();
+    private readonly List<Vector3> route = new();
     private readonly TruckDriver driver = new();
     private VirtualInput input = null!;
     private GamePlayManager? gpm;
@@ -145,6 +147,9 @@ public sealed class LevelBot : Component
         keeperCamera = active.FindObjectOfType<ThirdPersonInput>(includeInactive: true)?.CameraTransform;
         truckBody = gpm.player.GetComponent<Rigidbody>();
         truckHull = gpm.player.GetComponent<BoxCollider>();
+        // The level's animals are built with the scene: found once, not searched for every frame.
+        sceneAnimals.Clear();
+        active.FindObjectsOfType(sceneAnimals, includeInactive: true);
         return true;
     }
 
@@ -192,7 +197,7 @@ public sealed class LevelBot : Component
         {
             plannedTo = goal;
             plannedRadius = radius;
-            var route = new List<Vector3>(roads!.Route(at, goal));
+            roads!.Route(at, goal, route);
             // The last way-point is the goal itself, unless the road's nearest node is already past it.
             if (route.Count > 0 && Flat(route[^1] - goal).Length() > Flat(at - goal).Length()) route.Clear();
             route.Add(goal);
@@ -380,7 +385,10 @@ public sealed class LevelBot : Component
     private void FindAnimals()
     {
         animals.Clear();
-        scene!.FindObjectsOfType(animals);
+        foreach (var a in sceneAnimals)
+        {
+            if (!a.IsDestroyed && a.SceneObject.ActiveInHierarchy) animals.Add(a);
+        }
     }
 
     private bool SameGoal(Vector3 goal, float radius) =>

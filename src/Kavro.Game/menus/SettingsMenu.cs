@@ -30,7 +30,6 @@ public sealed class SettingsMenu : Component
     private static readonly Color ClashColor = Color.FromHex("#EB5757");
 
     public SceneObject root = null!;
-    public Canvas canvas = null!;
     public SceneObject[] pages = [];
     public Image[] tabFaces = [];
     public Text windowSizeText = null!;
@@ -57,6 +56,9 @@ public sealed class SettingsMenu : Component
     public Image[] onScreenFaces = [];
     public Text privacyStatus = null!;
     public AudioSource? btnSound;
+
+    /// <summary>The screen opens over a menu that shows the medium-rectangle ad (the pause menu): it hides the ad while open.</summary>
+    public bool overMrec;
 
     private InputBindings bindings = null!;
     private VideoSettings video = null!;
@@ -106,6 +108,7 @@ public sealed class SettingsMenu : Component
     public void Open(int startTab)
     {
         btnSound?.Play();
+        if (overMrec && !root.ActiveSelf) OrvikAdHandler.hideMREC();
         root.SetActive(true);
         ShowTab(startTab);
         Refresh();
@@ -115,6 +118,7 @@ public sealed class SettingsMenu : Component
     {
         btnSound?.Play();
         StopWaiting();
+        if (overMrec && root.ActiveSelf) OrvikAdHandler.showMREC();
         root.SetActive(false);
         closedInFrame = Time.FrameCount;
         Engine.Prefs.Save();
@@ -200,8 +204,8 @@ public sealed class SettingsMenu : Component
         waitSlot = slot;
         // The press that chose the slot (Enter, the pad's A) must not be taken as the new binding.
         waitFrom = Time.FrameCount + 1;
-        // The arrow keys are bindable: while waiting they must not move the focus.
-        canvas.Navigable = false;
+        // The arrow keys are bindable: while waiting they must not move the focus, here or on the screen below.
+        Engine.Ui.NavigationHeld = true;
         var name = InputActions.All[action].Name;
         statusText.Content = slot == InputBindings.PadSlot
             ? $"Press a pad button or push a stick for {name} (Back or Esc cancels)."
@@ -258,12 +262,14 @@ public sealed class SettingsMenu : Component
         statusText.Content = outcome.Result switch
         {
             BindResult.Swapped when outcome.Other == action => $"{name}: its two keys traded places.",
-            BindResult.Swapped => $"{name}: {Named(action, waitSlot)}. It was {InputActions.All[outcome.Other].Name}'s, which takes the old one.",
+            BindResult.Swapped => $"{name}: {Named(action, waitSlot)}. It was {InputActions.All[outcome.Other].Name}'s, which took the old key where it did not clash.",
             BindResult.Refused => $"{name}: that cannot be bound.",
             _ => $"{name}: {Named(action, waitSlot)}.",
         };
         StopWaiting();
     }
+
+    protected override void OnDisable() => StopWaiting();
 
     private string Named(int action, int slot) =>
         slot == InputBindings.PadSlot ? BindingNames.Of(bindings.GetPad(action)) : BindingNames.Of(bindings.GetKey(action, slot));
@@ -272,7 +278,7 @@ public sealed class SettingsMenu : Component
     {
         if (waitAction < 0) return;
         waitAction = -1;
-        canvas.Navigable = true;
+        Engine.Ui.NavigationHeld = false;
         Refresh();
     }
 

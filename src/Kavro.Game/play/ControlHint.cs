@@ -24,6 +24,15 @@ public sealed class ControlHint : Component
 
     protected override void Start() => bindings = InputBindings.Of(Engine);
 
+    /// <summary>Sets the template and what the line shows with; the text is the one on this object.</summary>
+    public ControlHint Set(string pattern, SceneObject? shownWith = null)
+    {
+        template = pattern;
+        shownWhile = shownWith;
+        text = GetComponent<Text>()!;
+        return this;
+    }
+
     protected override void Update()
     {
         var shown = shownWhile is null || shownWhile.ActiveInHierarchy;

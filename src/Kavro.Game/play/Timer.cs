@@ -16,6 +16,9 @@ public sealed class Timer : Component
 
     private static readonly WaitSeconds DisplayInterval = new(0.2f);
 
+    // Every text the clock shows under ten minutes, made once, so that a running clock allocates nothing.
+    private static readonly string[] Texts = Enumerable.Range(0, 600).Select(i => Format(i / 60, i % 60)).ToArray();
+
     public float timeLeft = 300f;
     public bool stop;
     public GamePlayManager gpm = null!;
@@ -80,6 +83,7 @@ public sealed class Timer : Component
         if (m == shownMinutes && s == shownSeconds) return;
         shownMinutes = m;
         shownSeconds = s;
-        text.Content = Format(minutes, seconds);
+        var index = m * 60 + s;
+        text.Content = s < 60 && index >= 0 && index < Texts.Length ? Texts[index] : Format(minutes, seconds);
     }
 }

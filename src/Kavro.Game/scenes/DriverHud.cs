@@ -12,8 +12,9 @@ namespace Kavro.Game.Scenes;
 /// </summary>
 public static class DriverHud
 {
-    public const string DrivingHint = "{Throttle} / {Brake} drive and brake · {Steer Left} / {Steer Right} steer · {Handbrake} handbrake · {Camera View} camera · {Pause} pause";
+    public const string DrivingHint = "{Throttle} / {Brake} drive and brake · {Steer Left} / {Steer Right} steer · {Handbrake} handbrake · {Pause} pause";
     public const string WalkingHint = "{Walk Forward} {Walk Left} {Walk Back} {Walk Right} walk · {Run} run · {Pause} pause";
+    public const string DialogHint = "Drive {Throttle} {Steer Left} {Brake} {Steer Right} · walk {Walk Forward} {Walk Left} {Walk Back} {Walk Right} · {Pause} pauses";
 
     public static void Build(GamePlayRig rig, SceneObject hud, SceneObject fuelGauge)
     {
@@ -27,8 +28,8 @@ public static class DriverHud
         UiKit.Label(box.SceneObject, "SpeedUnit", "km/h", 22f, UiRect.Anchored(UiAnchor.Left, new Vector2(114f, 2f), new Vector2(70f, 40f)), bold: true, TextAlignment.Left, UiKit.MutedTextColor);
         readouts.objectiveText = UiKit.WorldLabel(hud, "ObjectiveLine", "", 28f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 104f), new Vector2(760f, 40f)));
 
-        Hint(hud, "DrivingHint", DrivingHint, gpm.rccControls);
-        Hint(hud, "WalkingHint", WalkingHint, gpm.invectorControls);
+        UiKit.WorldLabel(hud, "DrivingHint", "", 20f, BottomLine()).SceneObject.AddComponent<ControlHint>().Set(DrivingHint, gpm.rccControls);
+        UiKit.WorldLabel(hud, "WalkingHint", "", 20f, BottomLine()).SceneObject.AddComponent<ControlHint>().Set(WalkingHint, gpm.invectorControls);
 
         var route = rig.Scene.CreateObject("RouteLine");
         var line = route.AddComponent<LineRenderer>();
@@ -40,12 +41,5 @@ public static class DriverHud
         planner.line = line;
     }
 
-    private static void Hint(SceneObject hud, string name, string template, SceneObject shownWhile)
-    {
-        var text = UiKit.WorldLabel(hud, name, "", 20f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(1000f, 30f)));
-        var hint = text.SceneObject.AddComponent<ControlHint>();
-        hint.template = template;
-        hint.text = text;
-        hint.shownWhile = shownWhile;
-    }
+    private static UiRect BottomLine() => UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(1000f, 30f));
 }

@@ -36,6 +36,7 @@ public static class GamePlayPanels
         canvas.AddComponent<OneDialogAtATime>();
         BuildObjectiveDialog(gpm, canvas);
         var settings = SettingsPanel.Build(rig.Scene, gpm.BtnSound);
+        settings.overMrec = true;
         BuildPauseMenu(gpm, canvas, settings);
         BuildFailPanels(gpm, canvas);
         BuildCompletePanel(gpm, canvas);
@@ -57,6 +58,8 @@ public static class GamePlayPanels
         root.GetComponent<Image>()!.Color = Color.FromHex("#00000050");
         UiKit.IconImage(panel, "MapIcon", Icon.Map, UiRect.Anchored(UiAnchor.Left, new Vector2(40f, -20f), new Vector2(96f, 96f)), UiKit.GoldColor);
         var text = UiKit.Label(panel, "DialogText", "", 40f, new UiRect().SetStretch(160f, 70f, 40f, 120f), bold: true);
+        UiKit.Label(panel, "DialogHint", "", 20f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -108f), new Vector2(640f, 28f)), color: UiKit.MutedTextColor)
+            .SceneObject.AddComponent<ControlHint>().Set(DriverHud.DialogHint);
         var script = root.AddComponent<DialogScript>();
         script.dialogText = text;
         script.gpm = gpm;

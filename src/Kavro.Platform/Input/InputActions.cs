@@ -20,7 +20,6 @@ public static class InputActions
     public const string LookRight = "Look Right";
     public const string LookUp = "Look Up";
     public const string LookDown = "Look Down";
-    public const string CameraView = "Camera View";
     public const string Pause = "Pause";
 
     public static readonly IReadOnlyList<InputAction> All =
@@ -39,7 +38,6 @@ public static class InputActions
         new(LookRight, InputContext.Everywhere, Key.L, Key.None, PadInput.RightStickRight),
         new(LookUp, InputContext.Everywhere, Key.I, Key.None, PadInput.RightStickUp),
         new(LookDown, InputContext.Everywhere, Key.K, Key.None, PadInput.RightStickDown),
-        new(CameraView, InputContext.Everywhere, Key.C, Key.None, PadInput.FaceUp),
         new(Pause, InputContext.Everywhere, Key.Escape, Key.P, PadInput.Start),
     ];
 

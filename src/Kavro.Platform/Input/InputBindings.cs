@@ -98,7 +98,8 @@ public sealed class InputBindings
 
     /// <summary>
     /// Binds <paramref name="key"/> to a key slot. An action that meets this one's context and has the key gives it up and
-    /// takes this slot's old key in exchange; the same key in the action's other slot trades places with it.
+    /// takes this slot's old key in exchange (or none, when the old key would clash where that action is read); the same
+    /// key in the action's other slot trades places with it.
     /// </summary>
     public BindOutcome BindKey(int action, int slot, Key key)
     {
@@ -106,22 +107,27 @@ public sealed class InputBindings
         if (key == Key.None) return new BindOutcome(BindResult.Refused);
         var old = keys[action, slot];
         if (old == key) return new BindOutcome(BindResult.Bound);
-        var outcome = new BindOutcome(BindResult.Bound);
-        for (var other = 0; other < count && outcome.Result == BindResult.Bound; other++)
+        var (holder, holderSlot) = (-1, -1);
+        for (var other = 0; other < count && holder < 0; other++)
         {
             if (!Meet(action, other)) continue;
             for (var s = 0; s < KeySlots; s++)
             {
                 if (keys[other, s] != key || (other == action && s == slot)) continue;
-                keys[other, s] = old;
-                Store(other);
-                outcome = new BindOutcome(BindResult.Swapped, other);
+                (holder, holderSlot) = (other, s);
                 break;
             }
         }
         keys[action, slot] = key;
+        if (holder >= 0)
+        {
+            // The old key goes over unless it clashes where the other action is read; then that slot stays empty.
+            keys[holder, holderSlot] = old;
+            if (Clashes(holder, holderSlot)) keys[holder, holderSlot] = Key.None;
+            Store(holder);
+        }
         Store(action);
-        return outcome;
+        return holder >= 0 ? new BindOutcome(BindResult.Swapped, holder) : new BindOutcome(BindResult.Bound);
     }
 
     /// <summary>Binds a pad input; a clashing action takes this one's old pad input, as with keys.</summary>
@@ -130,18 +136,20 @@ public sealed class InputBindings
         if (pad == PadInput.None) return new BindOutcome(BindResult.Refused);
         var old = pads[action];
         if (old == pad) return new BindOutcome(BindResult.Bound);
-        var outcome = new BindOutcome(BindResult.Bound);
-        for (var other = 0; other < count; other++)
+        var holder = -1;
+        for (var other = 0; other < count && holder < 0; other++)
         {
-            if (other == action || pads[other] != pad || !Meet(action, other)) continue;
-            pads[other] = old;
-            Store(other);
-            outcome = new BindOutcome(BindResult.Swapped, other);
-            break;
+            if (other != action && pads[other] == pad && Meet(action, other)) holder = other;
         }
         pads[action] = pad;
+        if (holder >= 0)
+        {
+            pads[holder] = old;
+            if (Clashes(holder, PadSlot)) pads[holder] = PadInput.None;
+            Store(holder);
+        }
         Store(action);
-        return outcome;
+        return holder >= 0 ? new BindOutcome(BindResult.Swapped, holder) : new BindOutcome(BindResult.Bound);
     }
 
     /// <summary>Unbinds one slot (a key slot or <see cref="PadSlot"/>).</summary>

@@ -22,9 +22,12 @@ public abstract class Collider : Component
         set
         {
             if (isTrigger == value) return;
+            // Its pairs change kind: end them (with exits) and let the next step find the new ones. It leaves the
+            // world as what it was (scenery triggers live in a tree of their own) and comes back as what it is.
+            var world = World;
+            world?.Unregister(this);
             isTrigger = value;
-            // Its pairs change kind: end them (with exits) and let the next step find the new ones.
-            World?.Reregister(this);
+            world?.Register(this);
         }
     }
 

@@ -23,8 +23,9 @@ internal sealed class DynamicTree
     public int Count { get; private set; }
 
     /// <summary>
-    /// Whether so many leaves came or moved since the last <see cref="Rebuild"/> that a fresh build pays: a tree grown one
+    /// Whether so many leaves came since the last <see cref="Rebuild"/> that a fresh build pays: a tree grown one
     /// insertion at a time from scattered shapes (and a few huge ones, like the ground) has widely overlapping boxes.
+    /// Leaves that move are re-inserted where they fit best and do not count: moving scenery keeps its tree.
     /// </summary>
     public bool ShouldRebuild => changesSinceBuild >= 32 && changesSinceBuild * 4 >= Count;
 
@@ -60,7 +61,6 @@ internal sealed class DynamicTree
         RemoveLeaf(id);
         nodes[id].Box = box;
         InsertLeaf(id);
-        changesSinceBuild++;
     }
 
     /// <summary>Builds the tree afresh from its leaves, top down: each node splits its leaves at the median along its widest axis.</summary>

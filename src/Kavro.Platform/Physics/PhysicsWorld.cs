@@ -12,7 +12,8 @@ namespace Kavro.Platform.Physics;
 /// <see cref="MaxSubSteps"/>; a time scale of 0 holds everything). A sub-step finds touching pairs through two
 /// bounding-volume trees (static scenery, indexed once and re-indexed only when it moves; and the colliders of bodies),
 /// solves contacts and joints, moves the bodies (fast ones swept so they cannot pass through thin walls), pushes
-/// overlaps apart, writes the poses to the transforms, then delivers its call-backs. Queries see colliders where the last
+/// overlaps apart, writes the poses to the transforms, then delivers its call-backs. Trigger volumes of the scenery
+/// have a tree of their own, so that the overlap test after the move looks only at triggers, not at all the scenery again. Queries see colliders where the last
 /// step left them: what the game moves in between is seen from the next step on, while switching a collider on or off
 /// counts at once.
 /// </para>
@@ -43,6 +44,7 @@ public sealed class PhysicsWorld
 
     private readonly Engine engine;
     private readonly DynamicTree staticTree = new();
+    private readonly DynamicTree staticTriggerTree = new();
     private readonly DynamicTree bodyTree = new();
     private readonly List<Collider> statics = new();
     private readonly List<Rigidbody> bodies = new();
@@ -87,6 +89,7 @@ public sealed class PhysicsWorld
         if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f)) return 0;
         var query = new CastQuery { Origin = origin, Direction = dir, Filter = new QueryFilter(layerMask, hitTriggers, ignoreBody), All = results };
         staticTree.RayCast(origin, dir, maxDistance, 0f, ref query);
+        if (hitTriggers) staticTriggerTree.RayCast(origin, dir, maxDistance, 0f, ref query);
         bodyTree.RayCast(origin, dir, maxDistance, 0f, ref query);
         SortByDistance(results);
         return results.Count;
@@ -112,6 +115,7 @@ public sealed class PhysicsWorld
         var filter = new QueryFilter(layerMask, includeTriggers, ignoreBody);
         queryCandidates.Clear();
         staticTree.Query(sphere.Bounds, queryCandidates);
+        if (includeTriggers) staticTriggerTree.Query(sphere.Bounds, queryCandidates);
         bodyTree.Query(sphere.Bounds, queryCandidates);
         foreach (var c in queryCandidates)
         {
@@ -167,13 +171,6 @@ public sealed class PhysicsWorld
         EndPairs(c);
         Detach(c);
         c.World = null;
-    }
-
-    /// <summary>Ends a collider's pairs and registers it afresh (its kind changed).</summary>
-    internal void Reregister(Collider c)
-    {
-        Unregister(c);
-        Register(c);
     }
 
     internal void Register(Rigidbody b)
@@ -236,6 +233,7 @@ public sealed class PhysicsWorld
         if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f)) return false;
         var query = new CastQuery { Origin = origin, Direction = dir, Radius = radius, Filter = filter };
         var reach = staticTree.RayCast(origin, dir, maxDistance, radius, ref query);
+        if (filter.IncludeTriggers) reach = staticTriggerTree.RayCast(origin, dir, reach, radius, ref query);
         bodyTree.RayCast(origin, dir, reach, radius, ref query);
         hit = query.Hit;
         return query.HasHit;
@@ -247,7 +245,7 @@ public sealed class PhysicsWorld
         stamp++;
         PrepareBodies(progress);
         RefreshBodyShapes();
-        FindPairs(triggers: false);
+        FindContacts();
         solver.PrepareContacts();
         IntegrateVelocities();
         PrepareJoints();
@@ -258,7 +256,7 @@ public sealed class PhysicsWorld
         IntegratePositions(progress);
         // Overlaps are judged where the bodies have just moved to, so an entry is reported in the step that makes it.
         RefreshBodyShapes();
-        FindPairs(triggers: true);
+        FindTriggerOverlaps();
         EndStalePairs();
         DispatchEvents();
     }
@@ -270,10 +268,13 @@ public sealed class PhysicsWorld
         {
             if (!c.NeedsShapeUpdate) continue;
             c.UpdateShape();
-            staticTree.Update(c.ProxyId, c.Shape.Bounds);
+            // Scenery that moves once tends to move again (a turning sign, a sliding gate): its box gets room to move in.
+            var bounds = c.Shape.Bounds;
+            StaticTreeOf(c).Move(c.ProxyId, bounds, FatMargin + 0.25f * MaxExtent(bounds));
         }
         // Scenery mostly arrives in bursts (a scene, a level's objects): index each burst anew, once.
         if (staticTree.ShouldRebuild) staticTree.Rebuild();
+        if (staticTriggerTree.ShouldRebuild) staticTriggerTree.Rebuild();
         foreach (var b in bodies)
         {
             if (b.Transform.Version != b.SyncedVersion) b.ReadPose();
@@ -332,46 +333,75 @@ public sealed class PhysicsWorld
         }
     }
 
+    private DynamicTree StaticTreeOf(Collider c) => c.IsTrigger ? staticTriggerTree : staticTree;
+
+    private static float MaxExtent(in Aabb box)
+    {
+        var size = box.Max - box.Min;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+    }
+
     private static float Reach(Rigidbody b) => ContactMargin + b.Velocity.Length() * FixedTimeStep;
 
     /// <summary>
-    /// Pairs of a body's collider with scenery or with another body's collider: the solid ones (contacts to solve,
-    /// found within each side's reach) or the trigger ones (overlaps to report).
+    /// The solid pairs of a body's collider with scenery or with another body's collider: contacts to solve, found
+    /// within each side's reach.
     /// </summary>
-    private void FindPairs(bool triggers)
+    private void FindContacts()
     {
         foreach (var b in bodies)
         {
-            var reach = triggers ? 0f : Reach(b);
+            var reach = Reach(b);
             foreach (var c in b.Colliders)
             {
+                if (c.IsTrigger) continue;
                 var box = c.Shape.Bounds.Expanded(reach);
                 candidates.Clear();
                 staticTree.Query(box, candidates);
-                foreach (var other in candidates)
-                {
-                    if (triggers == (c.IsTrigger || other.IsTrigger)) ProcessPair(c, b, other, null, reach);
-                }
+                foreach (var other in candidates) AddContact(c, b, other, null, reach);
                 candidates.Clear();
                 bodyTree.Query(box, candidates);
                 foreach (var other in candidates)
                 {
                     // Each pair of bodies once; the trees' boxes cover both sides' reach, so either side finds it.
-                    if (other.Body == b || other.PairId < c.PairId || triggers != (c.IsTrigger || other.IsTrigger)) continue;
-                    ProcessPair(c, b, other, other.Body, triggers ? 0f : reach + Reach(other.Body!));
+                    if (other.Body == b || other.PairId < c.PairId || other.IsTrigger) continue;
+                    AddContact(c, b, other, other.Body, reach + Reach(other.Body!));
                 }
             }
         }
         candidates.Clear();
     }
 
-    private void ProcessPair(Collider c, Rigidbody body, Collider other, Rigidbody? otherBody, float margin)
+    /// <summary>
+    /// The trigger pairs that overlap where the bodies now are. A body's solid collider looks only at the scenery's
+    /// triggers; a body's trigger looks at everything, and is the side that finds its pairs with other bodies.
+    /// </summary>
+    private void FindTriggerOverlaps()
     {
-        if (c.IsTrigger || other.IsTrigger)
+        foreach (var b in bodies)
         {
-            if (Narrowphase.Overlaps(c.Shape, other.Shape)) Touch(c, other, trigger: true);
-            return;
+            foreach (var c in b.Colliders)
+            {
+                var box = c.Shape.Bounds;
+                candidates.Clear();
+                staticTriggerTree.Query(box, candidates);
+                if (c.IsTrigger)
+                {
+                    staticTree.Query(box, candidates);
+                    bodyTree.Query(box, candidates);
+                }
+                foreach (var other in candidates)
+                {
+                    if (other.Body == b || (other.IsTrigger && other.Body is not null && other.PairId < c.PairId)) continue;
+                    if (Narrowphase.Overlaps(c.Shape, other.Shape)) Touch(c, other, trigger: true);
+                }
+            }
         }
+        candidates.Clear();
+    }
+
+    private void AddContact(Collider c, Rigidbody body, Collider other, Rigidbody? otherBody, float margin)
+    {
         if (!body.IsDynamic && otherBody is not { IsDynamic: true }) return;
         var count = Narrowphase.Collide(c.Shape, other.Shape, margin, out var normal, manifoldPoints);
         if (count == 0) return;
@@ -636,7 +666,7 @@ public sealed class PhysicsWorld
         {
             c.ListIndex = statics.Count;
             statics.Add(c);
-            c.ProxyId = staticTree.Insert(c.Shape.Bounds, c);
+            c.ProxyId = StaticTreeOf(c).Insert(c.Shape.Bounds, c);
         }
         else
         {
@@ -652,7 +682,7 @@ public sealed class PhysicsWorld
         var body = c.Body;
         if (body is null)
         {
-            staticTree.Remove(c.ProxyId);
+            StaticTreeOf(c).Remove(c.ProxyId);
             SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
         }
         else

@@ -30,6 +30,9 @@ public sealed class VideoSettings
     /// <summary>Grows by one with every change, so that the program applies a change once.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Whether the player has chosen an anti-aliasing; until then the program picks one for the machine.</summary>
+    public bool AntiAliasingChosen => prefs.HasKey(AntiAliasingKey);
+
     /// <summary>Index into <see cref="WindowSizes"/>.</summary>
     public int WindowSizeIndex
     {

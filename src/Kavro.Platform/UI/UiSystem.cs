@@ -59,6 +59,12 @@ public sealed class UiSystem
 
     public Selectable? Focused { get; private set; }
 
+    /// <summary>
+    /// While set, the keyboard and pad do not move or press the focus: a control that takes the next raw key (a binding
+    /// slot waiting for its key) holds it, arrow keys included. The mouse works as always.
+    /// </summary>
+    public bool NavigationHeld { get; set; }
+
     /// <summary>Active canvases, in drawing order (lowest sort order first).</summary>
     public IReadOnlyList<Canvas> Canvases => canvases;
 
@@ -294,7 +300,7 @@ public sealed class UiSystem
         var dy = (input.GetKeyDown(Key.Down) || input.GetGamepadButtonDown(GamepadButton.DpadDown) ? 1 : 0)
             - (input.GetKeyDown(Key.Up) || input.GetGamepadButtonDown(GamepadButton.DpadUp) ? 1 : 0);
         var submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetGamepadButtonDown(GamepadButton.FaceDown);
-        if (!tab && dx == 0 && dy == 0 && !submit) return;
+        if ((!tab && dx == 0 && dy == 0 && !submit) || NavigationHeld) return;
         CollectNavigable();
         if (Focused is not null && !navigable.Contains(Focused)) Focus(null);
         if (navigable.Count == 0) return;

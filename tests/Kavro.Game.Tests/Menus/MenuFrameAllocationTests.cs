@@ -1,4 +1,5 @@
 using Kavro.Game.Flow;
+using Kavro.Game.Menus;
 using Kavro.Game.State;
 using Kavro.Platform.Hosting;
 
@@ -24,6 +25,28 @@ public sealed class MenuFrameAllocationTests : IDisposable
         game.Engine.Prefs.SetInt(GameConstants.currency, 12345);
         GameConstants.activeCharacter = 2;
         game.Open(scene);
+        AssertFramesAllocateNothing();
+    }
+
+    [Theory]
+    [InlineData(SceneNames.MainMenu, 0)]
+    [InlineData(SceneNames.MainMenu, 1)]
+    [InlineData(SceneNames.MainMenu, 2)]
+    [InlineData(SceneNames.MainMenu, 3)]
+    [InlineData(SceneNames.MainMenu, 4)]
+    [InlineData(SceneNames.GamePlay, 2)]
+    public void The_settings_screen_allocates_nothing_on_any_tab_nor_while_a_slot_waits_for_its_key(string scene, int tab)
+    {
+        GameConstants.activeLevel = 1;
+        game.Open(scene);
+        var settings = game.Host.FindComponent<SettingsMenu>(includeInactive: true);
+        settings.Open(tab);
+        if (tab == 2) settings.WaitForBinding(0, 0);
+        AssertFramesAllocateNothing();
+    }
+
+    private void AssertFramesAllocateNothing()
+    {
         // Room for any screen's elements, so that only the game's own allocations count.
         var draw = new List<Platform.UI.UiDrawItem>(1024);
 

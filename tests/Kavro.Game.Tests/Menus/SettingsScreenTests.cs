@@ -1,6 +1,7 @@
 using Kavro.Game.Flow;
 using Kavro.Game.Menus;
 using Kavro.Platform.Audio;
+using Kavro.Platform.Packages.Ads;
 using Kavro.Platform.Input;
 using Kavro.Platform.Packages.Input;
 using Kavro.Platform.Packages.Vehicle;
@@ -122,6 +123,55 @@ public sealed class SettingsScreenTests : IDisposable
         Assert.False(Menu(game).IsOpen);
         Assert.True(game.Gpm.pausePanel.ActiveSelf);
         Assert.Equal(0f, game.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_screen_works_with_the_keyboard_and_the_pad_alone()
+    {
+        using var game = MenuSteps.NewGame(directory);
+        game.Open(SceneNames.MainMenu);
+        game.Engine.Ui.Focus(game.Host.Find("SettingsButton").GetComponent<Button>());
+        game.Host.Press(Key.Enter);
+        var menu = Menu(game);
+        Assert.True(menu.IsOpen);
+
+        // The first arrow shows the focus on the first tab; two more reach CONTROLS; down goes to the throttle's pad slot.
+        foreach (var key in new[] { Key.Right, Key.Right, Key.Right, Key.Enter }) game.Host.Press(key);
+        Assert.Equal(2, menu.Tab);
+        game.Host.Press(Key.Down);
+        Assert.Equal("BindThrottle2", game.Engine.Ui.Focused?.Name);
+        game.Host.Press(Key.Enter);
+        Assert.Equal(Throttle, menu.WaitingAction);
+
+        // Waiting, the arrow keys are left alone; the pad's right shoulder becomes the throttle.
+        game.Host.Press(Key.Down);
+        Assert.Equal("BindThrottle2", game.Engine.Ui.Focused?.Name);
+        game.Engine.Input.SetGamepadButton(GamepadButton.RightShoulder, true);
+        game.Host.Step();
+        game.Engine.Input.SetGamepadButton(GamepadButton.RightShoulder, false);
+        game.Host.Step();
+        Assert.Equal(PadInput.RightShoulder, InputBindings.Of(game.Engine).GetPad(Throttle));
+        Assert.Equal("BindThrottle2", game.Engine.Ui.Focused?.Name);
+        Assert.Equal("RB", Slot(game, "BindThrottle2"));
+
+        // The pad's B closes the screen; the main menu's exit question stays shut.
+        game.Engine.Input.SetGamepadButton(GamepadButton.FaceRight, true);
+        game.Host.Step();
+        Assert.False(menu.IsOpen);
+        Assert.False(game.Get<MainMenu>().exitPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_privacy_tab_opens_the_ad_networks_privacy_options_form()
+    {
+        using var game = MenuSteps.NewGame(directory);
+        game.AddMediator();
+        game.Open(SceneNames.MainMenu);
+        game.Press("SettingsButton");
+        game.Press("SettingsTabPRIVACY");
+        game.Press("PrivacyOptionsBtn");
+        game.Host.Step(5);
+        Assert.Equal(AdForm.PrivacyOptionsForm, AdScreen.Of(game.Engine).Form);
     }
 
     private static SettingsMenu Menu(GameHost game) => game.Host.FindComponent<SettingsMenu>(includeInactive: true);

@@ -49,6 +49,21 @@ public sealed class OnScreenControlsTests : IDisposable
         Assert.True(controls.Visible);
     }
 
+    [Fact]
+    public void The_wheel_turns_with_the_keys_that_steer_and_gives_no_steering_of_its_own()
+    {
+        OnScreenControlsVisibility.SetMode(game.Engine.Prefs, OnScreenControlsMode.Always);
+        game.StartLevel(1);
+        var wheel = game.Host.Find("SteeringWheel").GetComponent<SteeringWheel>()!;
+        var mark = wheel.Marker!;
+        var straight = mark.Position;
+        game.Host.Hold(Key.D);
+        game.Host.Step(3);
+        Assert.True(mark.Position.X > straight.X + 10f || mark.Position.Y > straight.Y + 10f, $"the mark stays at {mark.Position}");
+        Assert.Equal(0f, wheel.Value);
+        Assert.Equal(1f, game.Gpm.player.GetComponent<CarController>()!.Steer);
+    }
+
     private Vector2 LetsGoButton()
     {
         game.Host.Step();

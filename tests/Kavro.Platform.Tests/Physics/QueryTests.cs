@@ -66,6 +66,25 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void Scenery_that_turns_into_a_trigger_and_back_is_seen_as_what_it_is_now()
+    {
+        using var world = new PhysicsScene(scene => PhysicsScene.StaticBox(scene, "Gate", Vector3.Zero, new Vector3(4f, 1f, 4f)));
+        var gate = world.Find("Gate").GetComponent<BoxCollider>()!;
+        var from = new Vector3(0f, 5f, 0f);
+        foreach (var trigger in new[] { true, false, true, false })
+        {
+            gate.IsTrigger = trigger;
+            world.Step();
+            Assert.Equal(!trigger, world.Physics.Raycast(from, -Vector3.UnitY, 10f, out _));
+            Assert.True(world.Physics.Raycast(from, -Vector3.UnitY, 10f, out var hit, hitTriggers: true));
+            Assert.Equal("Gate", hit.Collider.Name);
+        }
+        gate.Transform.Position = new Vector3(0f, 0f, 50f);
+        world.Step();
+        Assert.False(world.Physics.Raycast(from, -Vector3.UnitY, 10f, out _, hitTriggers: true));
+    }
+
+    [Fact]
     public void A_ray_misses_beyond_its_length_and_does_not_hit_the_collider_it_starts_in()
     {
         using var world = new PhysicsScene(scene => PhysicsScene.Ground(scene));

@@ -28,7 +28,6 @@ public static class SettingsPanel
         var panel = MenuKit.Dialog(scene, "Settings", "SETTINGS", PanelSize, out var root, SortOrder);
         var menu = root.AddComponent<SettingsMenu>();
         menu.root = root;
-        menu.canvas = root.Transform.Parent!.SceneObject.GetComponent<Canvas>()!;
         menu.btnSound = click;
 
         var faces = new Image[SettingsMenu.TabCount];
@@ -176,7 +175,7 @@ public static class SettingsPanel
         var slider = UiKit.Group(page, name + "Slider", rect).AddComponent<Slider>();
         slider.MinValue = min;
         slider.MaxValue = max;
-        slider.WholeNumbers = true;
+        // Not whole numbers, so that the arrow keys and the d-pad move it by a tenth; the menu rounds what it stores.
         slider.FillColor = UiKit.Orange;
         slider.OnValueChanged.AddListener(onChange);
         return slider;

@@ -17,6 +17,7 @@ public sealed class RoadGraph
     private float[] distance = [];
     private int[] previous = [];
     private bool[] done = [];
+    private readonly List<int> nodeScratch = new();
 
     public int NodeCount => positions.Count;
 
@@ -93,6 +94,15 @@ public sealed class RoadGraph
 
     /// <summary>The way-points of the shortest way from the node nearest <paramref name="from"/> to the node nearest <paramref name="to"/>.</summary>
     public IReadOnlyList<Vector3> Route(Vector3 from, Vector3 to) => Points(RouteNodes(Nearest(from), Nearest(to)));
+
+    /// <summary>As <see cref="Route(Vector3, Vector3)"/>, into <paramref name="into"/> (cleared first), allocating nothing.</summary>
+    public void Route(Vector3 from, Vector3 to, List<Vector3> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        RouteNodes(Nearest(from), Nearest(to), nodeScratch);
+        into.Clear();
+        foreach (var node in nodeScratch) into.Add(positions[node]);
+    }
 
     /// <summary>The way-points of the shortest way between two named nodes.</summary>
     public IReadOnlyList<Vector3> Route(string from, string to) => Points(RouteNodes(Find(from), Find(to)));

@@ -46,6 +46,8 @@ public sealed class OnScreenDrivingControls : Component
     {
         var mode = settings.ControlMode;
         if (!shown || mode != ShownMode) Show(mode);
+        // Read before this frame's own values go in: what the keys and the pad steer, for the wheel to show.
+        if (Wheel is not null) Wheel.FollowedSteer = input.GetAxis(VirtualInput.Steer);
         var steer = mode == ControlMode.SteeringWheel
             ? Wheel is { IsActiveAndEnabled: true } wheel ? wheel.Value : 0f
             : Held(RightButton) - Held(LeftButton);

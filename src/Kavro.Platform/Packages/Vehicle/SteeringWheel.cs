@@ -33,6 +33,12 @@ public sealed class SteeringWheel : Selectable
 
     public bool IsHeld { get; private set; }
 
+    /// <summary>
+    /// The steering that other controls (keys, a pad) give now, -1 to 1: the rim mark shows it while the wheel is let go
+    /// and straight, so that the wheel turns with the truck whatever steers it. It does not feed <see cref="Value"/>.
+    /// </summary>
+    public float FollowedSteer { get; set; }
+
     internal override void PointerDown(Vector2 point)
     {
         IsHeld = true;
@@ -76,7 +82,8 @@ public sealed class SteeringWheel : Selectable
     private void PlaceMarker()
     {
         if (Marker is null) return;
-        var radians = Angle * MathX.Deg2Rad;
+        var shown = IsHeld || Angle != 0f ? Angle : Math.Clamp(FollowedSteer, -1f, 1f) * MaxAngle;
+        var radians = shown * MathX.Deg2Rad;
         Marker.Position = new Vector2(MathF.Sin(radians), -MathF.Cos(radians)) * (Radius * 0.8f);
     }
 }

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Kavro.Platform.Hosting;
+
+namespace Kavro.Bench;
+
+/// <summary>
+/// How the frame loop's cost grows with moving bodies: the synthetic scene with 100 and with 1,600 rigid bodies, run
+/// side by side in blocks of frames that take turns, so that a change in the machine's load falls on both alike.
+/// </summary>
+public static class ScalingBenchmark
+{
+    public const int FewBodies = 100;
+    public const int ManyBodies = 1600;
+    public const int Blocks = 10;
+    public const int BlockFrames = 300;
+
+    /// <summary>Prints both costs and their ratio; returns the bytes per frame of the two together.</summary>
+    public static long Run()
+    {
+        using var few = Start(FewBodies);
+        using var many = Start(ManyBodies);
+        double fewNs = 0, manyNs = 0;
+        GC.Collect();
+        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (var b = 0; b < Blocks; b++)
+        {
+            fewNs += Block(few);
+            manyNs += Block(many);
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (2 * Blocks * BlockFrames);
+        fewNs /= Blocks * BlockFrames;
+        manyNs /= Blocks * BlockFrames;
+        Console.WriteLine($"frame-loop-scaling: {FewBodies} bodies {fewNs:0} ns/frame, {ManyBodies} bodies {manyNs:0} ns/frame, ratio {manyNs / fewNs:0.0}, {bytes} B/frame");
+        return bytes;
+    }
+
+    private static HeadlessHost Start(int bodies)
+    {
+        var host = new HeadlessHost();
+        var name = $"frame-loop-{bodies}";
+        host.Engine.Scenes.Register(name, SyntheticScene.WithBodies(bodies));
+        host.Load(name);
+        var warmup = Stopwatch.StartNew();
+        while (warmup.Elapsed < FrameLoopBenchmark.WarmupTime) host.Step(100);
+        return host;
+    }
+
+    /// <summary>Total nanoseconds of one block of frames.</summary>
+    private static double Block(HeadlessHost host)
+    {
+        var start = Stopwatch.GetTimestamp();
+        for (var i = 0; i < BlockFrames; i++) host.Engine.Step(HeadlessHost.DefaultStep);
+        return Stopwatch.GetElapsedTime(start).TotalNanoseconds;
+    }
+}

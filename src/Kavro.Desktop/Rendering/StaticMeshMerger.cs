@@ -1,0 +1,107 @@
+using System.Numerics;
+using Kavro.Platform.Rendering;
+
+namespace Kavro.Desktop.Rendering;
+
+/// <summary>
+/// Merges a region's members into one world-space mesh per material: positions and normals carried through each
+/// member's transform, only the vertices each sub-mesh uses, white where a mesh has no vertex colours; and the same
+/// again from the members' far versions, made once per mesh.
+/// </summary>
+public sealed class StaticMeshMerger
+{
+    private readonly MeshCache cache;
+    private readonly Dictionary<Material, List<(StaticMember Member, int SubMesh)>> byMaterial = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Vector3> positions = new();
+    private readonly List<Vector3> normals = new();
+    private readonly List<Vector2> uvs = new();
+    private readonly List<Color> colors = new();
+    private readonly List<int> indices = new();
+    private readonly Dictionary<Mesh, (int Version, Mesh Far)> farMeshes = new(ReferenceEqualityComparer.Instance);
+    private int[] remap = new int[256];
+
+    public StaticMeshMerger(MeshCache cache) => this.cache = cache;
+
+    public void Merge(StaticRegion region)
+    {
+        foreach (var old in region.Batches) cache.Release(old.Mesh);
+        foreach (var old in region.FarBatches) cache.Release(old.Mesh);
+        region.Batches.Clear();
+        region.FarBatches.Clear();
+        region.Dirty = false;
+        foreach (var list in byMaterial.Values) list.Clear();
+        var bounds = default(Bounds);
+        var first = true;
+        foreach (var member in region.Members)
+        {
+            var b = member.Renderer.Bounds;
+            bounds = first ? b : bounds.Encapsulate(b);
+            first = false;
+            for (var s = 0; s < member.Materials.Length; s++)
+            {
+                var material = member.Materials[s]!;
+                if (!byMaterial.TryGetValue(material, out var list))
+                {
+                    list = new List<(StaticMember, int)>();
+                    byMaterial[material] = list;
+                }
+                list.Add((member, s));
+            }
+        }
+        region.Bounds = bounds;
+        foreach (var (material, list) in byMaterial)
+        {
+            if (list.Count == 0) continue;
+            region.Batches.Add(new StaticBatch(Build(material, list, far: false), material, list.Count));
+            region.FarBatches.Add(new StaticBatch(Build(material, list, far: true), material, list.Count));
+        }
+    }
+
+    /// <summary>Forgets the far versions made so far (a scene was unloaded; the next merges make what they need).</summary>
+    public void ForgetFarMeshes() => farMeshes.Clear();
+
+    private Mesh Far(Mesh mesh)
+    {
+        if (farMeshes.TryGetValue(mesh, out var known) && known.Version == mesh.Version) return known.Far;
+        var far = MeshSimplifier.Simplify(mesh);
+        farMeshes[mesh] = (mesh.Version, far);
+        return far;
+    }
+
+    private Mesh Build(Material material, List<(StaticMember Member, int SubMesh)> parts, bool far)
+    {
+        positions.Clear();
+        normals.Clear();
+        uvs.Clear();
+        colors.Clear();
+        indices.Clear();
+        var anyColors = false;
+        foreach (var (member, subMesh) in parts)
+        {
+            var mesh = far ? Far(member.Mesh!) : member.Mesh!;
+            anyColors |= mesh.HasColors;
+            var world = member.Renderer.Transform.LocalToWorld;
+            var normalMatrix = Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
+            if (remap.Length < mesh.VertexCount) remap = new int[Math.Max(mesh.VertexCount, remap.Length * 2)];
+            Array.Fill(remap, -1, 0, mesh.VertexCount);
+            var source = mesh.GetIndices(subMesh);
+            for (var i = 0; i < source.Length; i++)
+            {
+                var v = source[i];
+                if (remap[v] < 0)
+                {
+                    remap[v] = positions.Count;
+                    positions.Add(Vector3.Transform(mesh.Positions[v], world));
+                    var n = Vector3.TransformNormal(mesh.Normals[v], normalMatrix);
+                    normals.Add(n.LengthSquared() > 0f ? Vector3.Normalize(n) : n);
+                    uvs.Add(mesh.Uvs[v]);
+                    colors.Add(mesh.HasColors ? mesh.Colors[v] : Color.White);
+                }
+                indices.Add(remap[v]);
+            }
+        }
+        var merged = new Mesh(far ? $"Static {material.Name} (far)" : $"Static {material.Name}");
+        merged.SetData(positions.ToArray(), normals.ToArray(), uvs.ToArray(), anyColors ? colors.ToArray() : null, indices.ToArray());
+        return merged;
+    }
+}

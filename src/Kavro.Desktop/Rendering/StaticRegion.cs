@@ -1,0 +1,32 @@
+using Kavro.Platform.Rendering;
+
+namespace Kavro.Desktop.Rendering;
+
+/// <summary>A square of the ground whose static scenery is drawn as one merged mesh per material.</summary>
+public sealed class StaticRegion
+{
+    public List<StaticMember> Members { get; } = new();
+
+    public List<StaticBatch> Batches { get; } = new();
+
+    /// <summary>The same scenery in its far versions (see <see cref="MeshSimplifier"/>), drawn beyond the level-of-detail distance.</summary>
+    public List<StaticBatch> FarBatches { get; } = new();
+
+    /// <summary>Around every member's mesh: the box the camera's view is tested against.</summary>
+    public Bounds Bounds { get; set; }
+
+    /// <summary>Members came, went or changed: the batches are merged again before the next draw.</summary>
+    public bool Dirty { get; set; }
+
+    /// <summary>How many members were among the renderers of <see cref="SeenFrame"/>.</summary>
+    public int SeenCount { get; set; }
+
+    public long SeenFrame { get; set; }
+
+    public void Remove(StaticMember member)
+    {
+        Members.Remove(member);
+        member.Region = null;
+        Dirty = true;
+    }
+}
