@@ -18,7 +18,8 @@ namespace Kavro.Bench;
 /// views: from inside the field as a chase camera sees the game's world, and from high above with every prop in
 /// view. The plain loop calls DrawMesh once per object; ours merges the static props into a few large meshes and
 /// culls what the camera cannot see. The two take turns in blocks of 30 frames, so that a change in the machine's
-/// load falls on both alike.
+/// load falls on both alike. Ours runs twice in each block, with the sun's shadows and without them (the plain loop
+/// has none), to give what the shadow map costs.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -76,24 +77,34 @@ public static class RenderBenchmark
     {
         Action drawOurs = () => renderer.Draw(engine, Width, Height);
         Action drawPlain = () => PlainLoop(renderer, engine, scene);
+        renderer.ShadowsEnabled = true;
+        Measure(drawOurs, WarmupFrames);
+        renderer.ShadowsEnabled = false;
         Measure(drawOurs, WarmupFrames);
         Measure(drawPlain, WarmupFrames);
-        double ours = 0, plain = 0;
+        double ours = 0, shadowed = 0, plain = 0;
         long bytes = 0;
         var stats = renderer.Stats;
+        var shadowStats = renderer.Stats;
         for (var done = 0; done < Frames; done += Block)
         {
+            renderer.ShadowsEnabled = false;
             var before = GC.GetAllocatedBytesForCurrentThread();
             ours += Measure(drawOurs, Block);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             stats = renderer.Stats;
+            renderer.ShadowsEnabled = true;
+            shadowed += Measure(drawOurs, Block);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            shadowStats = renderer.Stats;
             plain += Measure(drawPlain, Block);
         }
         ours /= Frames / Block;
+        shadowed /= Frames / Block;
         plain /= Frames / Block;
 
         Console.WriteLine($"{label}: {ours:0.00} ms/frame ours, {plain:0.00} ms/frame plain loop, ratio {ours / plain:0.00}");
-        Console.WriteLine($"{label}: ours drew {stats.Renderers - stats.Culled} of {scene.Count} objects in view with {stats.DrawCalls} draw calls and allocated {bytes / Frames} B/frame");
+        Console.WriteLine($"{label}: {shadowed:0.00} ms/frame ours with shadows on, {ours:0.00} off: the shadow map costs {shadowed - ours:0.00} ms/frame ({shadowStats.ShadowDrawCalls} draw calls)");
+        Console.WriteLine($"{label}: ours drew {stats.Renderers - stats.Culled} of {scene.Count} objects in view with {stats.DrawCalls} draw calls and allocated {bytes / Frames / 2} B/frame");
         return ours < plain && bytes == 0;
     }
 
@@ -136,7 +147,7 @@ public static class RenderBenchmark
         settings.FogEnd = 400f;
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = MathX.Euler(50f, -30f, 0f);
-        sun.AddComponent<Light>();
+        sun.AddComponent<Light>().Shadows = true;
         var cameraObject = scene.CreateObject("Camera");
         cameraObject.Transform.Position = new Vector3(-20f, 9f, -40f);
         cameraObject.Transform.LookAt(new Vector3(10f, 0f, 10f));

@@ -43,6 +43,8 @@ public sealed record DesktopOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Draw the world without the sun's shadows (they are on by default).</summary>
+    public bool NoShadows { get; init; }
     /// <summary>Put the player's settings back to their defaults before the game starts.</summary>
     public bool ResetSettings { get; init; }
 

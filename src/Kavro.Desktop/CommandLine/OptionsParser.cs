@@ -86,6 +86,7 @@ public static class OptionsParser
         };
         var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting", HelpName = "FILE" };
         screenshot.AcceptLegalFilePathsOnly();
+        var noShadows = new Option<bool>("--no-shadows") { Description = "Draw the world without the sun's shadows" };
         var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the chosen level; the run ends at the level's end, with exit code 0 when it completes" };
         var resetSettings = new Option<bool>("--reset-settings") { Description = "Put the video, audio and control settings back to their defaults first (progress is kept)" };
         var settingsTab = new Option<SettingsTab?>("--settings")
@@ -116,7 +117,7 @@ public static class OptionsParser
         });
         var root = new RootCommand("Kavro, a 3-D truck game")
         {
-            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay, resetSettings, settingsTab, inputScript, record, replay, monkey,
+            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay, resetSettings, settingsTab, inputScript, record, replay, monkey, noShadows,
         };
         var result = root.Parse(args);
 
@@ -171,6 +172,7 @@ public static class OptionsParser
             FixedDeltaTime = result.GetValue(fixedDt),
             Screenshot = screenshotPath is null ? null : Path.GetFullPath(screenshotPath),
             Autoplay = result.GetValue(autoplay),
+            NoShadows = result.GetValue(noShadows),
             ResetSettings = result.GetValue(resetSettings),
             SettingsTab = result.GetValue(settingsTab),
             InputScript = result.GetValue(inputScript) is { } script ? InputScript.Parse(script, out _) : null,

@@ -67,6 +67,9 @@ internal sealed class VideoApplier
         }
     }
 
+    /// <summary>Whether the player wants the sun's shadows (the settings screen's switch).</summary>
+    public bool Shadows => video.Shadows;
+
     /// <summary>The frame rate at the top of the window, over everything, when the player asked for it.</summary>
     public void DrawFrameRate(int width)
     {

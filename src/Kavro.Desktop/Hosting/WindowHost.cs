@@ -95,6 +95,7 @@ public static class WindowHost
         for (long frame = 1; !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
             video.Apply();
+            renderer.ShadowsEnabled = video.Shadows && !options.NoShadows;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var nowFocused = Raylib.IsWindowFocused();

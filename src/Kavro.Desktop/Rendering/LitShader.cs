@@ -11,6 +11,7 @@ public sealed class LitShader : IDisposable
 {
     private readonly int sunDirection, sunColor, ambientColor, viewPos, fogColor, fogParams, emission, unlit, textureScale;
     private readonly int lightCount, lightPosRange, lightColor, lightSpot;
+    private readonly int shadowViewProj, shadowParams;
     private readonly Vector4[] lightPosRangeValues = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector4[] lightColorValues = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector4[] lightSpotValues = new Vector4[ShaderSources.MaxPointLights];
@@ -31,7 +32,20 @@ public sealed class LitShader : IDisposable
         lightPosRange = Raylib.GetShaderLocation(shader, "lightPosRange");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         lightSpot = Raylib.GetShaderLocation(shader, "lightSpot");
+        shadowViewProj = Raylib.GetShaderLocation(shader, "shadowViewProj");
+        shadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
+        // raylib binds a material's texture of this map slot to the sampler at this location.
+        if (Raylib.IsShaderValid(shader))
+        {
+            unsafe
+            {
+                shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "shadowMap");
+            }
+        }
     }
+
+    /// <summary>The material map slot that carries the sun's shadow map to the shader.</summary>
+    public const MaterialMapIndex ShadowMapSlot = MaterialMapIndex.Metalness;
 
     public Shader Shader { get; }
 
@@ -59,6 +73,8 @@ public sealed class LitShader : IDisposable
         Set(viewPos, f.ViewPosition);
         Set(fogColor, f.FogColor);
         Set(fogParams, f.FogParams);
+        Set(shadowParams, f.ShadowParams);
+        if (f.ShadowParams.X > 0f) Raylib.SetShaderValueMatrix(Shader, shadowViewProj, f.ShadowViewProjection);
         var n = f.LightCount;
         Raylib.SetShaderValue(Shader, lightCount, n, ShaderUniformDataType.Int);
         if (n == 0) return;

@@ -8,4 +8,7 @@ public struct RenderStats
     public int DrawCalls;
     public int Instances;
     public long Vertices;
+
+    /// <summary>Draw calls of the sun's shadow pass (0 with shadows off).</summary>
+    public int ShadowDrawCalls;
 }

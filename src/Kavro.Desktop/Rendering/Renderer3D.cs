@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavro.Desktop.Rendering.Shadows;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
 using Raylib_cs;
@@ -22,6 +23,7 @@ public sealed class Renderer3D : IDisposable
     private readonly LitShader instanced;
     private readonly SkyPainter sky;
     private readonly BillboardPainter billboards;
+    private readonly SunShadows shadows;
     private readonly MeshCache meshes = new();
     private readonly StaticBatches statics;
     private readonly TextureCache textures = new();
@@ -46,6 +48,7 @@ public sealed class Renderer3D : IDisposable
         instanced = LitShader.LoadInstanced();
         sky = new SkyPainter();
         billboards = new BillboardPainter();
+        shadows = new SunShadows();
         scratch = Raylib.LoadMaterialDefault();
         defaultTexture = Diffuse.Texture;
         statics = new StaticBatches(meshes);
@@ -56,11 +59,19 @@ public sealed class Renderer3D : IDisposable
 
     public RenderStats Stats => stats;
 
+    /// <summary>
+    /// Whether the sun casts shadows: on unless the settings screen's switch (or --no-shadows) turns them off; the
+    /// window host sets it every frame. Only a sun light whose own Shadows flag is set casts them.
+    /// </summary>
+    public bool ShadowsEnabled { get; set; } = true;
+
     internal MeshCache Meshes => meshes;
 
     internal long Frame => frame;
 
     private unsafe ref MaterialMap Diffuse => ref scratch.Maps[(int)MaterialMapIndex.Diffuse];
+
+    private unsafe ref MaterialMap ShadowSlot => ref scratch.Maps[(int)LitShader.ShadowMapSlot];
 
     /// <summary>Draws the world for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Engine engine, int width, int height)
@@ -78,14 +89,15 @@ public sealed class Renderer3D : IDisposable
         var projection = ViewMatrices.Perspective(camera.FieldOfView, width / (float)height, camera.Near, camera.Far);
         var frustum = Frustum.FromViewProjection(view * projection);
         var lighting = Lighting(engine, settings, position);
+        Gather(engine, frustum, position);
+        DrawShadowMap(RenderWorld.Sun(engine), position, rotation, ref lighting);
 
-        if (camera.ClearToSky && settings.Sky is { } skyMaterial)
+        if (camera.ClearToSky && settings.ShownSky is { } skyMaterial)
         {
             sky.Paint(skyMaterial, rotation, camera.FieldOfView, width, height, lighting.SunDirection, lighting.FogColor);
         }
 
         BeginWorld(view, projection, lighting);
-        Gather(engine, frustum, position);
         DrawStatics(frustum, position, StaticBatches.LodDistance(settings));
         DrawBuckets();
         DrawTransparent();
@@ -99,6 +111,17 @@ public sealed class Renderer3D : IDisposable
             statics.Sweep(frame);
             SweepBuckets();
         }
+    }
+
+    /// <summary>Draws the sun's shadow map for this frame, when shadows are on and there is a sun, and hands it to the lit shaders.</summary>
+    private void DrawShadowMap(Light? sun, Vector3 cameraPosition, Quaternion cameraRotation, ref FrameLighting lighting)
+    {
+        ref var slot = ref ShadowSlot;
+        slot.Texture = default;
+        if (!ShadowsEnabled || !shadows.IsValid || sun is not { Shadows: true } || lighting.SunColor == Vector3.Zero) return;
+        shadows.Render(renderers, meshes, frame, cameraPosition, Vector3.Transform(Vector3.UnitZ, cameraRotation), ref lighting);
+        slot.Texture = shadows.Map;
+        stats.ShadowDrawCalls = shadows.DrawCalls;
     }
 
     /// <summary>Loads the camera matrices into raylib and the frame's lighting into both shaders.</summary>
@@ -197,6 +220,7 @@ public sealed class Renderer3D : IDisposable
         meshes.Dispose();
         textures.Dispose();
         billboards.Dispose();
+        shadows.Dispose();
         sky.Dispose();
         single.Dispose();
         instanced.Dispose();

@@ -1,8 +1,9 @@
 namespace Kavro.Desktop.Rendering;
 
 /// <summary>
-/// The GLSL of the world: one fragment shader for lit surfaces (sun, ambient, up to four point or spot lights,
-/// distance fog), a vertex shader per way of placing a mesh (one model matrix, or one per instance), and the sky.
+/// The GLSL of the world: one fragment shader for lit surfaces (sun with its shadow map, ambient, up to four point or
+/// spot lights, distance fog), a vertex shader per way of placing a mesh (one model matrix, or one per instance), and
+/// the sky.
 /// </summary>
 public static class ShaderSources
 {
@@ -31,6 +32,13 @@ public static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// Where every instanced program takes its instance matrices (four locations from here). raylib leaves a mesh's
+    /// instance attributes switched on in its vertex array after an instanced draw, so all programs that draw the same
+    /// meshes instanced must read them at the same place, clear of the vertex attributes.
+    /// </summary>
+    public const int InstanceTransformLocation = 6;
+
     // raylib sends the instance matrices to the attribute at the shader's model-matrix location; the program sets
     // that location to this attribute after loading. mvp is then view times projection only.
     public const string InstancedVertex = """
@@ -39,7 +47,7 @@ public static class ShaderSources
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 6) in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -58,6 +66,7 @@ public static class ShaderSources
 
     public const string LitFragment = """
         #version 330
+        """ + "\n" + Shadows.ShadowShaderSources.Lookup + "\n" + """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -84,9 +93,10 @@ public static class ShaderSources
             vec3 n = normalize(fragNormal);
             vec3 toView = normalize(viewPos - fragPosition);
             vec3 toSun = -sunDirection;
-            float diffuse = max(dot(n, toSun), 0.0);
+            float facing = max(dot(n, toSun), 0.0);
+            float diffuse = facing * sunLight(fragPosition, n, facing);
             vec3 halfway = normalize(toSun + toView);
-            float specular = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 48.0) * 0.35 : 0.0;
+            float specular = diffuse > 0.0 ? pow(max(dot(n, halfway), 0.0), 48.0) * 0.35 * diffuse / facing : 0.0;
             // Light from the sky above is a little stronger than from the ground below.
             vec3 light = ambientColor * (0.85 + 0.15 * n.y) + sunColor * diffuse;
             vec3 shine = sunColor * specular;
@@ -114,7 +124,10 @@ public static class ShaderSources
         }
         """;
 
-    /// <summary>Drawn over the whole window before the world: the gradient along each pixel's view ray and the sun disc.</summary>
+    /// <summary>
+    /// Drawn over the whole window before the world: the gradient along each pixel's view ray, a layer of clouds (value
+    /// noise on a flat ceiling, thinning towards the horizon) and the sun disc.
+    /// </summary>
     public const string SkyFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -131,7 +144,20 @@ public static class ShaderSources
         uniform vec3 sunColor;
         uniform float sunCos;
         uniform vec4 fogColor;
+        uniform float clouds;
+        uniform vec3 cloudColor;
         out vec4 finalColor;
+        float hash(vec2 p)
+        {
+            return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453);
+        }
+        float noise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), f.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), f.x), f.y);
+        }
         void main()
         {
             vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
@@ -139,6 +165,14 @@ public static class ShaderSources
             float h = dir.y;
             vec3 rgb = h >= 0.0 ? mix(skyHorizon, skyTop, h) : mix(skyHorizon, skyBottom, min(-h * 4.0, 1.0));
             // Haze near the horizon takes on the fog colour.
+            if (clouds > 0.0 && h > 0.0)
+            {
+                vec2 p = dir.xz / (h + 0.08) * 1.6;
+                float n = noise(p) * 0.55 + noise(p * 2.3 + 7.1) * 0.3 + noise(p * 5.1 + 3.7) * 0.15;
+                float cover = smoothstep(1.0 - clouds, 1.0 - clouds + 0.35, n) * smoothstep(0.0, 0.2, h);
+                vec3 cloud = mix(cloudColor * 1.15, cloudColor * 0.8, n);
+                rgb = mix(rgb, cloud, cover);
+            }
             rgb = mix(rgb, fogColor.rgb, fogColor.a * (1.0 - smoothstep(0.0, 0.25, abs(h))) * 0.6);
             if (sunCos < 1.0)
             {

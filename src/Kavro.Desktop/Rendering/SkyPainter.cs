@@ -4,11 +4,11 @@ using Raylib_cs;
 
 namespace Kavro.Desktop.Rendering;
 
-/// <summary>Paints the scene's sky material over the whole window: a gradient along each pixel's view ray, and the sun.</summary>
+/// <summary>Paints the scene's sky material over the whole window: a gradient along each pixel's view ray, its clouds and the sun.</summary>
 public sealed class SkyPainter : IDisposable
 {
     private readonly Shader shader;
-    private readonly int screenSize, camRight, camUp, camForward, tanHalfFov, top, horizon, bottom, toSun, sunColor, sunCos, fogColor;
+    private readonly int screenSize, camRight, camUp, camForward, tanHalfFov, top, horizon, bottom, toSun, sunColor, sunCos, fogColor, clouds, cloudColor;
 
     public unsafe SkyPainter()
     {
@@ -26,6 +26,8 @@ public sealed class SkyPainter : IDisposable
         sunColor = Raylib.GetShaderLocation(shader, "sunColor");
         sunCos = Raylib.GetShaderLocation(shader, "sunCos");
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
+        clouds = Raylib.GetShaderLocation(shader, "clouds");
+        cloudColor = Raylib.GetShaderLocation(shader, "cloudColor");
     }
 
     public bool IsValid => Raylib.IsShaderValid(shader);
@@ -46,6 +48,8 @@ public sealed class SkyPainter : IDisposable
         Set(sunColor, Colors.Rgb(sky.SunColor));
         Raylib.SetShaderValue(shader, sunCos, sky.SunSize > 0f ? MathF.Cos(sky.SunSize * MathF.PI / 360f) : 1f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, fogColor, fog, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, clouds, sky.Clouds, ShaderUniformDataType.Float);
+        Set(cloudColor, Colors.Rgb(sky.CloudColor));
         Raylib.BeginShaderMode(shader);
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();

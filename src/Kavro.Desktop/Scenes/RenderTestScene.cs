@@ -60,6 +60,7 @@ public static class RenderTestScene
         var light = sun.AddComponent<Light>();
         light.Color = evening ? Color.FromHex("#FFC090") : Color.FromHex("#FFF6E0");
         light.Intensity = evening ? 0.8f : 1f;
+        light.Shadows = true;
     }
 
     private static void Camera(Scene scene)

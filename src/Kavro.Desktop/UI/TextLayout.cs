@@ -3,8 +3,9 @@ using System.Text;
 namespace Kavro.Desktop.UI;
 
 /// <summary>
-/// Breaks a text into lines for a font and size: at line feeds, and at word gaps when a width is given. It keeps
-/// its buffers from text to text, so laying out the same texts every frame allocates nothing.
+/// Breaks a text into lines for a font and size: at line feeds, and at word gaps when a width is given, but never
+/// before a "word" of punctuation alone (the "!!" of an objective stays with its last word). It keeps its buffers
+/// from text to text, so laying out the same texts every frame allocates nothing.
 /// </summary>
 public sealed class TextLayout
 {
@@ -40,7 +41,7 @@ public sealed class TextLayout
                 lastGap = -1;
                 continue;
             }
-            if (c == ' ') lastGap = i;
+            if (c == ' ' && !OnlyPunctuationAfter(i)) lastGap = i;
             width += face.Advance(c) * scale + spacing;
             if (maxWidth > 0f && width - spacing > maxWidth && lastGap > start)
             {
@@ -51,6 +52,19 @@ public sealed class TextLayout
             }
         }
         AddLine(start, count - start, width, spacing);
+    }
+
+    /// <summary>Whether the word after the gap at <paramref name="gap"/> is made of punctuation only.</summary>
+    private bool OnlyPunctuationAfter(int gap)
+    {
+        var end = gap + 1;
+        while (end < count && codepoints[end] != ' ' && codepoints[end] != '\n') end++;
+        if (end == gap + 1) return false;
+        for (var i = gap + 1; i < end; i++)
+        {
+            if (!Rune.IsPunctuation(new Rune(codepoints[i]))) return false;
+        }
+        return true;
     }
 
     private void AddLine(int start, int length, float widthWithSpacing, float spacing)

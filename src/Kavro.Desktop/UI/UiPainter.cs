@@ -113,17 +113,28 @@ public sealed class UiPainter : IDisposable
                 _ => rect.X + (rect.Width - line.Width) * 0.5f,
             };
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            if (outline)
-            {
-                for (var dx = -1; dx <= 1; dx++)
-                {
-                    for (var dy = -1; dy <= 1; dy++)
-                    {
-                        if (dx != 0 || dy != 0) DrawCodepoints(face, line, at + new Vector2(dx, dy) * offset, fontSize, spacing, shade);
-                    }
-                }
-            }
+            if (outline) DrawOutline(face, line, at, offset, fontSize, spacing, shade);
             DrawCodepoints(face, line, at, fontSize, spacing, tint);
+        }
+    }
+
+    /// <summary>
+    /// The dark rim of an outlined text: copies of the line around a circle of the outline's width, a pixel or two
+    /// apart, and around a circle of half the width for a wide rim, so that the rim of a big title stays round.
+    /// </summary>
+    private void DrawOutline(FontFace face, TextLine line, Vector2 at, float width, float fontSize, float spacing, Raylib_cs.Color shade)
+    {
+        DrawRing(face, line, at, width, fontSize, spacing, shade);
+        if (width >= 4f) DrawRing(face, line, at, width * 0.5f, fontSize, spacing, shade);
+    }
+
+    private void DrawRing(FontFace face, TextLine line, Vector2 at, float radius, float fontSize, float spacing, Raylib_cs.Color shade)
+    {
+        var steps = Math.Max(8, (int)MathF.Ceiling(MathF.Tau * radius / 2f));
+        for (var k = 0; k < steps; k++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * k / steps);
+            DrawCodepoints(face, line, at + new Vector2(cos, sin) * radius, fontSize, spacing, shade);
         }
     }
 

@@ -2,13 +2,15 @@ using Kavro.Game.Ads;
 using Kavro.Game.Flow;
 using Kavro.Game.State;
 using Kavro.Platform.Core;
+using Kavro.Platform.Packages.Ads;
 
 namespace Kavro.Game.Menus;
 
 /// <summary>
 /// The privacy question of the loading scene. Accepting hands consent to the ad entry points, starts analytics, sends
 /// the loading scene on to the main menu and is remembered, so that later runs accept on their own at start.
-/// Declining hands over no consent and is not remembered: the question comes back on the next run.
+/// Declining hands over no consent and is not remembered: the question comes back on the next run. While the ad
+/// network's own consent or privacy form is up, the panel steps aside (one dialog at a time) and comes back after.
 /// </summary>
 public sealed class PrivacyPolicy : Component
 {
@@ -20,6 +22,15 @@ public sealed class PrivacyPolicy : Component
 
     /// <summary>The analytics service's scene object, made on acceptance.</summary>
     public SceneObject GameAnalyticsObj = null!;
+
+    // The panel is hidden only because the ad network's form stands in front of it.
+    private bool hiddenForForm;
+
+    /// <summary>
+    /// Ask here when no answer has been given in this run: set on the main menu's panel, so that a question the
+    /// loading scene left unanswered when it moved on is asked again rather than dropped.
+    /// </summary>
+    public bool askWhenUnanswered;
 
     protected override void Start()
     {
@@ -35,10 +46,30 @@ public sealed class PrivacyPolicy : Component
             togglePrivacyPanel(true);
             GameConstants.privacyCount = 0;
         }
+        else if (askWhenUnanswered && !GameConstants.firstTimeCheck)
+        {
+            togglePrivacyPanel(true);
+        }
+    }
+
+    protected override void Update()
+    {
+        var formOpen = AdScreen.Of(Engine).Form is not null;
+        if (formOpen && privacyPanel.ActiveSelf)
+        {
+            privacyPanel.SetActive(false);
+            hiddenForForm = true;
+        }
+        else if (!formOpen && hiddenForForm)
+        {
+            hiddenForForm = false;
+            privacyPanel.SetActive(true);
+        }
     }
 
     public void acceptPolicy()
     {
+        hiddenForForm = false;
         privacyPanel.SetActive(false);
         GameConstants.policyPanelOn = true;
         OrvikAdHandler.initializeSDK(Engine, true);
@@ -51,12 +82,14 @@ public sealed class PrivacyPolicy : Component
 
     public void declinePolicy()
     {
+        hiddenForForm = false;
         privacyPanel.SetActive(false);
         OrvikAdHandler.initializeSDK(Engine, false);
     }
 
     public void togglePrivacyPanel(bool val)
     {
+        hiddenForForm = false;
         privacyPanel.SetActive(val);
         GameConstants.policyPanelOn = !val;
     }

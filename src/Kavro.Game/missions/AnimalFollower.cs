@@ -3,6 +3,7 @@ using Kavro.Game.Play;
 using Kavro.Platform.Core;
 using Kavro.Platform.Packages.Character;
 using Kavro.Platform.Physics;
+using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Missions;
 
@@ -16,7 +17,9 @@ namespace Kavro.Game.Missions;
 /// <item>When one of its <see cref="goals"/> is switched on within <see cref="goalReach"/>, it walks into it: a zoo
 /// cell or pen at once; a spot in the truck's cage once the truck has stood still for a moment, walking up the last
 /// metres into the cage.</item>
-/// <item>In the cage it rides with the truck, its volume switched off, so that it sets off no point on the way.</item>
+/// <item>It climbs into the truck's cage and out of it through the door at the back, going round the truck to get
+/// there; in the cage it rides with the truck, scaled and moved to fit the room there (<see cref="CageRoom"/>), its
+/// volume switched off, so that it sets off no point on the way.</item>
 /// <item>When the truck stands still with one of its goals in the world within reach, it walks out into it; when
 /// the truck has been left parked (switched off) and the keeper on foot comes up, it jumps down and follows him.</item>
 /// <item>Once in a goal in the world it stays there.</item>
@@ -68,8 +71,11 @@ public sealed class AnimalFollower : Component
     /// <summary>The legs to swing while walking (the model's hips and shoulders), if any.</summary>
     public Transform[] legs = [];
 
-    /// <summary>How much smaller the animal sits in the truck's cage, so that a big one fits in it (1: as it is).</summary>
-    public float cageScale = 1f;
+    /// <summary>The box its whole model takes at scale 1, in its own axes: what must fit the cage's room.</summary>
+    public Bounds modelBounds;
+
+    /// <summary>Metres beside the cage's bars an animal keeps while it walks round the truck to the door.</summary>
+    private const float SideClearance = 1.4f;
 
     private readonly Vector3[] trail = new Vector3[TrailLength];
     private int trailStart;
@@ -83,6 +89,10 @@ public sealed class AnimalFollower : Component
     private Vector3 climbFrom;
     private float gaitPhase;
     private Vector3 ownScale = Vector3.One;
+    private Vector3 rideShift;
+    private CageRoom? exitRoom;
+    private int exitStage;
+    private float exitScale = 1f;
 
     public AnimalState State { get; private set; }
 
@@ -91,6 +101,9 @@ public sealed class AnimalFollower : Component
 
     /// <summary>The spot in the cage it rides in, while riding.</summary>
     public Transform? RidingSpot => State == AnimalState.Riding ? spot : null;
+
+    /// <summary>The cage it rides in, while riding.</summary>
+    public CageRoom? RidingCage => RidingSpot?.Parent?.SceneObject.GetComponent<CageRoom>();
 
     protected override void Start()
     {
@@ -106,6 +119,11 @@ public sealed class AnimalFollower : Component
         var dt = Time.DeltaTime;
         if (dt <= 0f) return;
         standingFor = TruckStanding() ? standingFor + dt : 0f;
+        if (exitRoom is not null)
+        {
+            Swing(WalkOutOfCage(exitRoom, dt), dt);
+            return;
+        }
         var moved = 0f;
         switch (State)
         {
@@ -129,18 +147,129 @@ public sealed class AnimalFollower : Component
     private void WhileRiding()
     {
         var at = spot!;
-        Transform.SetPositionAndRotation(at.Position, at.Rotation);
+        Transform.SetPositionAndRotation(RidePosition(at), at.Rotation);
         if (standingFor < SettleTime) return;
         if (TryHeadForGoal(fromCage: true)) return;
         // Led out by the keeper only from a truck that was left parked (switched off), never from one he drives on.
         if (!gpm.player.ActiveSelf && KeeperWithin(noticeDistance))
         {
-            climbFrom = Transform.Position;
-            climbFromHeight = climbFrom.Y;
-            SetVolume(true);
+            LeaveCage();
             StartFollowing();
         }
     }
+
+    /// <summary>The scale (of its own) that fits it into the cage at spot <paramref name="at"/>, and the shift from the spot that keeps it inside.</summary>
+    private float FitIn(Transform at, out Vector3 shift)
+    {
+        shift = Vector3.Zero;
+        if (at.Parent?.SceneObject.GetComponent<CageRoom>() is not { } room || modelBounds.Size == Vector3.Zero) return 1f;
+        var model = new Bounds(modelBounds.Min * ownScale, modelBounds.Max * ownScale);
+        (var scale, shift) = CageRoom.Fit(model, at.LocalRotation, at.LocalPosition, room.inner);
+        return scale;
+    }
+
+    /// <summary>Where it rides: its spot, moved by what keeps all of it inside the room.</summary>
+    private Vector3 RidePosition(Transform at) =>
+        at.Parent is { } cage && rideShift != Vector3.Zero ? at.Position + Vector3.Transform(rideShift, cage.Rotation) : at.Position;
+
+    /// <summary>Starts the way out of the cage it rode in: to the door, then down behind the truck.</summary>
+    private void LeaveCage()
+    {
+        exitRoom = spot?.Parent?.SceneObject.GetComponent<CageRoom>();
+        exitStage = 0;
+        exitScale = Transform.LocalScale.X / MathF.Max(ownScale.X, 1e-4f);
+        // Without a cage room to walk out of, it has its own size again at once.
+        if (exitRoom is null) Transform.LocalScale = ownScale;
+        SetVolume(true);
+        climbFrom = Transform.Position;
+        climbFromHeight = climbFrom.Y;
+    }
+
+    /// <summary>
+    /// Walks from inside the cage to its door, down onto the ground behind it and, when where it goes next lies ahead
+    /// beside the truck, out to the side clear of it; then the way out is done.
+    /// </summary>
+    private float WalkOutOfCage(CageRoom room, float dt)
+    {
+        var inner = room.inner;
+        var outside = room.DoorOutside;
+        var next = Goal?.Transform.Position ?? keeper?.Position;
+        var nextLocal = next is { } n ? ToCage(room, n) : outside;
+        var sign = nextLocal.X < 0f ? -1f : 1f;
+        var aside = new Vector3(sign * (inner.Max.X + SideClearance), inner.Min.Y, outside.Z);
+        // Stages: through the door, down to the ground behind it, then out to the side if it goes on ahead.
+        if (exitStage == 0 && ToCage(room, Transform.Position).Z < inner.Min.Z) exitStage = 1;
+        if (exitStage == 1 && Flat(FromCage(room, outside) - Transform.Position).Length() <= 0.15f)
+        {
+            exitStage = nextLocal.Z > outside.Z + 0.3f && MathF.Abs(nextLocal.X) < MathF.Abs(aside.X) + 0.5f ? 2 : 3;
+        }
+        if (exitStage == 2 && Flat(FromCage(room, aside) - Transform.Position).Length() <= 0.15f) exitStage = 3;
+        var ground = GroundHeight();
+        if (exitStage == 3)
+        {
+            exitRoom = null;
+            exitStage = 0;
+            Transform.LocalScale = ownScale;
+            climbFrom = Transform.Position;
+            climbFromHeight = ground;
+            SetHeight(ground);
+            return 0f;
+        }
+        var target = exitStage switch
+        {
+            0 => room.DoorInside with { Z = inner.Min.Z - 0.05f },
+            1 => outside,
+            _ => aside,
+        };
+        var moved = Step(FromCage(room, target), walkSpeed, dt);
+        var local = ToCage(room, Transform.Position);
+        var floor = FromCage(room, new Vector3(local.X, inner.Min.Y, local.Z)).Y;
+        var down = Math.Clamp((inner.Min.Z - local.Z) / room.apron, 0f, 1f);
+        SetHeight(MathX.Lerp(floor, ground, down));
+        // Back on the ground it has its own size again.
+        Transform.LocalScale = ownScale * MathX.Lerp(exitScale, 1f, down);
+        return moved;
+    }
+
+    /// <summary>
+    /// The next point on the way into a cage from where the animal stands: round the truck, keeping clear of its
+    /// sides, to the ground behind the door; up through the door; then along the floor to <paramref name="spot"/>.
+    /// </summary>
+    private Vector3 NextPointIntoCage(CageRoom room, Vector3 spotPosition, out float height)
+    {
+        var local = ToCage(room, Transform.Position);
+        var inner = room.inner;
+        var side = inner.Max.X + SideClearance;
+        var outside = room.DoorOutside;
+        var inCage = local.Z >= inner.Min.Z - 0.05f && local.Z <= inner.Max.Z && MathF.Abs(local.X) <= inner.Max.X && local.Y >= inner.Min.Y - 0.3f;
+        if (inCage)
+        {
+            height = FromCage(room, new Vector3(local.X, inner.Min.Y, local.Z)).Y;
+            return spotPosition;
+        }
+        if (local.Z < inner.Min.Z && MathF.Abs(local.X) <= 0.4f && local.Z >= outside.Z - 0.3f)
+        {
+            var floor = FromCage(room, new Vector3(local.X, inner.Min.Y, local.Z)).Y;
+            height = MathX.Lerp(floor, GroundHeight(), Math.Clamp((inner.Min.Z - local.Z) / room.apron, 0f, 1f));
+            return FromCage(room, room.DoorInside);
+        }
+        height = GroundHeight();
+        var sign = local.X < 0f ? -1f : 1f;
+        if (local.Z > outside.Z + 0.3f)
+        {
+            // Beside or ahead of the truck: out to the side first, then back along it.
+            return FromCage(room, MathF.Abs(local.X) < side - 0.1f ? new Vector3(sign * side, 0f, local.Z) : new Vector3(sign * side, 0f, outside.Z));
+        }
+        return FromCage(room, outside);
+    }
+
+    private static Vector3 ToCage(CageRoom room, Vector3 world)
+    {
+        Matrix4x4.Invert(room.Transform.LocalToWorld, out var toCage);
+        return Vector3.Transform(world, toCage);
+    }
+
+    private static Vector3 FromCage(CageRoom room, Vector3 local) => Vector3.Transform(local, room.Transform.LocalToWorld);
 
     /// <summary>Picks the nearest free goal that is on and within reach; a spot in the cage only while the truck stands and the animal is not in the cage already.</summary>
     private bool TryHeadForGoal(bool fromCage)
@@ -160,12 +289,7 @@ public sealed class AnimalFollower : Component
             }
         }
         if (best is null) return false;
-        if (fromCage)
-        {
-            climbFrom = Transform.Position;
-            climbFromHeight = climbFrom.Y;
-            SetVolume(true);
-        }
+        if (fromCage) LeaveCage();
         best.Occupant = this;
         Goal = best;
         State = best.OnTruck ? AnimalState.Boarding : AnimalState.Leaving;
@@ -176,6 +300,9 @@ public sealed class AnimalFollower : Component
     {
         var goal = Goal!;
         var target = goal.Transform.Position;
+        var room = goal.OnTruck ? goal.Transform.Parent?.SceneObject.GetComponent<CageRoom>() : null;
+        // It walks to the spot itself (whose volume takes note of it) and settles into its shifted place on arrival.
+        var fit = room is null ? 1f : FitIn(goal.Transform, out _);
         var distance = Flat(target - Transform.Position).Length();
         var stillThere = (goal.SceneObject.ActiveInHierarchy && (!goal.OnTruck || standingFor > 0f)) || goal.Entered == this;
         if (!stillThere && distance > CommitDistance)
@@ -199,6 +326,16 @@ public sealed class AnimalFollower : Component
                 State = AnimalState.Settled;
             }
             return 0f;
+        }
+        if (room is not null)
+        {
+            var next = NextPointIntoCage(room, target, out var height);
+            var walked = Step(next, walkSpeed, dt);
+            SetHeight(height);
+            // It takes its size for the cage on the way up through the door.
+            var up = Math.Clamp(1f - (room.inner.Min.Z - ToCage(room, Transform.Position).Z) / room.apron, 0f, 1f);
+            Transform.LocalScale = ownScale * MathX.Lerp(1f, fit, up);
+            return walked;
         }
         // Into a cell by its gate: from outside, the gate first.
         var heading = goal.entrance is { } gate && Flat(gate - Transform.Position).Length() > 0.5f && Flat(gate - target).Length() < distance
@@ -248,8 +385,9 @@ public sealed class AnimalFollower : Component
     {
         spot = at;
         State = AnimalState.Riding;
-        Transform.SetPositionAndRotation(at.Position, at.Rotation);
-        Transform.LocalScale = ownScale * cageScale;
+        var scale = FitIn(at, out rideShift);
+        Transform.LocalScale = ownScale * scale;
+        Transform.SetPositionAndRotation(RidePosition(at), at.Rotation);
         SetVolume(false);
     }
 
@@ -309,8 +447,6 @@ public sealed class AnimalFollower : Component
 
     private void SetVolume(bool on)
     {
-        // Back on the ground it has its own size again.
-        if (on) Transform.LocalScale = ownScale;
         if (volume is not null) volume.Enabled = on;
     }
 

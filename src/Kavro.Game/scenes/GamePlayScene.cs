@@ -120,15 +120,15 @@ public static class GamePlayScene
         var lm = rig.Lm;
         lm.cage = [CagePrefab.Build(deck, "CageSmall", CageSize.Small), CagePrefab.Build(deck, "CageLarge", CageSize.Large)];
         foreach (var c in lm.cage) c.SetActive(false);
-        // Every dummy fits the small cage, so it rides in either.
-        var room = ZooModels.CageDimensions(CageSize.Small);
+        // Every dummy, antlers and all, fits the small cage's room, so it rides in either.
+        var room = ZooModels.CageInner(CageSize.Small);
         lm.dummies = new SceneObject[DummyCount];
         for (var i = 0; i < DummyCount; i++)
         {
             var kind = DummyKinds[i];
-            var size = AnimalModels.BodyMesh(kind).Bounds.Size;
-            var fit = MathF.Min(1f, MathF.Min((room.X - 0.3f) / size.X, MathF.Min((room.Y - 0.3f) / size.Y, (room.Z - 0.3f) / size.Z)));
-            var dummy = AnimalModels.Build(rig.Scene, kind, deck.Transform, new Vector3(0f, CageFloor, 0f), scale: fit);
+            var spot = new Vector3(0f, CageFloor, 0f);
+            var (fit, shift) = CageRoom.Fit(AnimalModels.ModelBounds(kind), Quaternion.Identity, spot, room);
+            var dummy = AnimalModels.Build(rig.Scene, kind, deck.Transform, spot + shift, scale: fit);
             dummy.Name = "Dummy" + kind;
             dummy.SetActive(false);
             lm.dummies[i] = dummy;
@@ -209,6 +209,7 @@ public static class GamePlayScene
         var wind = Ambience(rig.Scene.CreateObject("WeatherSounds"), "WindAmbience", SoundBank.Rain, 0.15f, 0.55f);
         wind.SetActive(false);
         rig.Lm.rainStorm = [drops, mist];
+        rig.Scene.FindObjectOfType<SkyLighting>(includeInactive: true)!.rain = drops;
         rig.Lm.weatherSound = [rainSound, wind];
     }
 

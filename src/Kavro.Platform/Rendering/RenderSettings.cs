@@ -6,6 +6,12 @@ public sealed class RenderSettings
     /// <summary>The sky drawn behind the world; none clears to <see cref="ClearColor"/>.</summary>
     public SkyMaterial? Sky { get; set; }
 
+    /// <summary>A sky the weather lays over <see cref="Sky"/> (rain clouds), or none: the scene's sky shows.</summary>
+    public SkyMaterial? WeatherSky { get; set; }
+
+    /// <summary>The sky to draw: the weather's, else the scene's.</summary>
+    public SkyMaterial? ShownSky => WeatherSky ?? Sky;
+
     /// <summary>Light that reaches every surface from all around.</summary>
     public Color AmbientColor { get; set; } = new(0.4f, 0.42f, 0.45f);
 

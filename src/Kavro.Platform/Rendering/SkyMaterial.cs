@@ -18,6 +18,12 @@ public sealed class SkyMaterial
     /// <summary>Angular diameter of the sun disc in degrees; 0 hides it (overcast, night).</summary>
     public float SunSize { get; set; } = 4f;
 
+    /// <summary>How much of the sky clouds cover, 0 (clear) to 1 (overcast).</summary>
+    public float Clouds { get; set; }
+
+    /// <summary>The colour of the clouds' undersides.</summary>
+    public Color CloudColor { get; set; } = Color.FromHex("#8C939B");
+
     /// <summary>The sky colour at a height above the horizon, from −1 (straight down) to 1 (straight up).</summary>
     public Color Sample(float height) =>
         height >= 0f ? Color.Lerp(Horizon, Top, height) : Color.Lerp(Horizon, Bottom, -height);

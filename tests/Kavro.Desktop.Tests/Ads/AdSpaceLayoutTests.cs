@@ -31,6 +31,7 @@ public sealed class AdSpaceLayoutTests
         new(SceneNames.MainMenu, "ExitPanel", false),
         new(SceneNames.MainMenu, "CalendarPanel", false),
         new(SceneNames.MainMenu, "LoadingOverlay", true),
+        new(SceneNames.MainMenu, "PrivacyPanel", false),
         new(SceneNames.ModeSelection, null, false),
         new(SceneNames.ModeSelection, "LoadingOverlay", true),
         new(SceneNames.LevelSelection, null, false),
@@ -118,6 +119,8 @@ public sealed class AdSpaceLayoutTests
         public List<UiDrawItem> Show(Screen screen)
         {
             GameConstants.activeLevel = screen.Level;
+            // The main menu asks the privacy question itself only when no answer was given in the run.
+            GameConstants.firstTimeCheck = screen.Dialog != "PrivacyPanel";
             host.Load(screen.Scene);
             if (screen.Scene == SceneNames.GamePlay && screen.Dialog != "ObjectiveDialog")
             {

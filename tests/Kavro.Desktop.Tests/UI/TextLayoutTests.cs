@@ -32,6 +32,8 @@ public sealed class TextLayoutTests
     [InlineData("Go to the zoo", 70f, new[] { "Go to", "the zoo" })] // "Go to the" would be 90
     [InlineData("Go to the zoo", 40f, new[] { "Go", "to", "the", "zoo" })]
     [InlineData("Go to the zoo", 60f, new[] { "Go to", "the", "zoo" })] // "the zoo" is 70
+    [InlineData("Go to zoo !!", 90f, new[] { "Go to", "zoo !!" })] // "!!" never starts a line of its own
+    [InlineData("Go !! to zoo", 50f, new[] { "Go !!", "to", "zoo" })]
     [InlineData("Elephant", 30f, new[] { "Elephant" })] // one word longer than the width stays whole
     [InlineData("Level 1\nCity Zoo", 0f, new[] { "Level 1", "City Zoo" })]
     [InlineData("a\n\nb", 0f, new[] { "a", "", "b" })]

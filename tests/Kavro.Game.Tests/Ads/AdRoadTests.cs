@@ -35,8 +35,12 @@ public sealed class AdRoadTests
         run.Host.Load(run.Game.FirstScene);
         run.StepSeconds(1f);
         Assert.Equal(AdForm.ConsentForm, run.Screen.Form);
+        // One dialog at a time: the game's own question steps aside while the network's form is up.
+        Assert.Null(run.Game.Engine.Scenes.Find("PrivacyPanel"));
 
         run.Screen.AnswerForm(consent: true);
+        run.Host.Step();
+        Assert.NotNull(run.Game.Engine.Scenes.Find("PrivacyPanel"));
         run.Game.Click("AcceptButton");
         var accepted = run.Now;
         var menu = run.StepUntil(() => run.Game.ActiveScene == SceneNames.MainMenu, 12f, "the main menu");

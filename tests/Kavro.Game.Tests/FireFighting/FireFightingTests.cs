@@ -130,7 +130,8 @@ public sealed class FireFightingTests
         var jet = rig.Sprays[0].part;
         jet.EmissionRate = 90f;
         jet.Play();
-        rig.Game.Host.WarmUp(2f);
+        // Long enough for the zoo's visitors to have set the way-point latch, which they report once.
+        rig.Game.Host.WarmUp(8f);
         var before = GameConstants.hitCount;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         rig.Game.Host.Step(600);

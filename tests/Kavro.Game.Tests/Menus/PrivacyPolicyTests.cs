@@ -121,6 +121,24 @@ public sealed class PrivacyPolicyTests : IDisposable
         Assert.False(GameConstants.policyPanelOn);
     }
 
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData("DeclineButton", false)]
+    [InlineData("AcceptButton", false)]
+    public void A_question_left_unanswered_in_the_loading_scene_is_asked_again_in_the_main_menu(string? answer, bool askedAgain)
+    {
+        game.Open(QuietLoading);
+        if (answer is not null) game.Press(answer);
+        game.Open(SceneNames.MainMenu);
+        Assert.Equal(askedAgain, Privacy.privacyPanel.ActiveSelf);
+        Assert.Equal(askedAgain, game.Engine.Scenes.Find("AcceptButton") is not null);
+        if (!askedAgain) return;
+        Assert.False(GameConstants.policyPanelOn);
+        game.Press("AcceptButton");
+        Assert.True(Consent);
+        Assert.Equal(1, game.Engine.Prefs.GetInt(GameConstants.privacy, 0));
+    }
+
     [Fact]
     public void An_accept_after_a_decline_counts_from_the_next_run()
     {

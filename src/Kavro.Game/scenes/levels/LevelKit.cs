@@ -191,9 +191,8 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         follower.goalReach = reach;
         follower.goals = Goals(goals);
         follower.legs = Legs(animal);
-        // As the dummies on the truck do, a big animal sits smaller so that it fits the small cage.
-        var room = ZooModels.CageDimensions(CageSize.Small);
-        follower.cageScale = MathF.Min(1f, MathF.Min((room.X - 0.3f) / body.Size.X, MathF.Min((room.Y - 0.3f) / body.Size.Y, (room.Z - 0.3f) / body.Size.Z)));
+        // In the cage a big animal sits smaller, so that all of it fits the room there.
+        follower.modelBounds = AnimalModels.ModelBounds(kind);
         return follower;
     }
 

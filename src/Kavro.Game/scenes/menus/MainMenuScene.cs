@@ -57,6 +57,7 @@ public static class MainMenuScene
         MenuKit.DialogButton(exit, "ExitNoButton", "NO", Icon.Close, UiKit.Green, 140f, 240f, menu.NoResumePlay);
         menu.exitPanel = exitRoot;
         menu.loading = MenuKit.LoadingOverlay(scene);
+        PrivacyPanel.Build(scene, askWhenUnanswered: true);
     }
 
     private static UiRect Column(int row) => UiRect.Anchored(UiAnchor.TopLeft, new Vector2(60f, 236f + row * 104f), BigButton);

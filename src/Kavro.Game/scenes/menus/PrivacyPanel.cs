@@ -7,8 +7,9 @@ using Kavro.Platform.UI;
 namespace Kavro.Game.Scenes.Menus;
 
 /// <summary>
-/// The privacy question of the loading scene: a panel, open as the scene loads, with accept, decline and read-the-
-/// policy buttons and a close button, its controller, and the analytics object that an acceptance makes.
+/// The privacy question: a panel with accept, decline and read-the-policy buttons and a close button, its controller,
+/// and the analytics object that an acceptance makes. The loading scene's is open as the scene loads; the main menu's
+/// opens only for a question still unanswered in this run.
 /// </summary>
 public static class PrivacyPanel
 {
@@ -16,20 +17,23 @@ public static class PrivacyPanel
     public const int SortOrder = 30;
 
     public const string Message =
-        "Kavro shows ads and counts how the game is played, to keep it free and make it better. " +
-        "Please read our privacy policy and accept it to continue.";
+        "Kavro is free thanks to ads. Accept, and the ad networks may use data from this computer to pick ads for " +
+        "you. Decline, and the ads are not picked for you; we ask again next time. Either way the game counts the " +
+        "levels played, without your name.";
 
-    public static PrivacyPolicy Build(Scene scene)
+    public static PrivacyPolicy Build(Scene scene, bool askWhenUnanswered = false)
     {
         var click = MenuKit.ClickSound(scene, "PrivacyClickSound");
         var controller = scene.CreateObject("PrivacyPolicy");
         var privacy = controller.AddComponent<PrivacyPolicy>();
         privacy.privacyLink = GameLinks.PrivacyPolicy;
         privacy.GameAnalyticsObj = AnalyticsTemplate(scene);
+        privacy.askWhenUnanswered = askWhenUnanswered;
 
         var canvas = UiKit.Canvas(scene, "PrivacyCanvas", SortOrder);
         var panel = UiKit.Dialog(canvas, "PrivacyPanel", "PRIVACY POLICY", new Vector2(860f, 440f), out var root);
         privacy.privacyPanel = root;
+        root.SetActive(!askWhenUnanswered);
         UiKit.IconImage(panel, "ShieldIcon", Icon.Lock, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(48f, 70f), new Vector2(96f, 96f)), UiKit.GoldColor);
         UiKit.Label(panel, "PrivacyMessage", Message, 30f, new UiRect().SetStretch(170f, 64f, 48f, 150f), alignment: TextAlignment.Left);
         UiKit.Button(panel, "ReadPolicyButton", "POLICY", Icon.Info, UiKit.Blue, Bottom(-270f), () => Clicked(click, privacy.visitWebsite));

@@ -27,6 +27,15 @@ public static class AnimalModels
 
     public static Mesh LegMesh(AnimalKind kind) => Legs[Index(kind)].Value;
 
+    /// <summary>The box the whole animal takes standing at scale 1, body, head and legs, in its own axes.</summary>
+    public static Bounds ModelBounds(AnimalKind kind)
+    {
+        var box = BodyMesh(kind).Bounds;
+        var leg = LegMesh(kind).Bounds;
+        foreach (var at in LegSpots(kind)) box = box.Encapsulate(new Bounds(leg.Min + at, leg.Max + at));
+        return box;
+    }
+
     /// <summary>
     /// An animal standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees, scaled by <paramref name="scale"/>;
     /// a statue that never moves is static.
@@ -36,20 +45,26 @@ public static class AnimalModels
         var root = Prefab.Group(scene, parent, kind.ToString(), position, yaw);
         if (scale != 1f) root.Transform.LocalScale = new Vector3(scale);
         Prefab.Place(scene, root.Transform, "Body", BodyMesh(kind), BodyMaterials, Vector3.Zero, isStatic: isStatic);
-        var legs = AnimalBodies.Legs(kind);
         var leg = LegMesh(kind);
-        var spots = new[]
-        {
-            new Vector3(-legs.HalfTrack, legs.HipHeight, legs.FrontZ),
-            new Vector3(legs.HalfTrack, legs.HipHeight, legs.FrontZ),
-            new Vector3(-legs.HalfTrack, legs.HipHeight, legs.BackZ),
-            new Vector3(legs.HalfTrack, legs.HipHeight, legs.BackZ),
-        };
+        var spots = LegSpots(kind);
         for (var i = 0; i < spots.Length; i++)
         {
             Prefab.Place(scene, root.Transform, LegNames[i], leg, BodyMaterials, spots[i], isStatic: isStatic);
         }
         return root;
+    }
+
+    /// <summary>Where the four legs hang from, in the order of <see cref="LegNames"/>.</summary>
+    private static Vector3[] LegSpots(AnimalKind kind)
+    {
+        var legs = AnimalBodies.Legs(kind);
+        return
+        [
+            new Vector3(-legs.HalfTrack, legs.HipHeight, legs.FrontZ),
+            new Vector3(legs.HalfTrack, legs.HipHeight, legs.FrontZ),
+            new Vector3(-legs.HalfTrack, legs.HipHeight, legs.BackZ),
+            new Vector3(legs.HalfTrack, legs.HipHeight, legs.BackZ),
+        ];
     }
 
     private static Mesh BuildBody(AnimalKind kind)

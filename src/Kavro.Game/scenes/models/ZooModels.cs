@@ -11,6 +11,9 @@ public static class ZooModels
 {
     /// <summary>Length of one fence panel along x.</summary>
     public const float PanelLength = 4f;
+
+    /// <summary>Gaps between the bars of a fence panel.</summary>
+    private const int FenceBars = 9;
     public const float FenceHeight = 2.2f;
     public const float PenFenceHeight = 1.3f;
 
@@ -56,10 +59,11 @@ public static class ZooModels
         b.Post(new Vector3(-half, 0f, 0f), 0.14f, FenceHeight + 0.1f, FenceGreen, segments: 6);
         b.Box(new Vector3(0f, FenceHeight - 0.05f, 0f), new Vector3(PanelLength, 0.08f, 0.06f), FenceGreen);
         b.Box(new Vector3(0f, 0.2f, 0f), new Vector3(PanelLength, 0.08f, 0.06f), FenceGreen);
-        for (var i = 1; i < 14; i++)
+        // Fewer, stouter bars: thin ones a few metres off fall between the pixels and flicker as the camera moves.
+        for (var i = 1; i < FenceBars; i++)
         {
-            var x = -half + i * PanelLength / 14f;
-            b.Box(new Vector3(x, FenceHeight * 0.5f + 0.05f, 0f), new Vector3(0.035f, FenceHeight - 0.1f, 0.035f), FenceGreen);
+            var x = -half + i * PanelLength / FenceBars;
+            b.Box(new Vector3(x, FenceHeight * 0.5f + 0.05f, 0f), new Vector3(0.06f, FenceHeight - 0.1f, 0.06f), FenceGreen);
         }
         return b.Build("FencePanel");
     }
@@ -83,6 +87,14 @@ public static class ZooModels
     }
 
     /// <summary>A cage of bars on a steel floor, standing on its origin, its door at the back (−z).</summary>
+    /// <summary>The free room inside a cage (between floor, roof and bars, a few centimetres kept clear), on its origin.</summary>
+    public static Bounds CageInner(CageSize size)
+    {
+        var d = CageDimensions(size);
+        const float bars = 0.13f;
+        return new Bounds(new Vector3(-d.X * 0.5f + bars, 0.12f, -d.Z * 0.5f + bars), new Vector3(d.X * 0.5f - bars, d.Y - 0.15f, d.Z * 0.5f - bars));
+    }
+
     private static Mesh BuildCage(CageSize size)
     {
         var d = CageDimensions(size);

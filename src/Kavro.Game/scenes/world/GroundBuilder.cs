@@ -29,9 +29,12 @@ public static class GroundBuilder
         WorldColliders.Solid(walls, new Vector3(WorldLayout.BoundaryWest - 1f, 4f, middle), new Vector3(2f, 8f, span));
         WorldColliders.Solid(walls, new Vector3(WorldLayout.BoundaryEast + 1f, 4f, middle), new Vector3(2f, 8f, span));
         WorldColliders.Solid(walls, new Vector3(0f, 4f, WorldLayout.BoundaryNorth + 1f), new Vector3(WorldLayout.BoundaryEast - WorldLayout.BoundaryWest + 4f, 8f, 2f));
-        Prefab.Place(scene, root.Transform, "FarLand", BuildFarLand(), Prefab.LitMaterials, Vector3.Zero);
-        Prefab.Place(scene, root.Transform, "Hills", BuildHills(), Prefab.LitMaterials, Vector3.Zero);
-        Prefab.Place(scene, root.Transform, "Shore", BuildShore(), Prefab.LitMaterials, Vector3.Zero);
+        var far = Prefab.Place(scene, root.Transform, "FarLand", BuildFarLand(), Prefab.LitMaterials, Vector3.Zero);
+        var hills = Prefab.Place(scene, root.Transform, "Hills", BuildHills(), Prefab.LitMaterials, Vector3.Zero);
+        var shore = Prefab.Place(scene, root.Transform, "Shore", BuildShore(), Prefab.LitMaterials, Vector3.Zero);
+        // The ground takes shadows and casts none: the hills at the edge of the world would lay broad dark patches
+        // over the land, and the land over itself.
+        foreach (var piece in (ReadOnlySpan<SceneObject>)[land, far, hills, shore]) piece.GetComponent<MeshRenderer>()!.CastShadows = false;
         return root;
     }
 

@@ -4,8 +4,8 @@ using Kavro.Platform.Rendering;
 namespace Kavro.Game.Scenes.World;
 
 /// <summary>
-/// The two skies of the game, day and evening, and the sun, ambient light and fog that go with each. The gameplay
-/// scene hands them to its controller as its day and evening skies.
+/// The skies of the game, day, evening and rain, and the sun, ambient light and fog that go with each. The gameplay
+/// scene hands the first two to its controller as its day and evening skies; the rain sky comes with the rain.
 /// </summary>
 public static class Skies
 {
@@ -29,6 +29,18 @@ public static class Skies
         SunSize = 6f,
     };
 
+    /// <summary>Low grey clouds over the whole sky, no sun to be seen.</summary>
+    public static readonly SkyMaterial Rain = new("SkyRain")
+    {
+        Top = Color.FromHex("#5D6670"),
+        Horizon = Color.FromHex("#9AA3AB"),
+        Bottom = Color.FromHex("#565C61"),
+        SunColor = Color.FromHex("#C9D0D8"),
+        SunSize = 0f,
+        Clouds = 0.9f,
+        CloudColor = Color.FromHex("#7D858E"),
+    };
+
     public static readonly SkyMood DayMood = new(
         new Vector3(50f, 35f, 0f), Color.FromHex("#FFF4E0"), 0.85f, Color.FromHex("#737D8C"), Color.FromHex("#CFE0EE"), 160f, 620f, WindowsLit: false);
 
@@ -36,6 +48,11 @@ public static class Skies
     public static readonly SkyMood EveningMood = new(
         new Vector3(14f, 75f, 0f), Color.FromHex("#FFB070"), 0.8f, Color.FromHex("#5E5876"), Color.FromHex("#C98A74"), 110f, 520f, WindowsLit: true);
 
-    /// <summary>The mood of <paramref name="sky"/>: the evening's for the evening sky, the day's for anything else.</summary>
-    public static SkyMood MoodOf(SkyMaterial? sky) => ReferenceEquals(sky, Evening) ? EveningMood : DayMood;
+    /// <summary>Dim, cool light through the clouds, a bright share of it from the sky all round, and a grey fog.</summary>
+    public static readonly SkyMood RainMood = new(
+        new Vector3(55f, 40f, 0f), Color.FromHex("#C8D0D8"), 0.28f, Color.FromHex("#5A626B"), Color.FromHex("#8A939B"), 70f, 380f, WindowsLit: true);
+
+    /// <summary>The mood of <paramref name="sky"/>: the evening's or the rain's for those skies, the day's for anything else.</summary>
+    public static SkyMood MoodOf(SkyMaterial? sky) =>
+        ReferenceEquals(sky, Evening) ? EveningMood : ReferenceEquals(sky, Rain) ? RainMood : DayMood;
 }

@@ -7,7 +7,8 @@ namespace Kavro.Game.Scenes.World;
 /// <summary>
 /// Sits on the sun and keeps the light in step with the scene's sky: when the level set-up switches between the day
 /// and the evening sky, the sun turns and changes colour, the ambient light and fog follow, and the scene's windows
-/// and street lamps switch to their lit materials for the evening.
+/// and street lamps switch to their lit materials for the evening. While the rain is on, the rain sky and its light
+/// are laid over whichever sky the level chose.
 /// </summary>
 public sealed class SkyLighting : Component
 {
@@ -15,6 +16,9 @@ public sealed class SkyLighting : Component
     private Light sun = null!;
     private SkyMaterial? applied;
     private bool hasApplied;
+
+    /// <summary>The rain; while it is switched on, the sky turns to rain.</summary>
+    public SceneObject? rain;
 
     protected override void Awake()
     {
@@ -24,14 +28,16 @@ public sealed class SkyLighting : Component
 
     protected override void Update()
     {
-        if (!hasApplied || !ReferenceEquals(SceneObject.Scene.RenderSettings.Sky, applied)) Apply();
+        var settings = SceneObject.Scene.RenderSettings;
+        settings.WeatherSky = rain is { ActiveSelf: true } ? Skies.Rain : null;
+        if (!hasApplied || !ReferenceEquals(settings.ShownSky, applied)) Apply();
     }
 
     /// <summary>Sets the sun, ambient light, fog and window lights for the scene's current sky.</summary>
     public void Apply()
     {
         var settings = SceneObject.Scene.RenderSettings;
-        var mood = Skies.MoodOf(settings.Sky);
+        var mood = Skies.MoodOf(settings.ShownSky);
         Transform.LocalEulerAngles = mood.SunEuler;
         sun.Color = mood.SunColor;
         sun.Intensity = mood.SunIntensity;
@@ -42,7 +48,7 @@ public sealed class SkyLighting : Component
         settings.FogEnd = mood.FogEnd;
         settings.ClearColor = mood.FogColor;
         SwitchLights(mood.WindowsLit);
-        applied = settings.Sky;
+        applied = settings.ShownSky;
         hasApplied = true;
     }
 

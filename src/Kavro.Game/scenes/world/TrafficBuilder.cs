@@ -99,7 +99,8 @@ public static class TrafficBuilder
         routes.Add(new TrafficRoute("ZooRoad", TrafficLanes.OutAndBack(new(ax[^1] + JunctionClear, 0f, 0f), new(WorldLayout.ZooBarrierX - clearOfBarrier, 0f, 0f)), [TrafficKind.Car, TrafficKind.Van]));
         routes.Add(new TrafficRoute("DockRoad", TrafficLanes.OutAndBack(new(WorldLayout.DockGateX, 0f, sz[0] - JunctionClear), new(WorldLayout.DockGateX, 0f, -120f), new(WorldLayout.DockGateX, 0f, WorldLayout.DockFence + 4f + clearOfBarrier)), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Car]));
         var forest = WorldLayout.ForestRoad;
-        routes.Add(new TrafficRoute("ForestRoad", TrafficLanes.OutAndBack(new(forest[0].X, 0f, sz[^1] + JunctionClear), forest[0], forest[1], forest[2]), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Van], DirtLaneOffset));
+        // The forest traffic turns back at the forest's edge: the stretch above it is the poachers' (levels 12, 13, 15).
+        routes.Add(new TrafficRoute("ForestRoad", TrafficLanes.OutAndBack(new(forest[0].X, 0f, sz[^1] + JunctionClear), forest[0], forest[1]), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Van], DirtLaneOffset));
         return routes;
     }
 

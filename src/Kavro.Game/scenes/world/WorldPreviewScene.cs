@@ -31,7 +31,9 @@ public static class WorldPreviewScene
     public static PreviewView ParseView(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return PreviewView.City;
-        if (Enum.TryParse<PreviewView>(text.Trim(), ignoreCase: true, out var view) && Enum.IsDefined(view)) return view;
+        // By name only: a number would parse as whichever view has that place in the list.
+        var name = Array.Find(Enum.GetNames<PreviewView>(), n => n.Equals(text.Trim(), StringComparison.OrdinalIgnoreCase));
+        if (name is not null) return Enum.Parse<PreviewView>(name);
         throw new ArgumentException($"{ViewVariable}='{text}' is not a view; choose one of {string.Join(", ", Enum.GetNames<PreviewView>()).ToLowerInvariant()}.", nameof(text));
     }
 
