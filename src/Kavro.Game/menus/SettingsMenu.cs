@@ -46,6 +46,10 @@ public sealed class SettingsMenu : Component
 
     /// <summary>Three per action (key 1, key 2, pad), in <see cref="InputActions.All"/>'s order.</summary>
     public Text[] slotTexts = [];
+
+    /// <summary>The Controls tab's sub-pages of bindings and the buttons that show them.</summary>
+    public SceneObject[] controlPages = [];
+    public Image[] controlPageFaces = [];
     public Image[] slotFaces = [];
     public Slider sensitivitySlider = null!;
     public Text sensitivityText = null!;
@@ -66,6 +70,7 @@ public sealed class SettingsMenu : Component
     private AntiAliasing startAntiAliasing;
     private int shownBindings = -1;
     private int tab;
+    private int controlPage;
     private int waitAction = -1;
     private int waitSlot;
     private long waitFrom;
@@ -86,6 +91,8 @@ public sealed class SettingsMenu : Component
     }
 
     public int Tab => tab;
+
+    public int ControlPage => controlPage;
 
     /// <summary>The action a binding slot waits for, or -1.</summary>
     public int WaitingAction => waitAction;
@@ -132,6 +139,19 @@ public sealed class SettingsMenu : Component
         {
             pages[i].SetActive(i == tab);
             tabFaces[i].Color = i == tab ? SelectedTab : IdleTab;
+        }
+        ShowControlsPage(controlPage);
+    }
+
+    /// <summary>Shows one sub-page of the Controls tab's bindings.</summary>
+    public void ShowControlsPage(int index)
+    {
+        StopWaiting();
+        controlPage = Math.Clamp(index, 0, controlPages.Length - 1);
+        for (var i = 0; i < controlPages.Length; i++)
+        {
+            controlPages[i].SetActive(i == controlPage);
+            controlPageFaces[i].Color = i == controlPage ? SelectedTab : IdleTab;
         }
     }
 

@@ -1,5 +1,7 @@
+using Kavro.Game.Camera;
 using Kavro.Game.Flow;
 using Kavro.Game.Menus;
+using Kavro.Game.Play;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Packages.Ads;
 using Kavro.Platform.Input;
@@ -49,6 +51,33 @@ public sealed class SettingsScreenTests : IDisposable
         second.Host.Step(30);
         Assert.Equal(1f, car.Throttle);
         Assert.True(car.Speed > 1f, $"the truck should move on T, at {car.Speed} km/h");
+    }
+
+    [Theory]
+    [InlineData(InputActions.Spray, Key.E, Key.F)]
+    [InlineData(InputActions.CameraView, Key.E, Key.C)]
+    public void A_rebound_machine_or_camera_key_on_its_sub_page_is_kept_across_a_restart_and_the_old_key_does_nothing(string action, Key newKey, Key oldKey)
+    {
+        var slot = "Bind" + action.Replace(" ", "", StringComparison.Ordinal) + "0";
+        using (var first = MenuSteps.NewGame(directory))
+        {
+            first.Open(SceneNames.MainMenu);
+            first.Press("SettingsButton");
+            first.Press("SettingsTabCONTROLS");
+            Assert.False(Menu(first).controlPages[1].ActiveSelf);
+            first.Press("ControlsPage1");
+            Assert.Equal(1, Menu(first).ControlPage);
+            first.Press(slot);
+            first.Host.Press(newKey);
+            Assert.Equal(BindingNames.Of(newKey), Slot(first, slot));
+            first.Press("SettingsCloseBtn");
+        }
+
+        using var second = MenuSteps.NewGame(directory);
+        Assert.Equal(newKey, InputBindings.Of(second.Engine).GetKey(InputActions.IndexOf(action), 0));
+        second.StartLevel(11);
+        Assert.False(Fires(second, action, oldKey), $"{oldKey} should no longer work {action}");
+        Assert.True(Fires(second, action, newKey), $"{newKey} should work {action}");
     }
 
     [Fact]
@@ -172,6 +201,24 @@ public sealed class SettingsScreenTests : IDisposable
         game.Press("PrivacyOptionsBtn");
         game.Host.Step(5);
         Assert.Equal(AdForm.PrivacyOptionsForm, AdScreen.Of(game.Engine).Form);
+    }
+
+    /// <summary>Whether pressing <paramref name="key"/> in a level works the spray or changes the camera view.</summary>
+    private static bool Fires(GameHost game, string action, Key key)
+    {
+        if (action == InputActions.CameraView)
+        {
+            var views = game.Gpm.mainCam.GetComponent<CameraViews>()!;
+            var before = views.Current;
+            game.Host.Press(key);
+            return views.Current != before;
+        }
+        game.Host.Hold(key);
+        game.Host.Step();
+        var sprays = MachineInput.Of(game.Engine).GetButton(MachineInput.Spray);
+        game.Host.Release(key);
+        game.Host.Step();
+        return sprays;
     }
 
     private static SettingsMenu Menu(GameHost game) => game.Host.FindComponent<SettingsMenu>(includeInactive: true);
