@@ -35,14 +35,14 @@ public sealed class MachineInput(Engine engine)
     private static readonly int AimUpAction = InputActions.IndexOf(InputActions.AimUp);
     private static readonly int AimDownAction = InputActions.IndexOf(InputActions.AimDown);
     private static readonly int LiftAction = InputActions.IndexOf(InputActions.Lift);
-    private static readonly int SwingRightAction = InputActions.IndexOf(InputActions.CraneSwingRight);
-    private static readonly int SwingLeftAction = InputActions.IndexOf(InputActions.CraneSwingLeft);
-    private static readonly int ArmRaiseAction = InputActions.IndexOf(InputActions.CraneArmRaise);
-    private static readonly int ArmLowerAction = InputActions.IndexOf(InputActions.CraneArmLower);
-    private static readonly int ToolRaiseAction = InputActions.IndexOf(InputActions.CraneToolRaise);
-    private static readonly int ToolLowerAction = InputActions.IndexOf(InputActions.CraneToolLower);
-    private static readonly int ScoopOpenAction = InputActions.IndexOf(InputActions.CraneScoopOpen);
-    private static readonly int ScoopCloseAction = InputActions.IndexOf(InputActions.CraneScoopClose);
+    private static readonly int SwingRightAction = InputActions.IndexOf(InputActions.CraneRight);
+    private static readonly int SwingLeftAction = InputActions.IndexOf(InputActions.CraneLeft);
+    private static readonly int ArmRaiseAction = InputActions.IndexOf(InputActions.CraneArmUp);
+    private static readonly int ArmLowerAction = InputActions.IndexOf(InputActions.CraneArmDown);
+    private static readonly int ToolRaiseAction = InputActions.IndexOf(InputActions.CraneToolUp);
+    private static readonly int ToolLowerAction = InputActions.IndexOf(InputActions.CraneToolDown);
+    private static readonly int ScoopOpenAction = InputActions.IndexOf(InputActions.ScoopOpen);
+    private static readonly int ScoopCloseAction = InputActions.IndexOf(InputActions.ScoopClose);
     private static readonly int DrillAction = InputActions.IndexOf(InputActions.Drill);
 
     private readonly InputBindings bindings = InputBindings.Of(engine);

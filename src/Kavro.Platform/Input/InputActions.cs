@@ -28,14 +28,14 @@ public static class InputActions
     public const string AimUp = "Aim Up";
     public const string AimDown = "Aim Down";
     public const string Lift = "Forklift Lift";
-    public const string CraneSwingRight = "Crane Swing Right";
-    public const string CraneSwingLeft = "Crane Swing Left";
-    public const string CraneArmRaise = "Crane Arm Raise";
-    public const string CraneArmLower = "Crane Arm Lower";
-    public const string CraneToolRaise = "Crane Tool Raise";
-    public const string CraneToolLower = "Crane Tool Lower";
-    public const string CraneScoopOpen = "Crane Scoop Open";
-    public const string CraneScoopClose = "Crane Scoop Close";
+    public const string CraneRight = "Crane Right";
+    public const string CraneLeft = "Crane Left";
+    public const string CraneArmUp = "Crane Arm Up";
+    public const string CraneArmDown = "Crane Arm Down";
+    public const string CraneToolUp = "Crane Tool Up";
+    public const string CraneToolDown = "Crane Tool Down";
+    public const string ScoopOpen = "Scoop Open";
+    public const string ScoopClose = "Scoop Close";
     public const string Drill = "Drill";
 
     public static readonly IReadOnlyList<InputAction> All =
@@ -63,14 +63,14 @@ public static class InputActions
         new(AimUp, InputContext.Everywhere, Key.Y, Key.None, PadInput.DpadUp),
         new(AimDown, InputContext.Everywhere, Key.H, Key.None, PadInput.DpadDown),
         new(Lift, InputContext.Driving, Key.R, Key.None, PadInput.LeftShoulder),
-        new(CraneSwingRight, InputContext.Driving, Key.X, Key.None, PadInput.FaceLeft),
-        new(CraneSwingLeft, InputContext.Driving, Key.Z, Key.None, PadInput.FaceRight),
-        new(CraneArmRaise, InputContext.Driving, Key.V, Key.None, PadInput.None),
-        new(CraneArmLower, InputContext.Driving, Key.B, Key.None, PadInput.None),
-        new(CraneToolRaise, InputContext.Driving, Key.M, Key.None, PadInput.None),
-        new(CraneToolLower, InputContext.Driving, Key.N, Key.None, PadInput.None),
-        new(CraneScoopOpen, InputContext.Driving, Key.T, Key.None, PadInput.None),
-        new(CraneScoopClose, InputContext.Driving, Key.G, Key.None, PadInput.None),
+        new(CraneRight, InputContext.Driving, Key.X, Key.None, PadInput.FaceLeft),
+        new(CraneLeft, InputContext.Driving, Key.Z, Key.None, PadInput.FaceRight),
+        new(CraneArmUp, InputContext.Driving, Key.V, Key.None, PadInput.None),
+        new(CraneArmDown, InputContext.Driving, Key.B, Key.None, PadInput.None),
+        new(CraneToolUp, InputContext.Driving, Key.M, Key.None, PadInput.None),
+        new(CraneToolDown, InputContext.Driving, Key.N, Key.None, PadInput.None),
+        new(ScoopOpen, InputContext.Driving, Key.T, Key.None, PadInput.None),
+        new(ScoopClose, InputContext.Driving, Key.G, Key.None, PadInput.None),
         new(Drill, InputContext.Driving, Key.Q, Key.None, PadInput.RightStick),
     ];
 

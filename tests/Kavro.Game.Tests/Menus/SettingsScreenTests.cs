@@ -54,9 +54,9 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(InputActions.Spray, Key.E, Key.F)]
-    [InlineData(InputActions.CameraView, Key.E, Key.C)]
-    public void A_rebound_machine_or_camera_key_on_its_sub_page_is_kept_across_a_restart_and_the_old_key_does_nothing(string action, Key newKey, Key oldKey)
+    [InlineData(InputActions.Spray, Key.E, Key.F, "spray")]
+    [InlineData(InputActions.CameraView, Key.E, Key.C, "view")]
+    public void A_rebound_machine_or_camera_key_on_its_sub_page_is_kept_across_a_restart_and_the_old_key_does_nothing(string action, Key newKey, Key oldKey, string hintWord)
     {
         var slot = "Bind" + action.Replace(" ", "", StringComparison.Ordinal) + "0";
         using (var first = MenuSteps.NewGame(directory))
@@ -76,6 +76,10 @@ public sealed class SettingsScreenTests : IDisposable
         using var second = MenuSteps.NewGame(directory);
         Assert.Equal(newKey, InputBindings.Of(second.Engine).GetKey(InputActions.IndexOf(action), 0));
         second.StartLevel(11);
+        second.Host.Step();
+        var hint = second.Host.Find("DrivingHint").GetComponent<Text>()!.Content;
+        Assert.Contains($"{BindingNames.Of(newKey)} {hintWord}", hint);
+        Assert.DoesNotContain($"{BindingNames.Of(oldKey)} {hintWord}", hint);
         Assert.False(Fires(second, action, oldKey), $"{oldKey} should no longer work {action}");
         Assert.True(Fires(second, action, newKey), $"{newKey} should work {action}");
     }

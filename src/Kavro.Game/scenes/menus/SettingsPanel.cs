@@ -27,6 +27,7 @@ public static class SettingsPanel
     private static readonly (string Title, string FirstAction)[] ControlPages =
         [("DRIVING & WALKING", InputActions.Throttle), ("CAMERA & SPRAY", InputActions.LookLeft), ("MACHINES", InputActions.Lift)];
 
+    /// <summary>The most rows a sub-page's column has.</summary>
     private const int RowsPerColumn = 6;
 
     /// <summary>Below the row of sub-page buttons.</summary>
@@ -130,10 +131,12 @@ public static class SettingsPanel
             Caption(sub, "HeaderKey2" + column, "KEY 2", new Vector2(x + 196f + SlotWidth + 6f, 0f), SlotWidth);
             Caption(sub, "HeaderPad" + column, "PAD", new Vector2(x + 196f + 2f * (SlotWidth + 6f), 0f), SlotWidth);
         }
+        // Split in halves, so that a page's two kinds of action (driving | walking, look | spray) sit in their own columns.
+        var perColumn = (end - first + 1) / 2;
         for (var a = first; a < end; a++)
         {
             var row = a - first;
-            var origin = new Vector2(row / RowsPerColumn * 580f, 30f + row % RowsPerColumn * RowPitch);
+            var origin = new Vector2(row / perColumn * 580f, 30f + row % perColumn * RowPitch);
             UiKit.Label(sub, "Action" + Compact(actions[a].Name), actions[a].Name.ToUpperInvariant(), 20f,
                 UiRect.Anchored(UiAnchor.TopLeft, origin, new Vector2(190f, 40f)), bold: true, TextAlignment.Left);
             for (var slot = 0; slot < 3; slot++)
