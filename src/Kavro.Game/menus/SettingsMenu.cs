@@ -21,6 +21,8 @@ public sealed class SettingsMenu : Component
     public const string Off = "OFF";
     public const int TabCount = 5;
 
+    private const int ControlsTab = 2;
+
     private static readonly string[] AntiAliasingNames = ["OFF", "2×", "4×"];
     private static readonly string[] Percents = BuildPercents();
     private static readonly Color SelectedTab = Color.FromHex("#F2B233");
@@ -246,6 +248,15 @@ public sealed class SettingsMenu : Component
         var escape = Input.GetKeyUp(Key.Escape) && !ignoreEscapeUp;
         if (Input.GetKeyUp(Key.Escape)) ignoreEscapeUp = false;
         if (escape || Input.GetGamepadButtonDown(GamepadButton.FaceRight)) Close();
+        else if (tab == ControlsTab) TurnControlsPage();
+    }
+
+    // Page Down and the right shoulder show the next sub-page of bindings, Page Up and the left shoulder the one before.
+    private void TurnControlsPage()
+    {
+        var count = controlPages.Length;
+        if (Input.GetKeyDown(Key.PageDown) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) ShowControlsPage((controlPage + 1) % count);
+        else if (Input.GetKeyDown(Key.PageUp) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) ShowControlsPage((controlPage + count - 1) % count);
     }
 
     private void TakeBinding()

@@ -168,9 +168,25 @@ public sealed class SettingsScreenTests : IDisposable
         var menu = Menu(game);
         Assert.True(menu.IsOpen);
 
-        // The first arrow shows the focus on the first tab; two more reach CONTROLS; down goes to the throttle's pad slot.
+        // The first arrow shows the focus on the first tab; two more reach CONTROLS; down goes to the sub-page buttons.
+        // Page Down / Page Up and the pad's shoulders turn the sub-pages too; on the first, down reaches the throttle's pad slot.
         foreach (var key in new[] { Key.Right, Key.Right, Key.Right, Key.Enter }) game.Host.Press(key);
         Assert.Equal(2, menu.Tab);
+        game.Host.Press(Key.Down);
+        Assert.Equal("ControlsPage1", game.Engine.Ui.Focused?.Name);
+        game.Host.Press(Key.Enter);
+        Assert.Equal(1, menu.ControlPage);
+        game.Host.Press(Key.PageDown);
+        Assert.Equal(2, menu.ControlPage);
+        PressPad(game, GamepadButton.RightShoulder);
+        Assert.Equal(0, menu.ControlPage);
+        game.Host.Press(Key.PageUp);
+        Assert.Equal(2, menu.ControlPage);
+        PressPad(game, GamepadButton.LeftShoulder);
+        game.Host.Press(Key.PageUp);
+        Assert.Equal(0, menu.ControlPage);
+        Assert.Equal("ControlsPage1", game.Engine.Ui.Focused?.Name);
+        Assert.Equal("ControlsPage1", game.Engine.Ui.Focused?.Name);
         game.Host.Press(Key.Down);
         Assert.Equal("BindThrottle2", game.Engine.Ui.Focused?.Name);
         game.Host.Press(Key.Enter);
@@ -223,6 +239,14 @@ public sealed class SettingsScreenTests : IDisposable
         game.Host.Release(key);
         game.Host.Step();
         return sprays;
+    }
+
+    private static void PressPad(GameHost game, GamepadButton button)
+    {
+        game.Engine.Input.SetGamepadButton(button, true);
+        game.Host.Step();
+        game.Engine.Input.SetGamepadButton(button, false);
+        game.Host.Step();
     }
 
     private static SettingsMenu Menu(GameHost game) => game.Host.FindComponent<SettingsMenu>(includeInactive: true);

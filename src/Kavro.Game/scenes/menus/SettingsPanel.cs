@@ -30,8 +30,14 @@ public static class SettingsPanel
     /// <summary>The most rows a sub-page's column has.</summary>
     private const int RowsPerColumn = 6;
 
+    /// <summary>Puts the middle sub-page button straight under the CONTROLS tab, so that the arrow keys and the d-pad go from one to the other.</summary>
+    private const float SubPageButtonsLeft = 50f;
+
+    /// <summary>Far enough below the tabs that going left or right along the sub-page buttons stays on them.</summary>
+    private const float SubPageButtonsTop = 36f;
+
     /// <summary>Below the row of sub-page buttons.</summary>
-    private const float SubPageTop = 56f;
+    private const float SubPageTop = SubPageButtonsTop + 56f;
 
     public static SettingsMenu Build(Scene scene, AudioSource? click)
     {
@@ -98,7 +104,7 @@ public static class SettingsPanel
         {
             var index = p;
             var (title, first) = ControlPages[p];
-            var face = UiKit.Box(page, "ControlsPage" + p, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(p * 310f, 0f), new Vector2(300f, 44f)), SlotColor, 12f, shadow: true);
+            var face = UiKit.Box(page, "ControlsPage" + p, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(SubPageButtonsLeft + p * 310f, SubPageButtonsTop), new Vector2(300f, 44f)), SlotColor, 12f, shadow: true);
             UiKit.Label(face.SceneObject, "Label", title, 20f, UiRect.Stretch(), bold: true);
             MenuKit.MakeButton(face, () => menu.ShowControlsPage(index));
             menu.controlPageFaces[p] = face;
@@ -113,7 +119,7 @@ public static class SettingsPanel
         UiKit.Label(page, "InvertLabel", "INVERT CAMERA", 20f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(480f, y), new Vector2(170f, 44f)), bold: true, TextAlignment.Left);
         menu.invertText = ValueButton(page, "InvertCamera", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(650f, y), new Vector2(110f, 44f)), menu.ToggleInvert);
         UiKit.Button(page, "ResetControlsBtn", "DEFAULTS", Icon.Reset, UiKit.Orange, UiRect.Anchored(UiAnchor.TopRight, new Vector2(0f, y - 4f), new Vector2(230f, 52f)), menu.ResetControls);
-        menu.statusText = UiKit.Label(page, "BindStatus", "Click a slot, then press the key or pad button for it.", 20f,
+        menu.statusText = UiKit.Label(page, "BindStatus", "Click a slot, then press the key or pad button for it. Page Up / Page Down or LB / RB turn the pages.", 20f,
             UiRect.Anchored(UiAnchor.TopLeft, new Vector2(0f, y + 54f), new Vector2(1140f, 30f)), color: UiKit.MutedTextColor);
         return page;
     }
