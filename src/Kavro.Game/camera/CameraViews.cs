@@ -1,4 +1,5 @@
 using Kavro.Platform.Core;
+using Kavro.Platform.Input;
 using Kavro.Platform.Packages.Vehicle;
 
 namespace Kavro.Game.Camera;
@@ -37,6 +38,10 @@ public sealed class CameraViews : Component
 
     public CameraView Current { get; private set; } = CameraView.Chase;
 
+    private static readonly int CameraViewAction = InputActions.IndexOf(InputActions.CameraView);
+
+    private InputBindings bindings = null!;
+
     /// <summary>The view after <paramref name="view"/> in the cycle.</summary>
     public static CameraView Next(CameraView view, bool freeAllowed) => view switch
     {
@@ -52,14 +57,16 @@ public sealed class CameraViews : Component
         Show(Chosen);
     }
 
+    protected override void Awake() => bindings = InputBindings.Of(Engine);
+
     protected override void Start() => Show(Chosen == CameraView.Free && !freeAllowed ? CameraView.Chase : Chosen);
 
     protected override void Update()
     {
-        if (CameraViewAction.Pressed(Input)) Cycle();
+        if (bindings.Down(CameraViewAction)) Cycle();
         if (Current == CameraView.Orbit && orbit is not null)
         {
-            var wheel = Input.GetAxis(Kavro.Platform.Input.InputState.MouseScrollWheel);
+            var wheel = Input.GetAxis(InputState.MouseScrollWheel);
             if (wheel != 0f) orbit.distance = Math.Clamp(orbit.distance - wheel * OrbitZoomStep, OrbitMinDistance, OrbitMaxDistance);
         }
     }

@@ -21,6 +21,8 @@ public sealed class SettingsMenu : Component
     public const string Off = "OFF";
     public const int TabCount = 5;
 
+    private const int ControlsTab = 2;
+
     private static readonly string[] AntiAliasingNames = ["OFF", "2×", "4×"];
     private static readonly string[] Percents = BuildPercents();
     private static readonly Color SelectedTab = Color.FromHex("#F2B233");
@@ -46,6 +48,10 @@ public sealed class SettingsMenu : Component
 
     /// <summary>Three per action (key 1, key 2, pad), in <see cref="InputActions.All"/>'s order.</summary>
     public Text[] slotTexts = [];
+
+    /// <summary>The Controls tab's sub-pages of bindings and the buttons that show them.</summary>
+    public SceneObject[] controlPages = [];
+    public Image[] controlPageFaces = [];
     public Image[] slotFaces = [];
     public Slider sensitivitySlider = null!;
     public Text sensitivityText = null!;
@@ -66,6 +72,7 @@ public sealed class SettingsMenu : Component
     private AntiAliasing startAntiAliasing;
     private int shownBindings = -1;
     private int tab;
+    private int controlPage;
     private int waitAction = -1;
     private int waitSlot;
     private long waitFrom;
@@ -86,6 +93,8 @@ public sealed class SettingsMenu : Component
     }
 
     public int Tab => tab;
+
+    public int ControlPage => controlPage;
 
     /// <summary>The action a binding slot waits for, or -1.</summary>
     public int WaitingAction => waitAction;
@@ -132,6 +141,19 @@ public sealed class SettingsMenu : Component
         {
             pages[i].SetActive(i == tab);
             tabFaces[i].Color = i == tab ? SelectedTab : IdleTab;
+        }
+        ShowControlsPage(controlPage);
+    }
+
+    /// <summary>Shows one sub-page of the Controls tab's bindings.</summary>
+    public void ShowControlsPage(int index)
+    {
+        StopWaiting();
+        controlPage = Math.Clamp(index, 0, controlPages.Length - 1);
+        for (var i = 0; i < controlPages.Length; i++)
+        {
+            controlPages[i].SetActive(i == controlPage);
+            controlPageFaces[i].Color = i == controlPage ? SelectedTab : IdleTab;
         }
     }
 
@@ -226,6 +248,15 @@ public sealed class SettingsMenu : Component
         var escape = Input.GetKeyUp(Key.Escape) && !ignoreEscapeUp;
         if (Input.GetKeyUp(Key.Escape)) ignoreEscapeUp = false;
         if (escape || Input.GetGamepadButtonDown(GamepadButton.FaceRight)) Close();
+        else if (tab == ControlsTab) TurnControlsPage();
+    }
+
+    // Page Down and the right shoulder show the next sub-page of bindings, Page Up and the left shoulder the one before.
+    private void TurnControlsPage()
+    {
+        var count = controlPages.Length;
+        if (Input.GetKeyDown(Key.PageDown) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) ShowControlsPage((controlPage + 1) % count);
+        else if (Input.GetKeyDown(Key.PageUp) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) ShowControlsPage((controlPage + count - 1) % count);
     }
 
     private void TakeBinding()

@@ -5,15 +5,14 @@ namespace Kavro.Game.Play;
 
 /// <summary>
 /// The actions that work the truck's machines (the water cannon and the keeper's hose, the crane, the forklift), one
-/// per engine, merged from keys, mouse and gamepad, plus what on-screen controls and bots set for the next frame.
-/// Their default bindings live here in one place, chosen to stay clear of the driving, walking and camera actions of
-/// the binding table, so that the table can take them over.
+/// per engine, merged from the player's bindings of <see cref="InputActions"/>, the mouse, and what on-screen controls
+/// and bots set for the next frame.
 /// <list type="bullet">
-/// <item>"Spray": primary mouse button, F, right shoulder.</item>
-/// <item>"AimX" / "AimY": mouse movement, O/U and Y/H, the D-pad.</item>
-/// <item>"Lift": R, left shoulder.</item>
-/// <item>"CraneBody": X/Z, pad X/B; "CraneHand": V/B, the mouse wheel; "CraneTool": M/N; "CraneScoop": T/G.</item>
-/// <item>"Drill": Q, right-stick click.</item>
+/// <item>"Spray": the spray action, and the primary mouse button.</item>
+/// <item>"AimX" / "AimY": the aim actions, and mouse movement.</item>
+/// <item>"Lift": the forklift action.</item>
+/// <item>"CraneBody", "CraneHand" (and the mouse wheel), "CraneTool", "CraneScoop": the crane's pairs of actions.</item>
+/// <item>"Drill": the drill action.</item>
 /// </list>
 /// </summary>
 public sealed class MachineInput(Engine engine)
@@ -30,6 +29,23 @@ public sealed class MachineInput(Engine engine)
 
     private static readonly string[] Names = [Spray, AimX, AimY, Lift, CraneBody, CraneHand, CraneTool, CraneScoop, Drill];
 
+    private static readonly int SprayAction = InputActions.IndexOf(InputActions.Spray);
+    private static readonly int AimLeftAction = InputActions.IndexOf(InputActions.AimLeft);
+    private static readonly int AimRightAction = InputActions.IndexOf(InputActions.AimRight);
+    private static readonly int AimUpAction = InputActions.IndexOf(InputActions.AimUp);
+    private static readonly int AimDownAction = InputActions.IndexOf(InputActions.AimDown);
+    private static readonly int LiftAction = InputActions.IndexOf(InputActions.Lift);
+    private static readonly int SwingRightAction = InputActions.IndexOf(InputActions.CraneRight);
+    private static readonly int SwingLeftAction = InputActions.IndexOf(InputActions.CraneLeft);
+    private static readonly int ArmRaiseAction = InputActions.IndexOf(InputActions.CraneArmUp);
+    private static readonly int ArmLowerAction = InputActions.IndexOf(InputActions.CraneArmDown);
+    private static readonly int ToolRaiseAction = InputActions.IndexOf(InputActions.CraneToolUp);
+    private static readonly int ToolLowerAction = InputActions.IndexOf(InputActions.CraneToolDown);
+    private static readonly int ScoopOpenAction = InputActions.IndexOf(InputActions.ScoopOpen);
+    private static readonly int ScoopCloseAction = InputActions.IndexOf(InputActions.ScoopClose);
+    private static readonly int DrillAction = InputActions.IndexOf(InputActions.Drill);
+
+    private readonly InputBindings bindings = InputBindings.Of(engine);
     private readonly float[] values = new float[Names.Length];
     private readonly long[] stamps = CreateStamps();
 
@@ -45,13 +61,13 @@ public sealed class MachineInput(Engine engine)
         var input = Input;
         var raw = action switch
         {
-            AimX => input.GetAxis(InputState.MouseX) + Keys(Key.O, Key.U) + Pad(GamepadButton.DpadRight, GamepadButton.DpadLeft),
-            AimY => input.GetAxis(InputState.MouseY) + Keys(Key.Y, Key.H) + Pad(GamepadButton.DpadUp, GamepadButton.DpadDown),
-            Lift => Keys(Key.R, Key.None) + Pad(GamepadButton.LeftShoulder, null),
-            CraneBody => Keys(Key.X, Key.Z) + Pad(GamepadButton.FaceLeft, GamepadButton.FaceRight),
-            CraneHand => Keys(Key.V, Key.B) + input.GetAxis(InputState.MouseScrollWheel),
-            CraneTool => Keys(Key.M, Key.N),
-            CraneScoop => Keys(Key.T, Key.G),
+            AimX => input.GetAxis(InputState.MouseX) + Pair(AimRightAction, AimLeftAction),
+            AimY => input.GetAxis(InputState.MouseY) + Pair(AimUpAction, AimDownAction),
+            Lift => bindings.Value(LiftAction),
+            CraneBody => Pair(SwingRightAction, SwingLeftAction),
+            CraneHand => Pair(ArmRaiseAction, ArmLowerAction) + input.GetAxis(InputState.MouseScrollWheel),
+            CraneTool => Pair(ToolRaiseAction, ToolLowerAction),
+            CraneScoop => Pair(ScoopOpenAction, ScoopCloseAction),
             _ => GetButton(action) ? 1f : 0f,
         };
         return Math.Clamp(raw + Virtual(i), -1f, 1f);
@@ -65,8 +81,8 @@ public sealed class MachineInput(Engine engine)
         var input = Input;
         var held = action switch
         {
-            Spray => input.GetMouseButton(0) || input.GetKey(Key.F) || input.GetGamepadButton(GamepadButton.RightShoulder),
-            Drill => input.GetKey(Key.Q) || input.GetGamepadButton(GamepadButton.RightStick),
+            Spray => input.GetMouseButton(0) || bindings.Held(SprayAction),
+            Drill => bindings.Held(DrillAction),
             _ => false,
         };
         return held || Virtual(i) != 0f;
@@ -96,10 +112,7 @@ public sealed class MachineInput(Engine engine)
         throw new ArgumentException($"There is no machine action \"{action}\"; the actions are {string.Join(", ", Names.Select(n => "\"" + n + "\""))}.", nameof(action));
     }
 
-    private float Keys(Key positive, Key negative) => (Input.GetKey(positive) ? 1f : 0f) - (Input.GetKey(negative) ? 1f : 0f);
-
-    private float Pad(GamepadButton positive, GamepadButton? negative) =>
-        (Input.GetGamepadButton(positive) ? 1f : 0f) - (negative is { } n && Input.GetGamepadButton(n) ? 1f : 0f);
+    private float Pair(int positive, int negative) => bindings.Value(positive) - bindings.Value(negative);
 
     private static long[] CreateStamps()
     {

@@ -12,8 +12,8 @@ namespace Kavro.Game.Scenes;
 /// </summary>
 public static class DriverHud
 {
-    public const string DrivingHint = "{Throttle} / {Brake} drive and brake · {Steer Left} / {Steer Right} steer · {Handbrake} handbrake · {Pause} pause";
-    public const string WalkingHint = "{Walk Forward} {Walk Left} {Walk Back} {Walk Right} walk · {Run} run · {Pause} pause";
+    public const string DrivingHint = "{Throttle} / {Brake} drive and brake · {Steer Left} / {Steer Right} steer · {Handbrake} handbrake · {Camera View} view · {Spray} spray · {Pause} pause";
+    public const string WalkingHint = "{Walk Forward} {Walk Left} {Walk Back} {Walk Right} walk · {Run} run · {Spray} hose · {Pause} pause";
     public const string DialogHint = "Drive {Throttle} {Steer Left} {Brake} {Steer Right} · walk {Walk Forward} {Walk Left} {Walk Back} {Walk Right} · {Pause} pauses";
 
     public static void Build(GamePlayRig rig, SceneObject hud, SceneObject fuelGauge)

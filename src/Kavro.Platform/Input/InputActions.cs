@@ -21,6 +21,22 @@ public static class InputActions
     public const string LookUp = "Look Up";
     public const string LookDown = "Look Down";
     public const string Pause = "Pause";
+    public const string CameraView = "Camera View";
+    public const string Spray = "Spray";
+    public const string AimLeft = "Aim Left";
+    public const string AimRight = "Aim Right";
+    public const string AimUp = "Aim Up";
+    public const string AimDown = "Aim Down";
+    public const string Lift = "Forklift Lift";
+    public const string CraneRight = "Crane Right";
+    public const string CraneLeft = "Crane Left";
+    public const string CraneArmUp = "Crane Arm Up";
+    public const string CraneArmDown = "Crane Arm Down";
+    public const string CraneToolUp = "Crane Tool Up";
+    public const string CraneToolDown = "Crane Tool Down";
+    public const string ScoopOpen = "Scoop Open";
+    public const string ScoopClose = "Scoop Close";
+    public const string Drill = "Drill";
 
     public static readonly IReadOnlyList<InputAction> All =
     [
@@ -39,6 +55,23 @@ public static class InputActions
         new(LookUp, InputContext.Everywhere, Key.I, Key.None, PadInput.RightStickUp),
         new(LookDown, InputContext.Everywhere, Key.K, Key.None, PadInput.RightStickDown),
         new(Pause, InputContext.Everywhere, Key.Escape, Key.P, PadInput.Start),
+        new(CameraView, InputContext.Everywhere, Key.C, Key.None, PadInput.FaceUp),
+        // The water cannon in the truck and the keeper's hose on foot share the spray and its aim.
+        new(Spray, InputContext.Everywhere, Key.F, Key.None, PadInput.RightShoulder),
+        new(AimLeft, InputContext.Everywhere, Key.U, Key.None, PadInput.DpadLeft),
+        new(AimRight, InputContext.Everywhere, Key.O, Key.None, PadInput.DpadRight),
+        new(AimUp, InputContext.Everywhere, Key.Y, Key.None, PadInput.DpadUp),
+        new(AimDown, InputContext.Everywhere, Key.H, Key.None, PadInput.DpadDown),
+        new(Lift, InputContext.Driving, Key.R, Key.None, PadInput.LeftShoulder),
+        new(CraneRight, InputContext.Driving, Key.X, Key.None, PadInput.FaceLeft),
+        new(CraneLeft, InputContext.Driving, Key.Z, Key.None, PadInput.FaceRight),
+        new(CraneArmUp, InputContext.Driving, Key.V, Key.None, PadInput.None),
+        new(CraneArmDown, InputContext.Driving, Key.B, Key.None, PadInput.None),
+        new(CraneToolUp, InputContext.Driving, Key.M, Key.None, PadInput.None),
+        new(CraneToolDown, InputContext.Driving, Key.N, Key.None, PadInput.None),
+        new(ScoopOpen, InputContext.Driving, Key.T, Key.None, PadInput.None),
+        new(ScoopClose, InputContext.Driving, Key.G, Key.None, PadInput.None),
+        new(Drill, InputContext.Driving, Key.Q, Key.None, PadInput.RightStick),
     ];
 
     /// <summary>The position of an action in <see cref="All"/>.</summary>

@@ -26,7 +26,7 @@ public sealed class CameraViewsTests : IDisposable
         Assert.Equal(CameraView.Chase, Views.Current);
         foreach (var view in expected)
         {
-            game.Host.Press(CameraViewAction.DefaultKey);
+            game.Host.Press(Key.C);
             Assert.Equal(view, Views.Current);
             var cam = game.Gpm.mainCam;
             Assert.Equal(view == CameraView.Chase, cam.GetComponent<SmoothFollowCSharp>()!.Enabled);
@@ -41,9 +41,9 @@ public sealed class CameraViewsTests : IDisposable
     public void The_pad_button_cycles_too_and_the_wheel_zooms_the_orbit_within_its_limits()
     {
         game.StartLevel(11);
-        game.Engine.Input.SetGamepadButton(CameraViewAction.DefaultPadButton, true);
+        game.Engine.Input.SetGamepadButton(GamepadButton.FaceUp, true);
         game.Host.Step();
-        game.Engine.Input.SetGamepadButton(CameraViewAction.DefaultPadButton, false);
+        game.Engine.Input.SetGamepadButton(GamepadButton.FaceUp, false);
         game.Host.Step();
         Assert.Equal(CameraView.Orbit, Views.Current);
 

@@ -1,5 +1,7 @@
+using Kavro.Game.Camera;
 using Kavro.Game.Flow;
 using Kavro.Game.Menus;
+using Kavro.Game.Play;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Packages.Ads;
 using Kavro.Platform.Input;
@@ -49,6 +51,37 @@ public sealed class SettingsScreenTests : IDisposable
         second.Host.Step(30);
         Assert.Equal(1f, car.Throttle);
         Assert.True(car.Speed > 1f, $"the truck should move on T, at {car.Speed} km/h");
+    }
+
+    [Theory]
+    [InlineData(InputActions.Spray, Key.E, Key.F, "spray")]
+    [InlineData(InputActions.CameraView, Key.E, Key.C, "view")]
+    public void A_rebound_machine_or_camera_key_on_its_sub_page_is_kept_across_a_restart_and_the_old_key_does_nothing(string action, Key newKey, Key oldKey, string hintWord)
+    {
+        var slot = "Bind" + action.Replace(" ", "", StringComparison.Ordinal) + "0";
+        using (var first = MenuSteps.NewGame(directory))
+        {
+            first.Open(SceneNames.MainMenu);
+            first.Press("SettingsButton");
+            first.Press("SettingsTabCONTROLS");
+            Assert.False(Menu(first).controlPages[1].ActiveSelf);
+            first.Press("ControlsPage1");
+            Assert.Equal(1, Menu(first).ControlPage);
+            first.Press(slot);
+            first.Host.Press(newKey);
+            Assert.Equal(BindingNames.Of(newKey), Slot(first, slot));
+            first.Press("SettingsCloseBtn");
+        }
+
+        using var second = MenuSteps.NewGame(directory);
+        Assert.Equal(newKey, InputBindings.Of(second.Engine).GetKey(InputActions.IndexOf(action), 0));
+        second.StartLevel(11);
+        second.Host.Step();
+        var hint = second.Host.Find("DrivingHint").GetComponent<Text>()!.Content;
+        Assert.Contains($"{BindingNames.Of(newKey)} {hintWord}", hint);
+        Assert.DoesNotContain($"{BindingNames.Of(oldKey)} {hintWord}", hint);
+        Assert.False(Fires(second, action, oldKey), $"{oldKey} should no longer work {action}");
+        Assert.True(Fires(second, action, newKey), $"{newKey} should work {action}");
     }
 
     [Fact]
@@ -135,9 +168,25 @@ public sealed class SettingsScreenTests : IDisposable
         var menu = Menu(game);
         Assert.True(menu.IsOpen);
 
-        // The first arrow shows the focus on the first tab; two more reach CONTROLS; down goes to the throttle's pad slot.
+        // The first arrow shows the focus on the first tab; two more reach CONTROLS; down goes to the sub-page buttons.
+        // Page Down / Page Up and the pad's shoulders turn the sub-pages too; on the first, down reaches the throttle's pad slot.
         foreach (var key in new[] { Key.Right, Key.Right, Key.Right, Key.Enter }) game.Host.Press(key);
         Assert.Equal(2, menu.Tab);
+        game.Host.Press(Key.Down);
+        Assert.Equal("ControlsPage1", game.Engine.Ui.Focused?.Name);
+        game.Host.Press(Key.Enter);
+        Assert.Equal(1, menu.ControlPage);
+        game.Host.Press(Key.PageDown);
+        Assert.Equal(2, menu.ControlPage);
+        PressPad(game, GamepadButton.RightShoulder);
+        Assert.Equal(0, menu.ControlPage);
+        game.Host.Press(Key.PageUp);
+        Assert.Equal(2, menu.ControlPage);
+        PressPad(game, GamepadButton.LeftShoulder);
+        game.Host.Press(Key.PageUp);
+        Assert.Equal(0, menu.ControlPage);
+        Assert.Equal("ControlsPage1", game.Engine.Ui.Focused?.Name);
+        Assert.Equal("ControlsPage1", game.Engine.Ui.Focused?.Name);
         game.Host.Press(Key.Down);
         Assert.Equal("BindThrottle2", game.Engine.Ui.Focused?.Name);
         game.Host.Press(Key.Enter);
@@ -172,6 +221,32 @@ public sealed class SettingsScreenTests : IDisposable
         game.Press("PrivacyOptionsBtn");
         game.Host.Step(5);
         Assert.Equal(AdForm.PrivacyOptionsForm, AdScreen.Of(game.Engine).Form);
+    }
+
+    /// <summary>Whether pressing <paramref name="key"/> in a level works the spray or changes the camera view.</summary>
+    private static bool Fires(GameHost game, string action, Key key)
+    {
+        if (action == InputActions.CameraView)
+        {
+            var views = game.Gpm.mainCam.GetComponent<CameraViews>()!;
+            var before = views.Current;
+            game.Host.Press(key);
+            return views.Current != before;
+        }
+        game.Host.Hold(key);
+        game.Host.Step();
+        var sprays = MachineInput.Of(game.Engine).GetButton(MachineInput.Spray);
+        game.Host.Release(key);
+        game.Host.Step();
+        return sprays;
+    }
+
+    private static void PressPad(GameHost game, GamepadButton button)
+    {
+        game.Engine.Input.SetGamepadButton(button, true);
+        game.Host.Step();
+        game.Engine.Input.SetGamepadButton(button, false);
+        game.Host.Step();
     }
 
     private static SettingsMenu Menu(GameHost game) => game.Host.FindComponent<SettingsMenu>(includeInactive: true);

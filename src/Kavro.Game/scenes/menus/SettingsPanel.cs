@@ -23,6 +23,22 @@ public static class SettingsPanel
     private const float RowPitch = 46f;
     private const float SlotWidth = 118f;
 
+    /// <summary>The Controls tab's sub-pages: a title and the first action of each, in <see cref="InputActions.All"/>'s order.</summary>
+    private static readonly (string Title, string FirstAction)[] ControlPages =
+        [("DRIVING & WALKING", InputActions.Throttle), ("CAMERA & SPRAY", InputActions.LookLeft), ("MACHINES", InputActions.Lift)];
+
+    /// <summary>The most rows a sub-page's column has.</summary>
+    private const int RowsPerColumn = 6;
+
+    /// <summary>Puts the middle sub-page button straight under the CONTROLS tab, so that the arrow keys and the d-pad go from one to the other.</summary>
+    private const float SubPageButtonsLeft = 50f;
+
+    /// <summary>Far enough below the tabs that going left or right along the sub-page buttons stays on them.</summary>
+    private const float SubPageButtonsTop = 36f;
+
+    /// <summary>Below the row of sub-page buttons.</summary>
+    private const float SubPageTop = SubPageButtonsTop + 56f;
+
     public static SettingsMenu Build(Scene scene, AudioSource? click)
     {
         var panel = MenuKit.Dialog(scene, "Settings", "SETTINGS", PanelSize, out var root, SortOrder);
@@ -80,32 +96,22 @@ public static class SettingsPanel
     {
         var page = Page(panel, "ControlsPage");
         var actions = InputActions.All;
-        var perColumn = (actions.Count + 1) / 2;
         menu.slotTexts = new Text[actions.Count * 3];
         menu.slotFaces = new Image[actions.Count * 3];
-        for (var column = 0; column < 2; column++)
+        menu.controlPages = new SceneObject[ControlPages.Length];
+        menu.controlPageFaces = new Image[ControlPages.Length];
+        for (var p = 0; p < ControlPages.Length; p++)
         {
-            var x = column * 580f;
-            Caption(page, "Header" + column, "ACTION", new Vector2(x, 0f), 190f);
-            Caption(page, "HeaderKey" + column, "KEY", new Vector2(x + 196f, 0f), SlotWidth);
-            Caption(page, "HeaderKey2" + column, "KEY 2", new Vector2(x + 196f + SlotWidth + 6f, 0f), SlotWidth);
-            Caption(page, "HeaderPad" + column, "PAD", new Vector2(x + 196f + 2f * (SlotWidth + 6f), 0f), SlotWidth);
+            var index = p;
+            var (title, first) = ControlPages[p];
+            var face = UiKit.Box(page, "ControlsPage" + p, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(SubPageButtonsLeft + p * 310f, SubPageButtonsTop), new Vector2(300f, 44f)), SlotColor, 12f, shadow: true);
+            UiKit.Label(face.SceneObject, "Label", title, 20f, UiRect.Stretch(), bold: true);
+            MenuKit.MakeButton(face, () => menu.ShowControlsPage(index));
+            menu.controlPageFaces[p] = face;
+            var end = p + 1 < ControlPages.Length ? InputActions.IndexOf(ControlPages[p + 1].FirstAction) : actions.Count;
+            menu.controlPages[p] = ControlsSubPage(page, menu, "ControlsSubPage" + p, InputActions.IndexOf(first), end);
         }
-        for (var a = 0; a < actions.Count; a++)
-        {
-            var origin = new Vector2(a / perColumn * 580f, 30f + a % perColumn * RowPitch);
-            UiKit.Label(page, "Action" + Compact(actions[a].Name), actions[a].Name.ToUpperInvariant(), 20f,
-                UiRect.Anchored(UiAnchor.TopLeft, origin, new Vector2(190f, 40f)), bold: true, TextAlignment.Left);
-            for (var slot = 0; slot < 3; slot++)
-            {
-                var (action, s) = (a, slot);
-                var face = UiKit.Box(page, "Bind" + Compact(actions[a].Name) + slot, UiRect.Anchored(UiAnchor.TopLeft, origin + new Vector2(196f + slot * (SlotWidth + 6f), 0f), new Vector2(SlotWidth, 40f)), SlotColor, 10f);
-                menu.slotTexts[a * 3 + slot] = UiKit.Label(face.SceneObject, "Label", "", 20f, UiRect.Stretch(4f), bold: true);
-                menu.slotFaces[a * 3 + slot] = face;
-                MenuKit.MakeButton(face, () => menu.WaitForBinding(action, s));
-            }
-        }
-        var y = 30f + perColumn * RowPitch + 8f;
+        var y = SubPageTop + 30f + RowsPerColumn * RowPitch + 8f;
         UiKit.Label(page, "SensitivityLabel", "STEERING", 20f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(0f, y), new Vector2(130f, 44f)), bold: true, TextAlignment.Left);
         menu.sensitivitySlider = MakeSlider(page, "Sensitivity", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(130f, y + 8f), new Vector2(250f, 28f)),
             InputBindings.MinSensitivity, InputBindings.MaxSensitivity, menu.SetSensitivity);
@@ -113,9 +119,42 @@ public static class SettingsPanel
         UiKit.Label(page, "InvertLabel", "INVERT CAMERA", 20f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(480f, y), new Vector2(170f, 44f)), bold: true, TextAlignment.Left);
         menu.invertText = ValueButton(page, "InvertCamera", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(650f, y), new Vector2(110f, 44f)), menu.ToggleInvert);
         UiKit.Button(page, "ResetControlsBtn", "DEFAULTS", Icon.Reset, UiKit.Orange, UiRect.Anchored(UiAnchor.TopRight, new Vector2(0f, y - 4f), new Vector2(230f, 52f)), menu.ResetControls);
-        menu.statusText = UiKit.Label(page, "BindStatus", "Click a slot, then press the key or pad button for it.", 20f,
+        menu.statusText = UiKit.Label(page, "BindStatus", "Click a slot, then press the key or pad button for it. Page Up / Page Down or LB / RB turn the pages.", 20f,
             UiRect.Anchored(UiAnchor.TopLeft, new Vector2(0f, y + 54f), new Vector2(1140f, 30f)), color: UiKit.MutedTextColor);
         return page;
+    }
+
+    /// <summary>The bindings of the actions from <paramref name="first"/> up to <paramref name="end"/>, in two columns.</summary>
+    private static SceneObject ControlsSubPage(SceneObject page, SettingsMenu menu, string name, int first, int end)
+    {
+        var sub = UiKit.Group(page, name, new UiRect().SetStretch(0f, SubPageTop, 0f, 0f));
+        var actions = InputActions.All;
+        for (var column = 0; column < 2; column++)
+        {
+            var x = column * 580f;
+            Caption(sub, "Header" + column, "ACTION", new Vector2(x, 0f), 190f);
+            Caption(sub, "HeaderKey" + column, "KEY", new Vector2(x + 196f, 0f), SlotWidth);
+            Caption(sub, "HeaderKey2" + column, "KEY 2", new Vector2(x + 196f + SlotWidth + 6f, 0f), SlotWidth);
+            Caption(sub, "HeaderPad" + column, "PAD", new Vector2(x + 196f + 2f * (SlotWidth + 6f), 0f), SlotWidth);
+        }
+        // Split in halves, so that a page's two kinds of action (driving | walking, look | spray) sit in their own columns.
+        var perColumn = (end - first + 1) / 2;
+        for (var a = first; a < end; a++)
+        {
+            var row = a - first;
+            var origin = new Vector2(row / perColumn * 580f, 30f + row % perColumn * RowPitch);
+            UiKit.Label(sub, "Action" + Compact(actions[a].Name), actions[a].Name.ToUpperInvariant(), 20f,
+                UiRect.Anchored(UiAnchor.TopLeft, origin, new Vector2(190f, 40f)), bold: true, TextAlignment.Left);
+            for (var slot = 0; slot < 3; slot++)
+            {
+                var (action, s) = (a, slot);
+                var face = UiKit.Box(sub, "Bind" + Compact(actions[a].Name) + slot, UiRect.Anchored(UiAnchor.TopLeft, origin + new Vector2(196f + slot * (SlotWidth + 6f), 0f), new Vector2(SlotWidth, 40f)), SlotColor, 10f);
+                menu.slotTexts[a * 3 + slot] = UiKit.Label(face.SceneObject, "Label", "", 20f, UiRect.Stretch(4f), bold: true);
+                menu.slotFaces[a * 3 + slot] = face;
+                MenuKit.MakeButton(face, () => menu.WaitForBinding(action, s));
+            }
+        }
+        return sub;
     }
 
     private static SceneObject OnScreen(SceneObject panel, SettingsMenu menu)
