@@ -26,7 +26,8 @@ public static class GamePlayBenchmark
     /// <summary>The level whose driven frame costs the most (measured over all fifteen with this benchmark).</summary>
     public const int BusiestLevel = 9;
 
-    /// <summary>Plays <paramref name="level"/>, prints "<paramref name="label"/>: N ns/frame, B B/frame"; returns the bytes per frame.</summary>
+    /// <summary>Plays <paramref name="level"/>, prints "<paramref name="label"/>: N ns/frame, B B/frame"; returns the bytes per
+    /// frame.</summary>
     public static long Run(string label, int level)
     {
         using var host = new HeadlessHost();

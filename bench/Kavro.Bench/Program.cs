@@ -13,7 +13,8 @@ public static class Program
             case "frame-loop-scaling":
                 return ScalingBenchmark.Run() == 0 ? 0 : 1;
             case "gameplay":
-                return GamePlayBenchmark.Run("gameplay", args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1) == 0 ? 0 : 1;
+                return GamePlayBenchmark.Run("gameplay",
+                    args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1) == 0 ? 0 : 1;
             case "gameplay-busiest":
                 return GamePlayBenchmark.Run("gameplay-busiest", GamePlayBenchmark.BusiestLevel) == 0 ? 0 : 1;
             case "gameplay-shooters":

@@ -72,7 +72,8 @@ public static class RenderBenchmark
         }
     }
 
-    /// <summary>Draws the scene both ways, prints the two costs, their ratio and what ours drew; true when ours is faster and allocates nothing.</summary>
+    /// <summary>Draws the scene both ways, prints the two costs, their ratio and what ours drew; true when ours is faster and allocates
+    /// nothing.</summary>
     private static bool Compare(string label, Renderer3D renderer, Engine engine, List<MeshRenderer> scene)
     {
         Action drawOurs = () => renderer.Draw(engine, Width, Height);
@@ -168,7 +169,8 @@ public static class RenderBenchmark
                 _ => MeshFactory.Sphere(0.7f, 8, 6),
             };
             var hue = k / (float)Kinds;
-            materials[k] = new Material($"Kind{k}", new Color(0.4f + 0.6f * hue, 0.9f - 0.5f * hue, 0.3f + 0.4f * MathF.Sin(hue * 6f) * 0.5f + 0.2f));
+            materials[k] = new Material($"Kind{k}", new Color(0.4f + 0.6f * hue, 0.9f - 0.5f * hue,
+                0.3f + 0.4f * MathF.Sin(hue * 6f) * 0.5f + 0.2f));
         }
         for (var i = 0; i < Objects; i++)
         {

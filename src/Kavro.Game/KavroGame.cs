@@ -7,7 +7,8 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Game;
 
-/// <summary>The game as the program sees it: its scenes, the first of them, and the choices a start from the command line may preset.</summary>
+/// <summary>The game as the program sees it: its scenes, the first of them, and the choices a start from the command line may
+/// preset.</summary>
 public static class KavroGame
 {
     public const int LevelCount = 15;

@@ -82,7 +82,8 @@ public sealed class AdOverlayPainter : IOverlayPainter
         truckHeadlines = new string[truckColors.Count];
         for (var i = 0; i < truckHeadlines.Length; i++)
         {
-            truckHeadlines[i] = "Drive truck " + (i + 1).ToString(CultureInfo.InvariantCulture) + " of " + truckColors.Count.ToString(CultureInfo.InvariantCulture);
+            truckHeadlines[i] = "Drive truck " + (i + 1).ToString(CultureInfo.InvariantCulture) + " of "
+                + truckColors.Count.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -117,8 +118,10 @@ public sealed class AdOverlayPainter : IOverlayPainter
                 if (pressed != Target.None && pressed == HitCovering(input.Pointer, width, height)) Act(pressed);
                 pressed = Target.None;
             }
-            if (confirm) Act(screen.FullScreen is not null ? Target.Close : screen.Form == AdForm.AdInspector ? Target.CloseInspector : Target.Consent);
-            else if (back) Act(screen.FullScreen is not null ? Target.Close : screen.Form == AdForm.AdInspector ? Target.CloseInspector : Target.Decline);
+            if (confirm) Act(screen.FullScreen is not null ? Target.Close : screen.Form == AdForm.AdInspector ? Target.CloseInspector
+                : Target.Consent);
+            else if (back) Act(screen.FullScreen is not null ? Target.Close : screen.Form == AdForm.AdInspector ? Target.CloseInspector
+                : Target.Decline);
             return OverlayCapture.Everything;
         }
 
@@ -174,7 +177,8 @@ public sealed class AdOverlayPainter : IOverlayPainter
         var s = AdOverlayLayout.Scale(width, height);
         if (screen.Form == AdForm.AdInspector)
         {
-            return AdOverlayLayout.CardClose(AdOverlayLayout.InspectorCard(width, height), s).Contains(p) ? Target.CloseInspector : Target.None;
+            return AdOverlayLayout.CardClose(AdOverlayLayout.InspectorCard(width, height), s).Contains(p) ? Target.CloseInspector
+                : Target.None;
         }
         var card = AdOverlayLayout.FormCard(width, height);
         if (AdOverlayLayout.FormButton(card, 0, s).Contains(p)) return Target.Consent;
@@ -217,7 +221,8 @@ public sealed class AdOverlayPainter : IOverlayPainter
         var button = new Rect(rect.X + rect.Width - h * 1.9f, rect.Y + h * 0.2f, h * 1.7f, h * 0.6f);
         var textW = button.X - textX - h * 0.1f;
         painter.Label(Brand, new Rect(textX, rect.Y + h * 0.1f, textW, h * 0.42f), h * 0.34f, Ink, TextAlignment.Left, bold: true);
-        painter.Label(truckHeadlines[art.TruckNumber(serial) - 1], new Rect(textX, rect.Y + h * 0.54f, textW, h * 0.34f), h * 0.24f, MutedInk, TextAlignment.Left);
+        painter.Label(truckHeadlines[art.TruckNumber(serial) - 1], new Rect(textX, rect.Y + h * 0.54f, textW, h * 0.34f), h * 0.24f,
+            MutedInk, TextAlignment.Left);
         painter.Panel(button, Play, h * 0.3f, shadow: false);
         painter.Label("PLAY", button, h * 0.26f, LightText, bold: true);
         Tag(painter, new Rect(rect.X, rect.Y, 62f * s, 16f * s), 11f * s);
@@ -229,12 +234,15 @@ public sealed class AdOverlayPainter : IOverlayPainter
         var picture = new Rect(rect.X + rect.Width * 0.04f, rect.Y + rect.Height * 0.04f, rect.Width * 0.92f, rect.Height * 0.56f);
         HouseAdArt.Landscape(painter, picture, 6f * s);
         var truckW = picture.Width * 0.7f;
-        HouseAdArt.Truck(painter, new Rect(picture.X + (picture.Width - truckW) * 0.5f, picture.Y + picture.Height * 0.92f - truckW * 0.4f, truckW, truckW * 0.4f), art.TruckColor(serial));
+        HouseAdArt.Truck(painter, new Rect(picture.X + (picture.Width - truckW) * 0.5f, picture.Y + picture.Height * 0.92f - truckW * 0.4f,
+            truckW, truckW * 0.4f), art.TruckColor(serial));
         var textTop = picture.Y + picture.Height + rect.Height * 0.03f;
         var inner = rect.Width * 0.92f;
         var x = rect.X + rect.Width * 0.04f;
-        painter.Label(BannerTitle, new Rect(x, textTop, inner, rect.Height * 0.1f), rect.Height * 0.07f, Ink, TextAlignment.Left, bold: true);
-        painter.Label(Taglines[TaglineIndex(serial)], new Rect(x, textTop + rect.Height * 0.1f, inner, rect.Height * 0.14f), rect.Height * 0.052f, MutedInk, TextAlignment.TopLeft, wrap: true);
+        painter.Label(BannerTitle, new Rect(x, textTop, inner, rect.Height * 0.1f), rect.Height * 0.07f, Ink, TextAlignment.Left,
+            bold: true);
+        painter.Label(Taglines[TaglineIndex(serial)], new Rect(x, textTop + rect.Height * 0.1f, inner, rect.Height * 0.14f),
+            rect.Height * 0.052f, MutedInk, TextAlignment.TopLeft, wrap: true);
         var button = new Rect(x, rect.Y + rect.Height * 0.86f, inner, rect.Height * 0.1f);
         painter.Panel(button, Play, button.Height * 0.5f, shadow: false);
         painter.Label(PlayLabel, button, button.Height * 0.6f, LightText, bold: true);
@@ -252,14 +260,17 @@ public sealed class AdOverlayPainter : IOverlayPainter
         var picture = new Rect(creative.X + 20f * s, creative.Y + 20f * s, creative.Width * 0.56f, creative.Height - 40f * s);
         HouseAdArt.Landscape(painter, picture, 16f * s);
         var truckW = picture.Width * 0.82f;
-        HouseAdArt.Truck(painter, new Rect(picture.X + (picture.Width - truckW) * 0.5f, picture.Y + picture.Height * 0.9f - truckW * 0.4f, truckW, truckW * 0.4f), art.TruckColor(ad.Serial));
+        HouseAdArt.Truck(painter, new Rect(picture.X + (picture.Width - truckW) * 0.5f, picture.Y + picture.Height * 0.9f - truckW * 0.4f,
+            truckW, truckW * 0.4f), art.TruckColor(ad.Serial));
 
         var textX = picture.X + picture.Width + 36f * s;
         var textW = creative.X + creative.Width - textX - 32f * s;
         painter.Label(Brand, new Rect(textX, creative.Y + 40f * s, textW, 80f * s), 76f * s, Ink, TextAlignment.Left, bold: true);
         painter.Label(BrandLine, new Rect(textX, creative.Y + 124f * s, textW, 40f * s), 30f * s, Positive, TextAlignment.Left, bold: true);
-        painter.Label(Taglines[TaglineIndex(ad.Serial)], new Rect(textX, creative.Y + 186f * s, textW, 110f * s), 26f * s, MutedInk, TextAlignment.TopLeft, wrap: true);
-        painter.Label(truckHeadlines[art.TruckNumber(ad.Serial) - 1], new Rect(textX, creative.Y + 300f * s, textW, 36f * s), 24f * s, Ink, TextAlignment.Left);
+        painter.Label(Taglines[TaglineIndex(ad.Serial)], new Rect(textX, creative.Y + 186f * s, textW, 110f * s), 26f * s, MutedInk,
+            TextAlignment.TopLeft, wrap: true);
+        painter.Label(truckHeadlines[art.TruckNumber(ad.Serial) - 1], new Rect(textX, creative.Y + 300f * s, textW, 36f * s), 24f * s, Ink,
+            TextAlignment.Left);
         var play = new Rect(textX, creative.Y + creative.Height - 110f * s, textW, 72f * s);
         painter.Panel(play, Play, 36f * s, shadow: true);
         painter.Label(PlayLabel, play, 32f * s, LightText, bold: true);
@@ -282,7 +293,8 @@ public sealed class AdOverlayPainter : IOverlayPainter
             var pill = AdOverlayLayout.Countdown(width, height);
             painter.Panel(pill, CloseColor, pill.Height * 0.5f, shadow: false);
             var seconds = Math.Clamp((int)MathF.Ceiling(ad.SecondsLeft), 0, MaxCountdown);
-            painter.Label(ad.Format == AdFormat.Rewarded ? rewardCountdown[seconds] : videoCountdown[seconds], pill, 24f * s, LightText, bold: true);
+            painter.Label(ad.Format == AdFormat.Rewarded ? rewardCountdown[seconds] : videoCountdown[seconds], pill, 24f * s, LightText,
+                bold: true);
         }
         if (ad.CanSkip)
         {
@@ -318,10 +330,13 @@ public sealed class AdOverlayPainter : IOverlayPainter
         painter.Panel(icon, IconTile, 28f * s, shadow: false);
         painter.DrawIcon(Icon.Privacy, Inset(icon, 12f * s), Positive);
         var titleX = icon.X + icon.Width + 18f * s;
-        painter.Label(form == AdForm.ConsentForm ? ConsentTitle : PrivacyTitle, new Rect(titleX, icon.Y - 4f * s, card.X + card.Width - 28f * s - titleX, 64f * s), 26f * s, Ink, TextAlignment.Left, bold: true, wrap: true);
+        painter.Label(form == AdForm.ConsentForm ? ConsentTitle : PrivacyTitle,
+            new Rect(titleX, icon.Y - 4f * s, card.X + card.Width - 28f * s - titleX, 64f * s), 26f * s, Ink, TextAlignment.Left,
+                bold: true, wrap: true);
         painter.Label(ConsentBody, new Rect(x, card.Y + 150f * s, w, 170f * s), 20f * s, MutedInk, TextAlignment.TopLeft, wrap: true);
         var lines = screen.FormLines;
-        if (lines.Count > 0) painter.Label(lines[0], new Rect(x, card.Y + 318f * s, w, 30f * s), 20f * s, Ink, TextAlignment.Left, bold: true);
+        if (lines.Count > 0) painter.Label(lines[0], new Rect(x, card.Y + 318f * s, w, 30f * s), 20f * s, Ink, TextAlignment.Left,
+            bold: true);
         var consent = AdOverlayLayout.FormButton(card, 0, s);
         var decline = AdOverlayLayout.FormButton(card, 1, s);
         painter.Panel(consent, Positive, 12f * s, shadow: false);
@@ -338,7 +353,8 @@ public sealed class AdOverlayPainter : IOverlayPainter
         var x = card.X + 28f * s;
         var w = card.Width - 56f * s;
         Tag(painter, new Rect(x, card.Y + 24f * s, 90f * s, 30f * s), 17f * s, "TEST");
-        painter.Label(InspectorTitle, new Rect(x + 104f * s, card.Y + 20f * s, w - 170f * s, 38f * s), 26f * s, LightText, TextAlignment.Left, bold: true);
+        painter.Label(InspectorTitle, new Rect(x + 104f * s, card.Y + 20f * s, w - 170f * s, 38f * s), 26f * s, LightText,
+            TextAlignment.Left, bold: true);
         var close = AdOverlayLayout.CardClose(card, s);
         painter.Panel(close, CloseColor, close.Width * 0.5f, shadow: false);
         painter.DrawIcon(Icon.Close, Inset(close, close.Width * 0.28f), LightText);

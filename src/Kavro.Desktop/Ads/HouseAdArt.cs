@@ -50,7 +50,8 @@ public sealed class HouseAdArt
         painter.Panel(area, SkyTop, radius, shadow: false);
         painter.Panel(Part(area, 0f, 0.35f, 1f, 0.65f), SkyLow, 0f, shadow: false);
         var sunSide = area.Height * 0.22f;
-        painter.Panel(new Rect(area.X + area.Width * 0.82f, area.Y + area.Height * 0.1f, sunSide, sunSide), Sun, sunSide * 0.5f, shadow: false);
+        painter.Panel(new Rect(area.X + area.Width * 0.82f, area.Y + area.Height * 0.1f, sunSide, sunSide), Sun, sunSide * 0.5f,
+            shadow: false);
         painter.Panel(Part(area, 0f, 0.62f, 1f, 0.38f), Grass, radius, shadow: false);
         painter.Panel(Part(area, 0f, 0.72f, 1f, 0.18f), Road, 0f, shadow: false);
         for (var i = 0; i < 6; i++)
@@ -59,7 +60,8 @@ public sealed class HouseAdArt
         }
     }
 
-    /// <summary>A side view of a truck in <paramref name="body"/> colour with a caged animal on its bed, filling <paramref name="area"/> (about 5:2).</summary>
+    /// <summary>A side view of a truck in <paramref name="body"/> colour with a caged animal on its bed, filling <paramref name="area"/>
+    /// (about 5:2).</summary>
     public static void Truck(UiPainter painter, Rect area, Color body)
     {
         painter.Panel(Part(area, 0.04f, 0.58f, 0.92f, 0.11f), Chassis, area.Height * 0.03f, shadow: false);

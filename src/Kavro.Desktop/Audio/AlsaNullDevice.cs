@@ -19,7 +19,8 @@ public static class AlsaNullDevice
     /// that variable at white space and reads it byte by byte, so a folder whose path holds a space or a letter
     /// beyond ASCII is swapped for a plain one under the temporary folder.
     /// </summary>
-    /// <returns>The path of the configuration file, or why it could not be written (a read-only folder, a full disk, a link out of it).</returns>
+    /// <returns>The path of the configuration file, or why it could not be written (a read-only folder, a full disk, a link out of
+    /// it).</returns>
     public static string Install(string folder)
     {
         folder = PlainFolder(folder);

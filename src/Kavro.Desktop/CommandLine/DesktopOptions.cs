@@ -67,5 +67,6 @@ public sealed record DesktopOptions
 
     /// <summary>The data directory used when none is given: the platform's per-user application data folder.</summary>
     public static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "kavro");
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
+            Environment.SpecialFolderOption.DoNotVerify), "kavro");
 }

@@ -23,9 +23,11 @@ public static class OptionsParser
     private const int DefaultMonkeyFrames = 20000;
 
     private static readonly (string Name, PlayMode Value)[] ModeNames = [("career", PlayMode.Career), ("free", PlayMode.Free)];
-    private static readonly (string Name, AdFill Value)[] AdNames = [("fill", AdFill.Fill), ("nofill", AdFill.NoFill), ("offline", AdFill.Offline)];
+    private static readonly (string Name, AdFill Value)[] AdNames =
+        [("fill", AdFill.Fill), ("nofill", AdFill.NoFill), ("offline", AdFill.Offline)];
     private static readonly (string Name, SettingsTab Value)[] SettingsTabs =
-        [("video", SettingsTab.Video), ("audio", SettingsTab.Audio), ("controls", SettingsTab.Controls), ("onscreen", SettingsTab.OnScreen), ("privacy", SettingsTab.Privacy)];
+        [("video", SettingsTab.Video), ("audio", SettingsTab.Audio), ("controls", SettingsTab.Controls),
+            ("onscreen", SettingsTab.OnScreen), ("privacy", SettingsTab.Privacy)];
 
     public static ParseOutcome Parse(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
@@ -44,7 +46,8 @@ public static class OptionsParser
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 switches)" };
         var startScene = new Option<string>("--start-scene")
         {
-            Description = $"Open this scene first: {string.Join(", ", SceneNames.All)}, {WorldPreviewScene.Name}, {RenderTestScene.Name} or {RenderTestScene.EveningName}",
+            Description =
+                $"Open this scene first: {string.Join(", ", SceneNames.All)}, {WorldPreviewScene.Name}, {RenderTestScene.Name} or {RenderTestScene.EveningName}",
             HelpName = "NAME",
         };
         var level = new Option<int?>("--level")
@@ -84,20 +87,26 @@ public static class OptionsParser
             HelpName = "N",
             CustomParser = r => ParseInt(r, "--frames", 1, int.MaxValue),
         };
-        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting", HelpName = "FILE" };
+        var screenshot = new Option<string>("--screenshot") { Description = "Save the last frame as a PNG to FILE before quitting",
+            HelpName = "FILE" };
         screenshot.AcceptLegalFilePathsOnly();
         var noShadows = new Option<bool>("--no-shadows") { Description = "Draw the world without the sun's shadows" };
-        var autoplay = new Option<bool>("--autoplay") { Description = "A bot plays the chosen level; the run ends at the level's end, with exit code 0 when it completes" };
-        var resetSettings = new Option<bool>("--reset-settings") { Description = "Put the video, audio and control settings back to their defaults first (progress is kept)" };
+        var autoplay =
+            new Option<bool>("--autoplay") { Description = "A bot plays the chosen level; the run ends at the level's end, with exit code 0 when it completes" };
+        var resetSettings =
+            new Option<bool>("--reset-settings") { Description = "Put the video, audio and control settings back to their defaults first (progress is kept)" };
         var settingsTab = new Option<SettingsTab?>("--settings")
         {
             Description = "Open the settings screen on a tab over the first scene (the main menu or a level)",
             HelpName = "video|audio|controls|onscreen|privacy",
             CustomParser = r => ParseChoice(r, "--settings", SettingsTabs),
         };
-        var record = new Option<string>("--record") { Description = "Write every input event of the run to FILE, for --replay", HelpName = "FILE" };
+        var record = new Option<string>("--record") { Description = "Write every input event of the run to FILE, for --replay",
+            HelpName = "FILE" };
         record.AcceptLegalFilePathsOnly();
-        var replay = new Option<string>("--replay") { Description = "Play a --record file back, headless and fixed-step, and compare how it ends", HelpName = "FILE" };
+        var replay =
+            new Option<string>("--replay") { Description = "Play a --record file back, headless and fixed-step, and compare how it ends",
+                HelpName = "FILE" };
         replay.AcceptLegalFilePathsOnly();
         var monkey = new Option<int?>("--monkey")
         {
@@ -108,7 +117,8 @@ public static class OptionsParser
 
         var inputScript = new Option<string>("--input-script")
         {
-            Description = "Timed input through the game's real input, e.g. \"60:hold W,200:release W,240:press Escape,300:mouse 150 560,320:unmouse\"",
+            Description =
+                "Timed input through the game's real input, e.g. \"60:hold W,200:release W,240:press Escape,300:mouse 150 560,320:unmouse\"",
             HelpName = "EVENTS",
         };
         inputScript.Validators.Add(r =>
@@ -117,7 +127,8 @@ public static class OptionsParser
         });
         var root = new RootCommand("Kavro, a 3-D truck game")
         {
-            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay, resetSettings, settingsTab, inputScript, record, replay, monkey, noShadows,
+            dataDir, size, fullscreen, startScene, level, truck, mode, ads, headless, fixedDt, frames, screenshot, autoplay, resetSettings,
+                settingsTab, inputScript, record, replay, monkey, noShadows,
         };
         var result = root.Parse(args);
 
@@ -135,7 +146,8 @@ public static class OptionsParser
         }
 
         var givenDataDir = result.GetValue(dataDir);
-        if (DataDirectoryCheck.WhyUnusable(givenDataDir ?? DesktopOptions.DefaultDataDirectory(), mustHaveParent: givenDataDir is not null) is { } unusable)
+        if (DataDirectoryCheck.WhyUnusable(givenDataDir ?? DesktopOptions.DefaultDataDirectory(),
+            mustHaveParent: givenDataDir is not null) is { } unusable)
         {
             error.WriteLine($"kavro: {unusable}");
             return new ParseOutcome(null, ExitCodes.BadUsage);
@@ -223,7 +235,8 @@ public static class OptionsParser
             return null;
         }
         if (n >= min && n <= max) return n;
-        r.AddError(max == int.MaxValue ? $"{option} must be at least {min}; got {n}." : $"{option} must be between {min} and {max}; got {n}.");
+        r.AddError(max == int.MaxValue ? $"{option} must be at least {min}; got {n}."
+            : $"{option} must be between {min} and {max}; got {n}.");
         return null;
     }
 

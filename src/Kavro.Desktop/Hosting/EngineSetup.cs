@@ -18,9 +18,11 @@ public static class EngineSetup
         (new FileLogSink(options.DataDirectory), new ConsoleLogSink(TextWriter.Null, Console.Error));
 
     /// <param name="urlOpener">Opens links in the browser; none in a run without a window, which only logs them.</param>
-    public static Engine CreateEngine(DesktopOptions options, IReadOnlyList<ILogSink> sinks, IAudioDevice? audio, IGameModule module, IUrlOpener? urlOpener = null)
+    public static Engine CreateEngine(DesktopOptions options, IReadOnlyList<ILogSink> sinks, IAudioDevice? audio, IGameModule module,
+        IUrlOpener? urlOpener = null)
     {
-        var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, LogSinks = sinks, AudioDevice = audio, UrlOpener = urlOpener, Seed = options.Seed });
+        var engine = new Engine(new EngineOptions { DataDirectory = options.DataDirectory, LogSinks = sinks, AudioDevice = audio,
+            UrlOpener = urlOpener, Seed = options.Seed });
         foreach (var sink in sinks)
         {
             if (sink is FileLogSink { Problem: { } problem }) engine.Log.Warning($"log: {problem}; the log goes to the console only");
@@ -47,8 +49,10 @@ public static class EngineSetup
         return true;
     }
 
-    /// <summary>The scene to open first (an autoplay bot's own unless --start-scene names one), or why it cannot be opened (an unknown --start-scene).</summary>
-    public static string? ResolveStartScene(Engine engine, DesktopOptions options, IGameModule module, out string? problem, IAutoplay? autoplay = null)
+    /// <summary>The scene to open first (an autoplay bot's own unless --start-scene names one), or why it cannot be opened (an unknown
+    /// --start-scene).</summary>
+    public static string? ResolveStartScene(Engine engine, DesktopOptions options, IGameModule module, out string? problem,
+        IAutoplay? autoplay = null)
     {
         var name = options.StartScene ?? autoplay?.StartScene ?? module.FirstScene;
         if (engine.Scenes.IsRegistered(name))

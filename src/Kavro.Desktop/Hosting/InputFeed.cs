@@ -49,7 +49,8 @@ public sealed class InputFeed : IDisposable
         {
             try
             {
-                recorder = new InputRecorder(new StreamWriter(path, append: false, new UTF8Encoding(false)), RecordingFile.Settings(options, startScene));
+                recorder = new InputRecorder(new StreamWriter(path, append: false, new UTF8Encoding(false)),
+                    RecordingFile.Settings(options, startScene));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -26,5 +26,6 @@ public sealed class LevelBotAutoplay : IAutoplay
 
     public string Report => bot.Completed
         ? string.Create(CultureInfo.InvariantCulture, $"level {bot.Level} completed in {bot.ElapsedGameSeconds:0.0} s")
-        : string.Create(CultureInfo.InvariantCulture, $"level {bot.Level} not completed: {bot.Reason} (after {bot.ElapsedGameSeconds:0.0} s)");
+        : string.Create(CultureInfo.InvariantCulture,
+            $"level {bot.Level} not completed: {bot.Reason} (after {bot.ElapsedGameSeconds:0.0} s)");
 }

@@ -56,7 +56,8 @@ public sealed class MonkeyWatch
     public string Report(int seed, long frames, long events, TimeSpan time)
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"monkey: seed {seed}, {frames} frames, {events} input events, {time.TotalSeconds:F1} s; frames per scene {string.Join(", ", scenes.Select(p => $"{p.Key} {p.Value}"))}; ");
+        text.Append(CultureInfo.InvariantCulture,
+            $"monkey: seed {seed}, {frames} frames, {events} input events, {time.TotalSeconds:F1} s; frames per scene {string.Join(", ", scenes.Select(p => $"{p.Key} {p.Value}"))}; ");
         if (errors.ExpectedCount > 0) text.Append(CultureInfo.InvariantCulture, $"{errors.ExpectedCount} ad-network lines (by design); ");
         if (quitAt >= 0) text.Append(CultureInfo.InvariantCulture, $"the game was told to quit at frame {quitAt} and played on; ");
         text.Append(Clean ? "nothing found" : $"{problems.Count} problems, {errors.Count} error lines, {slowFrames} slow frames");

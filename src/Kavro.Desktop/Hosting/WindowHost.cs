@@ -55,7 +55,8 @@ public static class WindowHost
                 if (!renderer.IsValid) engine.Log.Error("renderer: a shader failed to compile; see the log");
                 void Rejected(string reason) => engine.Log.Warning($"ui: font refused: {reason}");
                 var fonts = new FontAtlasCache(options.DataDirectory);
-                using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected, fonts), FontLoader.Load(FontLoader.BoldCandidates, Rejected, fonts));
+                using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected, fonts),
+                    FontLoader.Load(FontLoader.BoldCandidates, Rejected, fonts));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
                 painter.Overlays.Add(new LinkNoticePainter(linkNotice));
@@ -83,7 +84,8 @@ public static class WindowHost
     /// <see cref="Engine.Step"/>); then drawing (world, UI, overlays); on the last frame the screenshot is read before
     /// the buffers swap.
     /// </summary>
-    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, VideoApplier video, DesktopOptions options, StopSignal stop, IAutoplay? autoplay,
+    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, VideoApplier video, DesktopOptions options,
+        StopSignal stop, IAutoplay? autoplay,
         InputFeed feed)
     {
         long ran = 0;
@@ -143,7 +145,8 @@ public static class WindowHost
         feed.Finish(ran, engine);
         if (stats.Summary() is { } summary) ProgramOutput.Say(engine.Log, summary);
         var world = renderer.Stats;
-        ProgramOutput.Say(engine.Log, $"renderer: the last frame drew {world.Instances} meshes of {world.Renderers} renderers ({world.Culled} culled) in {world.DrawCalls} draw calls");
+        ProgramOutput.Say(engine.Log,
+            $"renderer: the last frame drew {world.Instances} meshes of {world.Renderers} renderers ({world.Culled} culled) in {world.DrawCalls} draw calls");
         return exit;
     }
 

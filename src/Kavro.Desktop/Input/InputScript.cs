@@ -28,7 +28,8 @@ public sealed class InputScript
         {
             var colon = raw.IndexOf(':', StringComparison.Ordinal);
             var words = colon < 0 ? [] : raw[(colon + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (colon < 0 || !long.TryParse(raw[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1 || words.Length == 0)
+            if (colon < 0 || !long.TryParse(raw[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1
+                || words.Length == 0)
             {
                 problem = $"'{raw}' is not FRAME:EVENT, e.g. 60:hold W";
                 return null;
@@ -36,7 +37,8 @@ public sealed class InputScript
             var verb = words[0].ToLowerInvariant();
             switch (verb)
             {
-                case "hold" or "release" or "press" when words.Length == 2 && Enum.TryParse<Key>(words[1], ignoreCase: true, out var key) && key != Key.None:
+                case "hold" or "release" or "press" when words.Length == 2 && Enum.TryParse<Key>(words[1], ignoreCase: true, out var key)
+                    && key != Key.None:
                     list.Add((frame, verb, key, Vector2.Zero));
                     break;
                 case "mouse" when words.Length == 3

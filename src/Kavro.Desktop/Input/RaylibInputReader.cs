@@ -62,11 +62,14 @@ public sealed class RaylibInputReader
         }
         SetStick(input, GamepadAxis.LeftX, GamepadAxis.LeftY, RlAxis.LeftX, RlAxis.LeftY);
         SetStick(input, GamepadAxis.RightX, GamepadAxis.RightY, RlAxis.RightX, RlAxis.RightY);
-        input.SetGamepadAxis(GamepadAxis.LeftTrigger, GamepadDeadZone.ApplyToTrigger(Raylib.GetGamepadAxisMovement(Gamepad, RlAxis.LeftTrigger)));
-        input.SetGamepadAxis(GamepadAxis.RightTrigger, GamepadDeadZone.ApplyToTrigger(Raylib.GetGamepadAxisMovement(Gamepad, RlAxis.RightTrigger)));
+        input.SetGamepadAxis(GamepadAxis.LeftTrigger,
+            GamepadDeadZone.ApplyToTrigger(Raylib.GetGamepadAxisMovement(Gamepad, RlAxis.LeftTrigger)));
+        input.SetGamepadAxis(GamepadAxis.RightTrigger,
+            GamepadDeadZone.ApplyToTrigger(Raylib.GetGamepadAxisMovement(Gamepad, RlAxis.RightTrigger)));
     }
 
-    /// <summary>The pointer and the keys an overlay answers to: Enter, Space or the A button confirm; Escape or the B button go back.</summary>
+    /// <summary>The pointer and the keys an overlay answers to: Enter, Space or the A button confirm; Escape or the B button go
+    /// back.</summary>
     public static UI.OverlayInput ReadOverlayInput()
     {
         var pad = Raylib.IsGamepadAvailable(Gamepad);

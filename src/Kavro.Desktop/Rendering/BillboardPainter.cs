@@ -19,7 +19,8 @@ public sealed class BillboardPainter : IDisposable
 
     public BillboardPainter()
     {
-        var image = Raylib.GenImageGradientRadial(SpriteSize, SpriteSize, 0.1f, Raylib_cs.Color.White, new Raylib_cs.Color(255, 255, 255, 0));
+        var image = Raylib.GenImageGradientRadial(SpriteSize, SpriteSize, 0.1f, Raylib_cs.Color.White,
+            new Raylib_cs.Color(255, 255, 255, 0));
         softDot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(softDot, TextureFilter.Bilinear);

@@ -23,6 +23,7 @@ public struct FrameLighting
     /// <summary>World to the sun's shadow map (raylib's layout); unused while <see cref="ShadowParams"/>.X is 0.</summary>
     public Matrix4x4 ShadowViewProjection;
 
-    /// <summary>X: 1 when the sun casts shadows; Y: a texel of the map in its coordinates; Z: a texel in metres; W: the depth bias.</summary>
+    /// <summary>X: 1 when the sun casts shadows; Y: a texel of the map in its coordinates; Z: a texel in metres; W: the depth
+    /// bias.</summary>
     public Vector4 ShadowParams;
 }

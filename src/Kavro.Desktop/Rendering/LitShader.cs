@@ -60,7 +60,8 @@ public sealed class LitShader : IDisposable
     public static unsafe LitShader LoadInstanced()
     {
         var shader = Raylib.LoadShaderFromMemory(ShaderSources.InstancedVertex, ShaderSources.LitFragment);
-        if (Raylib.IsShaderValid(shader)) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        if (Raylib.IsShaderValid(shader)) shader.Locs[(int)ShaderLocationIndex.MatrixModel] =
+            Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         return new LitShader(shader);
     }
 

@@ -12,7 +12,8 @@ namespace Kavro.Desktop.Rendering;
 /// <summary>
 /// Draws the loaded scenes through the camera that is switched on: the sky, then the static scenery merged per region
 /// and material (see <see cref="StaticBatches"/>), then every other visible mesh renderer grouped by mesh, sub-mesh and
-/// material (one instanced draw per group), then see-through surfaces from far to near, then line renderers and particles. A frame allocates nothing once its lists have grown.
+/// material (one instanced draw per group), then see-through surfaces from far to near, then line renderers and particles. A frame
+/// allocates nothing once its lists have grown.
 /// </summary>
 public sealed class Renderer3D : IDisposable
 {
@@ -113,7 +114,8 @@ public sealed class Renderer3D : IDisposable
         }
     }
 
-    /// <summary>Draws the sun's shadow map for this frame, when shadows are on and there is a sun, and hands it to the lit shaders.</summary>
+    /// <summary>Draws the sun's shadow map for this frame, when shadows are on and there is a sun, and hands it to the lit
+    /// shaders.</summary>
     private void DrawShadowMap(Light? sun, Vector3 cameraPosition, Quaternion cameraRotation, ref FrameLighting lighting)
     {
         ref var slot = ref ShadowSlot;
@@ -279,7 +281,8 @@ public sealed class Renderer3D : IDisposable
                 var material = r.MaterialFor(s) ?? Missing;
                 if (material.Transparent)
                 {
-                    transparent.Add(new TransparentDraw(mesh, s, material, raylibTransform, Vector3.DistanceSquared(bounds.Center, cameraPosition)));
+                    transparent.Add(new TransparentDraw(mesh, s, material, raylibTransform,
+                        Vector3.DistanceSquared(bounds.Center, cameraPosition)));
                     continue;
                 }
                 var key = new DrawKey(mesh.Id, s, material.Id);
@@ -312,7 +315,8 @@ public sealed class Renderer3D : IDisposable
                 continue;
             }
             var bounds = region.Bounds;
-            var far = Vector3.DistanceSquared(Vector3.Clamp(cameraPosition, bounds.Min, bounds.Max), cameraPosition) > lodDistance * lodDistance;
+            var far = Vector3.DistanceSquared(Vector3.Clamp(cameraPosition, bounds.Min, bounds.Max), cameraPosition) > lodDistance
+                * lodDistance;
             var batches = far ? region.FarBatches : region.Batches;
             for (var b = 0; b < batches.Count; b++)
             {

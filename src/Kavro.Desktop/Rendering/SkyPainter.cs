@@ -4,11 +4,13 @@ using Raylib_cs;
 
 namespace Kavro.Desktop.Rendering;
 
-/// <summary>Paints the scene's sky material over the whole window: a gradient along each pixel's view ray, its clouds and the sun.</summary>
+/// <summary>Paints the scene's sky material over the whole window: a gradient along each pixel's view ray, its clouds and the
+/// sun.</summary>
 public sealed class SkyPainter : IDisposable
 {
     private readonly Shader shader;
-    private readonly int screenSize, camRight, camUp, camForward, tanHalfFov, top, horizon, bottom, toSun, sunColor, sunCos, fogColor, clouds, cloudColor;
+    private readonly int screenSize, camRight, camUp, camForward, tanHalfFov, top, horizon, bottom, toSun, sunColor, sunCos, fogColor,
+        clouds, cloudColor;
 
     public unsafe SkyPainter()
     {
@@ -33,7 +35,8 @@ public sealed class SkyPainter : IDisposable
     public bool IsValid => Raylib.IsShaderValid(shader);
 
     /// <param name="sunDirection">The way sunlight travels; the disc is drawn the opposite way.</param>
-    public void Paint(SkyMaterial sky, Quaternion cameraRotation, float fovDegrees, int width, int height, Vector3 sunDirection, Vector4 fog)
+    public void Paint(SkyMaterial sky, Quaternion cameraRotation, float fovDegrees, int width, int height, Vector3 sunDirection,
+        Vector4 fog)
     {
         var tan = MathF.Tan(fovDegrees * MathF.PI / 360f);
         Set(screenSize, new Vector2(width, height));
@@ -46,7 +49,8 @@ public sealed class SkyPainter : IDisposable
         Set(bottom, Colors.Rgb(sky.Bottom));
         Set(toSun, sunDirection == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(-sunDirection));
         Set(sunColor, Colors.Rgb(sky.SunColor));
-        Raylib.SetShaderValue(shader, sunCos, sky.SunSize > 0f ? MathF.Cos(sky.SunSize * MathF.PI / 360f) : 1f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, sunCos, sky.SunSize > 0f ? MathF.Cos(sky.SunSize * MathF.PI / 360f) : 1f,
+            ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, fogColor, fog, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, clouds, sky.Clouds, ShaderUniformDataType.Float);
         Set(cloudColor, Colors.Rgb(sky.CloudColor));

@@ -9,7 +9,8 @@ public sealed class StaticRegion
 
     public List<StaticBatch> Batches { get; } = new();
 
-    /// <summary>The same scenery in its far versions (see <see cref="MeshSimplifier"/>), drawn beyond the level-of-detail distance.</summary>
+    /// <summary>The same scenery in its far versions (see <see cref="MeshSimplifier"/>), drawn beyond the level-of-detail
+    /// distance.</summary>
     public List<StaticBatch> FarBatches { get; } = new();
 
     /// <summary>Around every member's mesh: the box the camera's view is tested against.</summary>

@@ -47,7 +47,8 @@ public sealed class TextureCache : IDisposable
         Texture2D gpu;
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8 };
             gpu = Raylib.LoadTextureFromImage(image);
         }
         if (texture.PointFilter)

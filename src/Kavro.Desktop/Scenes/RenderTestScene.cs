@@ -173,10 +173,12 @@ public static class RenderTestScene
 
     private static void StreetLamp(Scene scene, Vector3 position)
     {
-        var pole = Add(scene, "Lamp", MeshFactory.Cylinder(0.08f, 4f, 8), new Material("Pole", Color.FromHex("#3A3F44")), position + new Vector3(0f, 2f, 0f), isStatic: true);
+        var pole = Add(scene, "Lamp", MeshFactory.Cylinder(0.08f, 4f, 8), new Material("Pole", Color.FromHex("#3A3F44")),
+            position + new Vector3(0f, 2f, 0f), isStatic: true);
         var bulb = pole.CreateChild("Bulb");
         bulb.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
-        AddRenderer(bulb, MeshFactory.Sphere(0.25f), new Material("Bulb", Color.FromHex("#FFE9A8")) { Emission = Color.FromHex("#FFD36B"), Unlit = true }, isStatic: true);
+        AddRenderer(bulb, MeshFactory.Sphere(0.25f),
+            new Material("Bulb", Color.FromHex("#FFE9A8")) { Emission = Color.FromHex("#FFD36B"), Unlit = true }, isStatic: true);
         var light = bulb.AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = Color.FromHex("#FFD9A0");

@@ -18,7 +18,8 @@ public sealed class FontAtlasCache
 
     public FontAtlasCache(string folder) => this.folder = folder;
 
-    /// <summary>The file that holds the atlas of <paramref name="ttf"/> at <paramref name="baseSize"/> for <paramref name="codepoints"/>.</summary>
+    /// <summary>The file that holds the atlas of <paramref name="ttf"/> at <paramref name="baseSize"/> for <paramref
+    /// name="codepoints"/>.</summary>
     public string PathFor(ReadOnlySpan<byte> ttf, int baseSize, ReadOnlySpan<int> codepoints)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
@@ -28,7 +29,8 @@ public sealed class FontAtlasCache
         return Path.Combine(folder, $"font-{Convert.ToHexStringLower(hash.GetCurrentHash())[..16]}.atlas");
     }
 
-    /// <summary>The font stored at <paramref name="path"/>, uploaded with all its levels; false when there is none or it is unreadable.</summary>
+    /// <summary>The font stored at <paramref name="path"/>, uploaded with all its levels; false when there is none or it is
+    /// unreadable.</summary>
     public static unsafe bool TryLoad(string path, out Font font)
     {
         font = default;
@@ -51,7 +53,8 @@ public sealed class FontAtlasCache
                 glyphs[i].AdvanceX = reader.ReadInt32();
                 recs[i] = new Rectangle(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
             }
-            var image = new Image { Width = reader.ReadInt32(), Height = reader.ReadInt32(), Mipmaps = reader.ReadInt32(), Format = (PixelFormat)reader.ReadInt32() };
+            var image = new Image { Width = reader.ReadInt32(), Height = reader.ReadInt32(), Mipmaps = reader.ReadInt32(),
+                Format = (PixelFormat)reader.ReadInt32() };
             var size = reader.ReadInt32();
             var pixels = reader.ReadBytes(size);
             if (pixels.Length != size || image.Width <= 0 || image.Height <= 0)
@@ -63,7 +66,8 @@ public sealed class FontAtlasCache
             fixed (byte* data = pixels)
             {
                 image.Data = data;
-                font = new Font { BaseSize = baseSize, GlyphPadding = padding, GlyphCount = count, Recs = recs, Glyphs = glyphs, Texture = Raylib.LoadTextureFromImage(image) };
+                font = new Font { BaseSize = baseSize, GlyphPadding = padding, GlyphCount = count, Recs = recs, Glyphs = glyphs,
+                    Texture = Raylib.LoadTextureFromImage(image) };
             }
             return font.Texture.Id != 0;
         }
@@ -73,7 +77,8 @@ public sealed class FontAtlasCache
         }
     }
 
-    /// <summary>Stores <paramref name="font"/> (its atlas read back and its smaller levels made here) at <paramref name="path"/>; false when it could not be written.</summary>
+    /// <summary>Stores <paramref name="font"/> (its atlas read back and its smaller levels made here) at <paramref name="path"/>; false
+    /// when it could not be written.</summary>
     public static unsafe bool TrySave(string path, Font font)
     {
         var image = Raylib.LoadImageFromTexture(font.Texture);

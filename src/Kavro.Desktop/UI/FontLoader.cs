@@ -14,7 +14,8 @@ public static class FontLoader
     public const string BuiltInSource = "raylib's built-in font";
 
     public static readonly string[] RegularCandidates = [Path.Combine(DejaVuFolder, "DejaVuSans.ttf")];
-    public static readonly string[] BoldCandidates = [Path.Combine(DejaVuFolder, "DejaVuSans-Bold.ttf"), Path.Combine(DejaVuFolder, "DejaVuSans.ttf")];
+    public static readonly string[] BoldCandidates =
+        [Path.Combine(DejaVuFolder, "DejaVuSans-Bold.ttf"), Path.Combine(DejaVuFolder, "DejaVuSans.ttf")];
 
     /// <summary>Printable Latin-1 and the few symbols the game's texts use.</summary>
     private static readonly int[] Codepoints = BuildCodepoints();

@@ -8,7 +8,8 @@ namespace Kavro.Desktop.UI;
 /// </summary>
 public static class TrueTypeCheck
 {
-    private static readonly byte[][] RequiredTables = ["cmap"u8.ToArray(), "head"u8.ToArray(), "hhea"u8.ToArray(), "hmtx"u8.ToArray(), "loca"u8.ToArray(), "glyf"u8.ToArray()];
+    private static readonly byte[][] RequiredTables =
+        ["cmap"u8.ToArray(), "head"u8.ToArray(), "hhea"u8.ToArray(), "hmtx"u8.ToArray(), "loca"u8.ToArray(), "glyf"u8.ToArray()];
 
     /// <summary>Null when the file's table directory is sound and names the tables a font needs; otherwise what is wrong.</summary>
     public static string? Problem(ReadOnlySpan<byte> file)

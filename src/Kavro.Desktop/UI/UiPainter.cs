@@ -158,7 +158,8 @@ public sealed class UiPainter : IDisposable
             if (sprite.Texture is { } texture)
             {
                 var gpu = textures.Get(texture, frame);
-                Raylib.DrawTexturePro(gpu, new Rectangle(0f, 0f, gpu.Width, gpu.Height), ToRectangle(area), Vector2.Zero, 0f, Colors.ToRaylib(color));
+                Raylib.DrawTexturePro(gpu, new Rectangle(0f, 0f, gpu.Width, gpu.Height), ToRectangle(area), Vector2.Zero, 0f,
+                    Colors.ToRaylib(color));
             }
             else
             {
@@ -227,7 +228,8 @@ public sealed class UiPainter : IDisposable
         var side = MathF.Min(rect.Width, rect.Height);
         var box = new Rect(rect.X, rect.Y + (rect.Height - side) * 0.5f, side, side);
         Fill(box, Colors.ToRaylib(toggle.Color * tint), side * 0.2f);
-        if (toggle.IsOn) icons.Draw(Icon.Check, new Rect(box.X + side * 0.1f, box.Y + side * 0.1f, side * 0.8f, side * 0.8f), Colors.ToRaylib(toggle.CheckColor * tint));
+        if (toggle.IsOn) icons.Draw(Icon.Check, new Rect(box.X + side * 0.1f, box.Y + side * 0.1f, side * 0.8f, side * 0.8f),
+            Colors.ToRaylib(toggle.CheckColor * tint));
     }
 
     /// <summary>The ring follows the corners of a button's face.</summary>
@@ -258,7 +260,8 @@ public sealed class UiPainter : IDisposable
         else Raylib.DrawRectangleRounded(ToRectangle(rect), Roundness(rect, radius), 8, color);
     }
 
-    private static float Roundness(Rect rect, float radius) => MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
+    private static float Roundness(Rect rect, float radius) => MathF.Min(1f,
+        2f * radius / MathF.Max(1f, MathF.Min(rect.Width, rect.Height)));
 
     private static Rect Fit(Rect rect, float aspect)
     {
@@ -272,7 +275,8 @@ public sealed class UiPainter : IDisposable
     }
 
     private static void BeginClip(Rect rect) =>
-        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
+        Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(rect.Y), (int)MathF.Ceiling(rect.Width),
+            (int)MathF.Ceiling(rect.Height));
 
     private static Rectangle ToRectangle(Rect r) => new(r.X, r.Y, r.Width, r.Height);
 

@@ -16,7 +16,8 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
     /// <summary>Real seconds before a failed or postponed initialisation is tried again.</summary>
     public const float RetryDelay = 5f;
 
-    /// <summary>Game seconds after the first network's initialisation when the interstitial, banners and medium rectangle are requested.</summary>
+    /// <summary>Game seconds after the first network's initialisation when the interstitial, banners and medium rectangle are
+    /// requested.</summary>
     public const float RemainingAdsDelay = 7f;
 
     public const string TestInterstitialUnit = "ca-app-pub-3940256099942544/1033173712";
@@ -59,7 +60,8 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
     /// <summary>The devices that get test ads, put into the first network's request configuration.</summary>
     public static List<string> TestDeviceIds = NewTestDeviceIds();
 
-    /// <summary>No value: nothing started, or the last attempt failed; false: started, the first network's answer pending; true: it succeeded.</summary>
+    /// <summary>No value: nothing started, or the last attempt failed; false: started, the first network's answer pending; true: it
+    /// succeeded.</summary>
 #pragma warning disable IDE1006 // The mediator's start-up state keeps its design name.
     private static bool? _isInitialized;
 #pragma warning restore IDE1006
@@ -142,7 +144,8 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
         InitializeGoogleMobileAds();
     }
 
-    /// <summary>Requests the interstitial, the banners and the medium rectangle; runs by name after the first network's initialisation.</summary>
+    /// <summary>Requests the interstitial, the banners and the medium rectangle; runs by name after the first network's
+    /// initialisation.</summary>
     public void InitializeRemainingAds()
     {
         RequestInterstitial1();
@@ -251,7 +254,8 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
         if (isBigBannerLoaded) BigBannerView!.Hide();
     }
 
-    /// <summary>Shows the first network's interstitial when it is ready, else the second network's, and loads a fresh first-network one.</summary>
+    /// <summary>Shows the first network's interstitial when it is ready, else the second network's, and loads a fresh first-network
+    /// one.</summary>
     public void showInterstitial()
     {
         try
@@ -485,7 +489,8 @@ public sealed class AdCalls : Component, IAdNetwork2InitListener, IAdNetwork2Loa
             Log.Info("App open ad full screen content closed.");
             LoadAppOpenAd();
         };
-        ad.OnAdFullScreenContentFailed += error => Log.Error("App open ad failed to open full screen content with error : " + error.Message);
+        ad.OnAdFullScreenContentFailed += error => Log.Error("App open ad failed to open full screen content with error : "
+            + error.Message);
     }
 
     private void RequestBanner1()

@@ -19,7 +19,8 @@ public static class Analytics
 
     public static void LogLevelStart(Engine engine, int levelNo) => LogLevel(engine, ProgressionStatus.Start, "LevelStart", levelNo);
 
-    public static void LogLevelComplete(Engine engine, int levelNo) => LogLevel(engine, ProgressionStatus.Complete, "LevelComplete", levelNo);
+    public static void LogLevelComplete(Engine engine, int levelNo) => LogLevel(engine, ProgressionStatus.Complete, "LevelComplete",
+        levelNo);
 
     public static void LogLevelFail(Engine engine, int levelNo) => LogLevel(engine, ProgressionStatus.Fail, "LevelFail", levelNo);
 
@@ -38,7 +39,8 @@ public static class Analytics
         LogEvent(engine, progression, "LevelNO", levelNo);
     }
 
-    /// <summary>A whole number without a decimal point or exponent (1, 12, 10000000); any other value in its shortest round-trip form.</summary>
+    /// <summary>A whole number without a decimal point or exponent (1, 12, 10000000); any other value in its shortest round-trip
+    /// form.</summary>
     private static string Shortest(float value) =>
         value == MathF.Floor(value) && MathF.Abs(value) < 1e15f
             ? ((long)value).ToString(CultureInfo.InvariantCulture)

@@ -93,7 +93,8 @@ public sealed class FireFighter
     {
         foreach (var f in fires)
         {
-            if (f.SceneObject.ActiveInHierarchy && f.Smouldering && new Vector3(f.Transform.Position.X - at.X, 0f, f.Transform.Position.Z - at.Z).Length() <= TruckReach) return true;
+            if (f.SceneObject.ActiveInHierarchy && f.Smouldering && new Vector3(f.Transform.Position.X - at.X, 0f,
+                f.Transform.Position.Z - at.Z).Length() <= TruckReach) return true;
         }
         return false;
     }
@@ -107,7 +108,8 @@ public sealed class FireFighter
         return null;
     }
 
-    /// <summary>Degrees up of the flatter of the two throws that carry a jet of <paramref name="speed"/> over <paramref name="distance"/> and <paramref name="rise"/>.</summary>
+    /// <summary>Degrees up of the flatter of the two throws that carry a jet of <paramref name="speed"/> over <paramref name="distance"/>
+    /// and <paramref name="rise"/>.</summary>
     public static float LowArc(float distance, float rise, float speed)
     {
         var g = ParticleEmitter.Gravity;

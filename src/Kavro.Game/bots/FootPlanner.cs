@@ -60,7 +60,8 @@ public sealed class FootPlanner
         if (!Crosses(a, b, half)) return to;
         var best = to;
         var bestLength = float.MaxValue;
-        foreach (var corner in (ReadOnlySpan<Vector2>)[new(half.X, half.Y), new(-half.X, half.Y), new(half.X, -half.Y), new(-half.X, -half.Y)])
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(half.X, half.Y), new(-half.X, half.Y), new(half.X, -half.Y),
+            new(-half.X, -half.Y)])
         {
             // Corners just outside the box, so that walking to one never clips it.
             var c = corner * 1.05f;
@@ -81,7 +82,8 @@ public sealed class FootPlanner
         return new Vector2(l.X, l.Z);
     }
 
-    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the box of half size <paramref name="half"/> about the origin.</summary>
+    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the box of half size <paramref
+    /// name="half"/> about the origin.</summary>
     private static bool Crosses(Vector2 a, Vector2 b, Vector2 half)
     {
         var d = b - a;

@@ -29,7 +29,8 @@ public sealed class LevelBot : Component
     /// <summary>Seconds of game time (held time counted too) after which the bot gives up.</summary>
     public const float TimeLimit = 600f;
 
-    /// <summary>How close to an animal the truck stops (its middle from the animal), so that its cage is within the animal's reach.</summary>
+    /// <summary>How close to an animal the truck stops (its middle from the animal), so that its cage is within the animal's
+    /// reach.</summary>
     private const float BesideAnimal = 9f;
 
     /// <summary>How near to the keeper's goal he stops, and to an animal he fetches.</summary>
@@ -93,7 +94,8 @@ public sealed class LevelBot : Component
     public event Action<string>? Happened;
 
     /// <summary>What the bot is doing now, for a watcher: "driving to the arrow's point at (x, z)" and the like.</summary>
-    public string Describe() => activity + (float.IsNaN(activityAt.X) ? "" : " at " + Describe(activityAt)) + (activity.StartsWith("driving", StringComparison.Ordinal) ? " (" + driver.Manoeuvre + ")" : "");
+    public string Describe() => activity + (float.IsNaN(activityAt.X) ? "" : " at " + Describe(activityAt))
+        + (activity.StartsWith("driving", StringComparison.Ordinal) ? " (" + driver.Manoeuvre + ")" : "");
 
     protected override void Start() => input = VirtualInput.Of(Engine);
 
@@ -105,7 +107,8 @@ public sealed class LevelBot : Component
         playedFor += Time.UnscaledDeltaTime;
         if (!Bind())
         {
-            if (playedFor > TimeLimit) Finish("no level to play after " + TimeLimit.ToString("0", System.Globalization.CultureInfo.InvariantCulture) + " s (the \"" + SceneNames.GamePlay + "\" scene never came)");
+            if (playedFor > TimeLimit) Finish("no level to play after " + TimeLimit.ToString("0",
+                System.Globalization.CultureInfo.InvariantCulture) + " s (the \"" + SceneNames.GamePlay + "\" scene never came)");
             return;
         }
         var g = gpm!;
@@ -120,7 +123,8 @@ public sealed class LevelBot : Component
         }
         if (g.levelFailPanel.ActiveInHierarchy)
         {
-            Finish("the level failed (" + (hitsSeen >= PlayerHits.Hearts ? FailReason.OutOfHearts.ToLowerInvariant() + ", " : "") + FailureCause() + ")");
+            Finish("the level failed (" + (hitsSeen >= PlayerHits.Hearts ? FailReason.OutOfHearts.ToLowerInvariant() + ", " : "")
+                + FailureCause() + ")");
             return;
         }
         if (g.fuelDialog.ActiveInHierarchy)
@@ -196,7 +200,8 @@ public sealed class LevelBot : Component
         {
             if (!h.IsActiveAndEnabled || h.Hits <= hitsSeen) continue;
             hitsSeen = h.Hits;
-            var line = "hit by " + h.LastCause + ", " + h.HeartsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture) + " hearts left (" + FailureCause() + ")";
+            var line = "hit by " + h.LastCause + ", " + h.HeartsLeft.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " hearts left (" + FailureCause() + ")";
             Log.Info("autoplay: " + line);
             Happened?.Invoke(line);
         }
@@ -257,7 +262,8 @@ public sealed class LevelBot : Component
         Feed(command.Vertical, command.Horizontal, command.Handbrake, run: false);
     }
 
-    /// <summary>Where the truck should go now: beside an animal a cage spot waits for, beside the cell an animal aboard waits for, or to the arrow's point.</summary>
+    /// <summary>Where the truck should go now: beside an animal a cage spot waits for, beside the cell an animal aboard waits for, or to
+    /// the arrow's point.</summary>
     private bool TruckGoal(Vector3 at, out Vector3 goal, out float radius)
     {
         FindAnimals();
@@ -291,7 +297,8 @@ public sealed class LevelBot : Component
         }
         if (ArrowTarget() is not { } arrow) return false;
         goal = arrow.Position;
-        radius = arrow.SceneObject.GetComponent<DestinationPoint>() is not null || MachineOperator.IsBay(arrow.SceneObject) ? 1.5f : BesideAnimal;
+        radius = arrow.SceneObject.GetComponent<DestinationPoint>() is not null || MachineOperator.IsBay(arrow.SceneObject) ? 1.5f
+            : BesideAnimal;
         Doing("driving to the arrow's point", goal);
         return true;
     }
@@ -312,7 +319,8 @@ public sealed class LevelBot : Component
             return;
         }
         // The truck stands in the way while it is parked (switched off, its stand-in in its place) or left without a driver.
-        var step = truckHull is null ? foot!.NextStep(at, goal) : foot!.NextStep(at, goal, gpm!.player.Transform, new Vector2(truckHull.Size.X * 0.5f, truckHull.Size.Z * 0.5f));
+        var step = truckHull is null ? foot!.NextStep(at, goal) : foot!.NextStep(at, goal, gpm!.player.Transform,
+            new Vector2(truckHull.Size.X * 0.5f, truckHull.Size.Z * 0.5f));
         var to = Flat(step - at);
         var distance = to.Length();
         var finalLeg = Flat(goal - at).Length() <= radius;
@@ -341,7 +349,8 @@ public sealed class LevelBot : Component
         Feed(Vector3.Dot(direction, forward), Vector3.Dot(direction, right), handbrake: false, run: Flat(goal - at).Length() > 3f);
     }
 
-    /// <summary>Where the keeper should go: lead a following animal to the spot it waits for, fetch an animal that one waits for, or walk to the arrow's point.</summary>
+    /// <summary>Where the keeper should go: lead a following animal to the spot it waits for, fetch an animal that one waits for, or walk
+    /// to the arrow's point.</summary>
     private bool FootGoal(Vector3 at, out Vector3 goal, out float radius)
     {
         FindAnimals();
@@ -369,7 +378,8 @@ public sealed class LevelBot : Component
         radius = 0f;
         foreach (var a in animals)
         {
-            if (a.State is not (AnimalState.Waiting or AnimalState.Riding) || (FreeGoal(a, onTruck: false) is null && FreeGoal(a, onTruck: true) is null)) continue;
+            if (a.State is not (AnimalState.Waiting or AnimalState.Riding)
+                || (FreeGoal(a, onTruck: false) is null && FreeGoal(a, onTruck: true) is null)) continue;
             // Animals aboard come down for the keeper only from a parked truck.
             if (a.State == AnimalState.Riding && (gpm!.player.ActiveSelf || FreeGoal(a, onTruck: true) is not null)) continue;
             var d = Flat(a.Transform.Position - at).Length();

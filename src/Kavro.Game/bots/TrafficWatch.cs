@@ -71,7 +71,8 @@ public sealed class TrafficWatch
         {
             var vehicle = vehicles[i];
             if (!vehicle.SceneObject.ActiveInHierarchy) continue;
-            if (vehicle.isStopped && vehicle.otherObj is { } holder && truck is not null && holder.Transform.IsChildOf(truck.Transform)) continue;
+            if (vehicle.isStopped && vehicle.otherObj is { } holder && truck is not null
+                && holder.Transform.IsChildOf(truck.Transform)) continue;
             var t = vehicle.Transform;
             var half = hulls[i].Size * 0.5f;
             var offset = Flat(t.Position - at);

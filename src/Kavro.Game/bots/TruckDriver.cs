@@ -177,7 +177,8 @@ public sealed class TruckDriver
         return to.Length() < 8f || (Vector3.Dot(to, Flat(forward)) < 0f && to.Length() < 25f);
     }
 
-    /// <summary>Degrees from <paramref name="forward"/> to <paramref name="direction"/> about the vertical, positive to the right.</summary>
+    /// <summary>Degrees from <paramref name="forward"/> to <paramref name="direction"/> about the vertical, positive to the
+    /// right.</summary>
     public static float SignedAngle(Vector3 forward, Vector3 direction)
     {
         var a = MathF.Atan2(forward.X, forward.Z);

@@ -3,7 +3,8 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Game.Decor;
 
-/// <summary>Circles its object about the vertical axis through a target's position, facing it, at 20 × <see cref="speedMod"/> degrees per second of game time.</summary>
+/// <summary>Circles its object about the vertical axis through a target's position, facing it, at 20 × <see cref="speedMod"/> degrees per
+/// second of game time.</summary>
 public sealed class RotateAround : Component
 {
     /// <summary>Its position, taken when the scene starts, is the centre of the circle.</summary>

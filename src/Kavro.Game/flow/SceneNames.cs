@@ -13,5 +13,6 @@ public static class SceneNames
     public const string GamePlay = "GamePlay";
 
     /// <summary>Every scene of the game, in the order a player meets them.</summary>
-    public static readonly IReadOnlyList<string> All = [Loading, MainMenu, ModeSelection, LevelSelection, CharacterSelection, VehicleSelection, GamePlay];
+    public static readonly IReadOnlyList<string> All =
+        [Loading, MainMenu, ModeSelection, LevelSelection, CharacterSelection, VehicleSelection, GamePlay];
 }

@@ -44,7 +44,8 @@ public sealed class MainMenu : Component
         coins.Show(Progress.Of(Engine).Coins);
         // While the privacy panel waits for an answer the back key must not open the exit panel over it, nor while the
         // loading overlay holds the screen on its way to the next one.
-        if (GameConstants.policyPanelOn && Input.GetKeyUp(Key.Escape) && settings is not { OwnsBackKey: true } && !loading.ActiveSelf) exitPanel.SetActive(true);
+        if (GameConstants.policyPanelOn && Input.GetKeyUp(Key.Escape) && settings is not { OwnsBackKey: true }
+            && !loading.ActiveSelf) exitPanel.SetActive(true);
     }
 
     protected override void OnApplicationQuit() => Analytics.LogEvent(Engine, "GameExitted", SceneNames.MainMenu, 1);

@@ -99,7 +99,8 @@ public sealed class SettingsMenu : Component
     /// <summary>The action a binding slot waits for, or -1.</summary>
     public int WaitingAction => waitAction;
 
-    /// <summary>The screen has the back key: it is open or it closed on this frame's press. The screens under it leave Escape alone then.</summary>
+    /// <summary>The screen has the back key: it is open or it closed on this frame's press. The screens under it leave Escape alone
+    /// then.</summary>
     public bool OwnsBackKey => root.ActiveSelf || closedInFrame == Time.FrameCount;
 
     protected override void Awake()
@@ -255,8 +256,10 @@ public sealed class SettingsMenu : Component
     private void TurnControlsPage()
     {
         var count = controlPages.Length;
-        if (Input.GetKeyDown(Key.PageDown) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) ShowControlsPage((controlPage + 1) % count);
-        else if (Input.GetKeyDown(Key.PageUp) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) ShowControlsPage((controlPage + count - 1) % count);
+        if (Input.GetKeyDown(Key.PageDown) || Input.GetGamepadButtonDown(GamepadButton.RightShoulder)) ShowControlsPage((controlPage
+            + 1) % count);
+        else if (Input.GetKeyDown(Key.PageUp) || Input.GetGamepadButtonDown(GamepadButton.LeftShoulder)) ShowControlsPage((controlPage
+            + count - 1) % count);
     }
 
     private void TakeBinding()
@@ -293,7 +296,8 @@ public sealed class SettingsMenu : Component
         statusText.Content = outcome.Result switch
         {
             BindResult.Swapped when outcome.Other == action => $"{name}: its two keys traded places.",
-            BindResult.Swapped => $"{name}: {Named(action, waitSlot)}. It was {InputActions.All[outcome.Other].Name}'s, which took the old key where it did not clash.",
+            BindResult.Swapped
+                => $"{name}: {Named(action, waitSlot)}. It was {InputActions.All[outcome.Other].Name}'s, which took the old key where it did not clash.",
             BindResult.Refused => $"{name}: that cannot be bound.",
             _ => $"{name}: {Named(action, waitSlot)}.",
         };
@@ -324,7 +328,8 @@ public sealed class SettingsMenu : Component
     private void Refresh()
     {
         var size = video.WindowSize;
-        windowSizeText.Content = size.Width.ToString(CultureInfo.InvariantCulture) + " × " + size.Height.ToString(CultureInfo.InvariantCulture);
+        windowSizeText.Content = size.Width.ToString(CultureInfo.InvariantCulture) + " × "
+            + size.Height.ToString(CultureInfo.InvariantCulture);
         fullscreenText.Content = video.Fullscreen ? On : Off;
         vsyncText.Content = video.VSync ? On : Off;
         antiAliasingText.Content = AntiAliasingNames[(int)video.AntiAliasing / 2];
@@ -346,7 +351,8 @@ public sealed class SettingsMenu : Component
             {
                 var i = a * 3 + slot;
                 slotTexts[i].Content = Named(a, slot);
-                slotFaces[i].Color = a == waitAction && slot == waitSlot ? WaitingColor : bindings.Clashes(a, slot) ? ClashColor : SlotColor;
+                slotFaces[i].Color = a == waitAction && slot == waitSlot ? WaitingColor : bindings.Clashes(a, slot) ? ClashColor
+                    : SlotColor;
             }
         }
         var mode = OnScreenControlsVisibility.ModeOf(Engine.Prefs);

@@ -27,7 +27,8 @@ namespace Kavro.Game.Missions;
 /// </summary>
 public sealed class AnimalFollower : Component
 {
-    /// <summary>Metres of the ramp at the end of the truck: over this distance the animal climbs up into the cage or down from it.</summary>
+    /// <summary>Metres of the ramp at the end of the truck: over this distance the animal climbs up into the cage or down from
+    /// it.</summary>
     public const float RampLength = 3f;
 
     /// <summary>Seconds the truck must have stood still before an animal climbs in or out.</summary>
@@ -41,7 +42,8 @@ public sealed class AnimalFollower : Component
     /// <summary>Metres the keeper walks between two points of the trail the animal follows.</summary>
     private const float TrailSpacing = 0.5f;
 
-    /// <summary>Within this distance of its goal an animal keeps going in even if the goal has just gone (its own entry switched it off).</summary>
+    /// <summary>Within this distance of its goal an animal keeps going in even if the goal has just gone (its own entry switched it
+    /// off).</summary>
     private const float CommitDistance = 1.5f;
 
     private const float ArriveDistance = 0.1f;
@@ -158,7 +160,8 @@ public sealed class AnimalFollower : Component
         }
     }
 
-    /// <summary>The scale (of its own) that fits it into the cage at spot <paramref name="at"/>, and the shift from the spot that keeps it inside.</summary>
+    /// <summary>The scale (of its own) that fits it into the cage at spot <paramref name="at"/>, and the shift from the spot that keeps it
+    /// inside.</summary>
     private float FitIn(Transform at, out Vector3 shift)
     {
         shift = Vector3.Zero;
@@ -241,7 +244,8 @@ public sealed class AnimalFollower : Component
         var inner = room.inner;
         var side = inner.Max.X + SideClearance;
         var outside = room.DoorOutside;
-        var inCage = local.Z >= inner.Min.Z - 0.05f && local.Z <= inner.Max.Z && MathF.Abs(local.X) <= inner.Max.X && local.Y >= inner.Min.Y - 0.3f;
+        var inCage = local.Z >= inner.Min.Z - 0.05f && local.Z <= inner.Max.Z && MathF.Abs(local.X) <= inner.Max.X
+            && local.Y >= inner.Min.Y - 0.3f;
         if (inCage)
         {
             height = FromCage(room, new Vector3(local.X, inner.Min.Y, local.Z)).Y;
@@ -258,7 +262,8 @@ public sealed class AnimalFollower : Component
         if (local.Z > outside.Z + 0.3f)
         {
             // Beside or ahead of the truck: out to the side first, then back along it.
-            return FromCage(room, MathF.Abs(local.X) < side - 0.1f ? new Vector3(sign * side, 0f, local.Z) : new Vector3(sign * side, 0f, outside.Z));
+            return FromCage(room, MathF.Abs(local.X) < side - 0.1f ? new Vector3(sign * side, 0f, local.Z) : new Vector3(sign * side, 0f,
+                outside.Z));
         }
         return FromCage(room, outside);
     }
@@ -271,7 +276,8 @@ public sealed class AnimalFollower : Component
 
     private static Vector3 FromCage(CageRoom room, Vector3 local) => Vector3.Transform(local, room.Transform.LocalToWorld);
 
-    /// <summary>Picks the nearest free goal that is on and within reach; a spot in the cage only while the truck stands and the animal is not in the cage already.</summary>
+    /// <summary>Picks the nearest free goal that is on and within reach; a spot in the cage only while the truck stands and the animal is
+    /// not in the cage already.</summary>
     private bool TryHeadForGoal(bool fromCage)
     {
         AnimalGoal? best = null;
@@ -338,7 +344,8 @@ public sealed class AnimalFollower : Component
             return walked;
         }
         // Into a cell by its gate: from outside, the gate first.
-        var heading = goal.entrance is { } gate && Flat(gate - Transform.Position).Length() > 0.5f && Flat(gate - target).Length() < distance
+        var heading = goal.entrance is { } gate && Flat(gate - Transform.Position).Length() > 0.5f
+            && Flat(gate - target).Length() < distance
             ? gate
             : target;
         var moved = Step(heading, walkSpeed, dt);
@@ -367,7 +374,8 @@ public sealed class AnimalFollower : Component
         }
         while (trailCount > 0 && Flat(trail[trailStart] - Transform.Position).Length() < TrailSpacing) DropTrail();
         var target = trailCount > 0 ? trail[trailStart] : keeperAt;
-        var speed = toKeeper > noticeDistance ? trotSpeed : walkSpeed + (trotSpeed - walkSpeed) * Math.Clamp((toKeeper - followDistance) / (noticeDistance - followDistance), 0f, 1f);
+        var speed = toKeeper > noticeDistance ? trotSpeed : walkSpeed + (trotSpeed - walkSpeed)
+            * Math.Clamp((toKeeper - followDistance) / (noticeDistance - followDistance), 0f, 1f);
         var moved = Step(target, speed, dt);
         SetHeight(ClimbDown(GroundHeight()));
         return moved;
@@ -405,7 +413,8 @@ public sealed class AnimalFollower : Component
         trailCount--;
     }
 
-    /// <summary>Turns towards <paramref name="target"/> and walks up to <paramref name="speed"/> × dt along the ground towards it; returns the distance walked.</summary>
+    /// <summary>Turns towards <paramref name="target"/> and walks up to <paramref name="speed"/> × dt along the ground towards it; returns
+    /// the distance walked.</summary>
     private float Step(Vector3 target, float speed, float dt)
     {
         var position = Transform.Position;

@@ -7,7 +7,8 @@ namespace Kavro.Game.Missions;
 /// <summary>
 /// Marks a mission point as a place an animal walks into: a spot in the truck's cage, or a zoo cell or pen in the
 /// world. A spot in the cage names the cage it belongs to; when the point first comes on it moves into that cage and
-/// from then on rides with the truck, even while it is switched off again (its volume becomes part of the truck's body, so the truck never enters it).
+/// from then on rides with the truck, even while it is switched off again (its volume becomes part of the truck's body, so the truck never
+/// enters it).
 /// One animal at a time heads for a goal.
 /// </summary>
 public sealed class AnimalGoal : Component
@@ -18,7 +19,8 @@ public sealed class AnimalGoal : Component
     /// <summary>Where in the cage the spot is, in the cage's own axes.</summary>
     public Vector3 cagePosition;
 
-    /// <summary>The way into a goal in the world (a zoo cell's gate): an animal from outside walks there first; none walks straight in.</summary>
+    /// <summary>The way into a goal in the world (a zoo cell's gate): an animal from outside walks there first; none walks straight
+    /// in.</summary>
     public Vector3? entrance;
 
     /// <summary>The animal on its way into this goal, or the one that went in.</summary>

@@ -60,7 +60,8 @@ public sealed class AnimalPoint : Component
         new([7, 8], [6], null, Hud, Next),
     ];
 
-    /// <summary>For each level (index = level), how many animal entries run script steps before the next one completes the level; 0 where the level has no shifting.</summary>
+    /// <summary>For each level (index = level), how many animal entries run script steps before the next one completes the level; 0 where
+    /// the level has no shifting.</summary>
     private static readonly int[] StepEntries = [0, 1, 1, 3, 2, 3, 6, 7, 7];
 
     public GamePlayManager gpm = null!;

@@ -19,7 +19,8 @@ public sealed class CageRoom : Component
     /// <summary>Just inside the door, on the floor.</summary>
     public Vector3 DoorInside => new(0f, inner.Min.Y, inner.Min.Z + 0.35f);
 
-    /// <summary>On the ground behind the door, <see cref="apron"/> metres out (the y is the floor's; the ground's is found where it stands).</summary>
+    /// <summary>On the ground behind the door, <see cref="apron"/> metres out (the y is the floor's; the ground's is found where it
+    /// stands).</summary>
     public Vector3 DoorOutside => new(0f, inner.Min.Y, inner.Min.Z - apron);
 
     /// <summary>
@@ -35,7 +36,8 @@ public sealed class CageRoom : Component
         var scale = MathF.Min(1f, MathF.Min(room.X / size.X, MathF.Min(room.Y / size.Y, room.Z / size.Z)));
         var low = spot + box.Min * scale;
         var high = spot + box.Max * scale;
-        var shift = new Vector3(Push(low.X, high.X, inner.Min.X, inner.Max.X), Push(low.Y, high.Y, inner.Min.Y, inner.Max.Y), Push(low.Z, high.Z, inner.Min.Z, inner.Max.Z));
+        var shift = new Vector3(Push(low.X, high.X, inner.Min.X, inner.Max.X), Push(low.Y, high.Y, inner.Min.Y, inner.Max.Y),
+            Push(low.Z, high.Z, inner.Min.Z, inner.Max.Z));
         return (scale, shift);
     }
 

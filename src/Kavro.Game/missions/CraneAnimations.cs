@@ -101,11 +101,13 @@ public sealed class CraneAnimations : Component
     private static float Read(Vector3 euler, Vector3 axis, Vector3 others)
     {
         if (axis.X == 0f) return Vector3.Dot(euler, axis);
-        var flipped = MathF.Abs(MathX.DeltaAngle(euler.Y, others.Y + 180f)) < 1f && MathF.Abs(MathX.DeltaAngle(euler.Z, others.Z + 180f)) < 1f;
+        var flipped = MathF.Abs(MathX.DeltaAngle(euler.Y, others.Y + 180f)) < 1f
+            && MathF.Abs(MathX.DeltaAngle(euler.Z, others.Z + 180f)) < 1f;
         return flipped ? MathX.Wrap360(180f - euler.X) : euler.X;
     }
 
-    /// <summary>Turns <paramref name="part"/> about its local <paramref name="axis"/>, then sets that angle clamped (as read, 0 to 360) and the others fixed.</summary>
+    /// <summary>Turns <paramref name="part"/> about its local <paramref name="axis"/>, then sets that angle clamped (as read, 0 to 360) and
+    /// the others fixed.</summary>
     private static void Hold(SceneObject? part, float degrees, Vector3 axis, float min, float max, Vector3 others)
     {
         if (part is null) return;

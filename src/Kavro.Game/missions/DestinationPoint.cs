@@ -34,7 +34,8 @@ public sealed class DestinationPoint : Component
     /// <summary>Of the scene levels, the one whose truck stays on while its scene plays (the keeper walks beside it).</summary>
     private const int TruckStaysLevel = 3;
 
-    /// <summary>The two-stage level whose animal counts as handed back while its dummy rides on the truck (it has no flag for it).</summary>
+    /// <summary>The two-stage level whose animal counts as handed back while its dummy rides on the truck (it has no flag for
+    /// it).</summary>
     private const int DummyHandBackLevel = 12;
 
     /// <summary>
@@ -70,7 +71,8 @@ public sealed class DestinationPoint : Component
     /// <summary>The next point of the route, switched on when this point hands over or starts its scene.</summary>
     public SceneObject? nextdestination;
 
-    /// <summary>The object whose entry set off an animal or final-point step; the animal is hidden again when it is handed back onto the truck.</summary>
+    /// <summary>The object whose entry set off an animal or final-point step; the animal is hidden again when it is handed back onto the
+    /// truck.</summary>
     public SceneObject? obj;
 
     /// <summary>Set once the point has reacted; the "Barrel" branches and the final point's "Player" branch share it.</summary>

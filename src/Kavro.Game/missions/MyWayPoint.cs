@@ -107,7 +107,8 @@ public sealed class MyWayPoint : Component
             return true;
         }
         target = default;
-        if (!warnedBadPath) WarnBadPath(path is null ? "it has no path object" : $"its point {num} is not among the {path.ChildCount} children of '{path.SceneObject.Name}'");
+        if (!warnedBadPath) WarnBadPath(path is null ? "it has no path object"
+            : $"its point {num} is not among the {path.ChildCount} children of '{path.SceneObject.Name}'");
         return false;
     }
 

@@ -27,7 +27,8 @@ public sealed class ScalingObject : Component
     private Vector3 baseScale;
     private float currScale;
 
-    /// <summary>One size unit up (<paramref name="bigger"/>) or down, held within the size range; the prop then heads for that size.</summary>
+    /// <summary>One size unit up (<paramref name="bigger"/>) or down, held within the size range; the prop then heads for that
+    /// size.</summary>
     public void ChangeSize(bool bigger)
     {
         currScale = Clamp(bigger ? currScale + 1f : currScale - 1f, minSize, maxSize);
@@ -56,7 +57,8 @@ public sealed class ScalingObject : Component
     // Unlike Math.Clamp, bounds the wrong way round (scene data) do not throw.
     private static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
-    /// <summary>A straight step of at most <paramref name="maxStep"/> towards <paramref name="target"/>, landing on it exactly when it is that close.</summary>
+    /// <summary>A straight step of at most <paramref name="maxStep"/> towards <paramref name="target"/>, landing on it exactly when it is
+    /// that close.</summary>
     private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)
     {
         var toTarget = target - current;

@@ -28,7 +28,8 @@ public sealed class Traffic : Component
     private readonly List<MoveAndRotate> spinners = new();
     private bool warnedNoFollower;
 
-    /// <summary>Drives on if the object remembered last still lets it: the player, a "robot" or a traffic vehicle that is moving now.</summary>
+    /// <summary>Drives on if the object remembered last still lets it: the player, a "robot" or a traffic vehicle that is moving
+    /// now.</summary>
     public void resumeMove()
     {
         if (!CompareOwnTag()) return;

@@ -4,7 +4,8 @@ using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Npc;
 
-/// <summary>How a grenade's blast looks and sounds: a fireball, a cloud of smoke, a flash of light that dies away, and the bang, where the grenade was.</summary>
+/// <summary>How a grenade's blast looks and sounds: a fireball, a cloud of smoke, a flash of light that dies away, and the bang, where the
+/// grenade was.</summary>
 public sealed class BlastEffects : Component
 {
     public const int FireParticles = 55;

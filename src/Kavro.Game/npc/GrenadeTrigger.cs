@@ -3,7 +3,8 @@ using Kavro.Platform.Physics;
 
 namespace Kavro.Game.Npc;
 
-/// <summary>A trigger across the road: the player driving or walking in arms its grenades (switches them on, which starts their countdown), once.</summary>
+/// <summary>A trigger across the road: the player driving or walking in arms its grenades (switches them on, which starts their countdown),
+/// once.</summary>
 public sealed class GrenadeTrigger : Component
 {
     /// <summary>The grenades it arms, switched off until then.</summary>

@@ -10,7 +10,8 @@ namespace Kavro.Game.Npc;
 /// </summary>
 public sealed class HeadLookController : Component
 {
-    /// <summary>The frame of <see cref="headLookVector"/> and <see cref="headUpVector"/>; the controller's own transform when empty.</summary>
+    /// <summary>The frame of <see cref="headLookVector"/> and <see cref="headUpVector"/>; the controller's own transform when
+    /// empty.</summary>
     public Transform? rootNode;
 
     /// <summary>The chains that bend, in processing order: a later chain sees what an earlier one did to shared joints.</summary>
@@ -35,7 +36,8 @@ public sealed class HeadLookController : Component
 
     private Vector3[] jointDirections = [];
 
-    /// <summary>The signed angle in degrees from <paramref name="dirA"/> to <paramref name="dirB"/> about <paramref name="axis"/>, both seen flat across the axis.</summary>
+    /// <summary>The signed angle in degrees from <paramref name="dirA"/> to <paramref name="dirB"/> about <paramref name="axis"/>, both
+    /// seen flat across the axis.</summary>
     public static float AngleAroundAxis(Vector3 dirA, Vector3 dirB, Vector3 axis)
     {
         var a = dirA - BendMath.Project(dirA, axis);
@@ -128,7 +130,8 @@ public sealed class HeadLookController : Component
         s.dirUp = BendMath.Slerp(s.dirUp, up, dt * 5f);
         BendMath.Orthonormalise(ref look, ref s.dirUp);
 
-        var bend = parent * MathX.LookRotation(look, s.dirUp) * Quaternion.Inverse(parent * MathX.LookRotation(s.referenceLookDir, s.referenceUpDir));
+        var bend = parent * MathX.LookRotation(look, s.dirUp)
+            * Quaternion.Inverse(parent * MathX.LookRotation(s.referenceLookDir, s.referenceUpDir));
         var share = BendMath.Share(bend, effect / s.chainLength);
         var t = s.lastTransform;
         for (var k = 0; k < s.chainLength; k++)

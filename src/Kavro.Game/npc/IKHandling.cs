@@ -3,7 +3,8 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Game.Npc;
 
-/// <summary>Pulls the character's right hand to <see cref="IKTarget"/> in the animator's inverse-kinematics pass; the hand's rotation stays the animation's.</summary>
+/// <summary>Pulls the character's right hand to <see cref="IKTarget"/> in the animator's inverse-kinematics pass; the hand's rotation stays
+/// the animation's.</summary>
 public sealed class IKHandling : Component
 {
     public Animator? anim;

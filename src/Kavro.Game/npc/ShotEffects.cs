@@ -3,7 +3,8 @@ using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Npc;
 
-/// <summary>How a shot looks: the gun's tracer line runs from the muzzle to what the shot met (or to the end of its range), and sparks fly where it hit.</summary>
+/// <summary>How a shot looks: the gun's tracer line runs from the muzzle to what the shot met (or to the end of its range), and sparks fly
+/// where it hit.</summary>
 public sealed class ShotEffects : Component
 {
     public const int SparksPerHit = 20;

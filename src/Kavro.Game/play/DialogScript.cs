@@ -73,7 +73,8 @@ public sealed class DialogScript : Component
         SceneObject.SetActive(true);
     }
 
-    /// <summary>Opens the box with its animation; it closes by itself after <see cref="ShowTime"/> + <see cref="CloseTime"/> of game time.</summary>
+    /// <summary>Opens the box with its animation; it closes by itself after <see cref="ShowTime"/> + <see cref="CloseTime"/> of game
+    /// time.</summary>
     public void scaleUp(string textToDisplay)
     {
         gpm.mainCanvas.SetActive(false);

@@ -28,7 +28,8 @@ public sealed class DriverReadouts : Component
         var driving = gpm.rccControls.ActiveSelf;
         if (fuelGauge.ActiveSelf != driving) fuelGauge.SetActive(driving);
         if (speedBox.ActiveSelf != driving) speedBox.SetActive(driving);
-        if (driving && car is not null) speedText.Content = SpeedTexts[Math.Clamp((int)MathF.Round(MathF.Abs(car.Speed)), 0, SpeedTexts.Length - 1)];
+        if (driving && car is not null) speedText.Content =
+            SpeedTexts[Math.Clamp((int)MathF.Round(MathF.Abs(car.Speed)), 0, SpeedTexts.Length - 1)];
         // The box keeps the last instruction it showed; the line repeats it under the HUD.
         objectiveText.Content = gpm.dialogScript.dialogText.Content;
     }

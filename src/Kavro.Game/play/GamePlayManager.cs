@@ -173,7 +173,8 @@ public sealed class GamePlayManager : Component
         oneTimeCheck = true;
     }
 
-    /// <summary>The progression without the pay (the skip-level video): a first completion of the highest unlocked level unlocks the next.</summary>
+    /// <summary>The progression without the pay (the skip-level video): a first completion of the highest unlocked level unlocks the
+    /// next.</summary>
     public void nextLevel() => num = rewards.Skip();
 
     /// <summary>Darkens the screen at <paramref name="time"/> speed; it clears again by itself <see cref="FadeHold"/> s later.</summary>
@@ -225,7 +226,8 @@ public sealed class GamePlayManager : Component
         toggleRatePanel(false);
     }
 
-    /// <summary>Asks for a rewarded video granting <paramref name="val"/>: 1 skip the level, 2 refill the fuel, 3 double the reward.</summary>
+    /// <summary>Asks for a rewarded video granting <paramref name="val"/>: 1 skip the level, 2 refill the fuel, 3 double the
+    /// reward.</summary>
     public void showConsoliRewardedAd(int val)
     {
         GameConstants.activeRewardedAD = val;

@@ -31,7 +31,8 @@ public sealed class LevelManager : Component
     public SceneObject[] winningCamera = [];
     public bool isCutscene;
 
-    /// <summary>The truck the level is played with: the forced one in test mode, else the menus' choice. The scene builds its model.</summary>
+    /// <summary>The truck the level is played with: the forced one in test mode, else the menus' choice. The scene builds its
+    /// model.</summary>
     public int TruckToPlay => testMode ? character : GameConstants.activeCharacter;
 
     protected override void Awake()

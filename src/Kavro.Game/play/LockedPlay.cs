@@ -5,7 +5,8 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Game.Play;
 
-/// <summary>Whether the level being played is one the player may play: a truck they own, and in career mode a level they have unlocked.</summary>
+/// <summary>Whether the level being played is one the player may play: a truck they own, and in career mode a level they have
+/// unlocked.</summary>
 public static class LockedPlay
 {
     /// <summary>What is played while locked, or null; only a running gameplay scene is looked at.</summary>

@@ -92,7 +92,8 @@ public sealed class MachineInput(Engine engine)
     /// <exception cref="ArgumentException">No action has this name, or the value is not a number.</exception>
     public void Set(string action, float value)
     {
-        if (!float.IsFinite(value)) throw new ArgumentException($"The value of the action \"{action}\" must be a finite number, not {value}.", nameof(value));
+        if (!float.IsFinite(value))
+            throw new ArgumentException($"The value of the action \"{action}\" must be a finite number, not {value}.", nameof(value));
         var i = Index(action);
         values[i] = value;
         stamps[i] = engine.Time.FrameCount;

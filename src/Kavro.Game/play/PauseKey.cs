@@ -4,7 +4,8 @@ using Kavro.Platform.Input;
 
 namespace Kavro.Game.Play;
 
-/// <summary>The pause action (Escape, P, the pad's Start) pauses a running level and resumes a paused one, like the HUD's pause button and the menu's resume.</summary>
+/// <summary>The pause action (Escape, P, the pad's Start) pauses a running level and resumes a paused one, like the HUD's pause button and
+/// the menu's resume.</summary>
 public sealed class PauseKey : Component
 {
     private static readonly int PauseAction = InputActions.IndexOf(InputActions.Pause);

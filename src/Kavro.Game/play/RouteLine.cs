@@ -60,7 +60,8 @@ public sealed class RouteLine : Component
         {
             var p = roads.Position(nodes[i]);
             // The nearest node may lie behind the truck: skip it when the next one is nearer than it is.
-            if (i == 0 && nodes.Count > 1 && Vector3.Distance(from, roads.Position(nodes[1])) < Vector3.Distance(p, roads.Position(nodes[1]))) continue;
+            if (i == 0 && nodes.Count > 1 && Vector3.Distance(from, roads.Position(nodes[1])) < Vector3.Distance(p,
+                roads.Position(nodes[1]))) continue;
             points.Add(Raised(p));
         }
         points.Add(Raised(target.Position));

@@ -3,7 +3,8 @@ using Kavro.Game.Scenes.World;
 
 namespace Kavro.Game.Scenes;
 
-/// <summary>What lives in the gameplay world around the levels: the traffic and the tram, the walkers and the decor; the traffic is put down clear of every level's start.</summary>
+/// <summary>What lives in the gameplay world around the levels: the traffic and the tram, the walkers and the decor; the traffic is put
+/// down clear of every level's start.</summary>
 public static class AmbientLife
 {
     public static void Build(GamePlayRig rig)

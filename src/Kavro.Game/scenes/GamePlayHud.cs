@@ -29,9 +29,13 @@ public static class GamePlayHud
         var hud = UiKit.Canvas(rig.Scene, "MainCanvas", SortOrder, navigable: false);
         gpm.mainCanvas = hud;
 
-        var gauge = UiKit.Box(hud, "FuelGauge", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(24f, 24f), new Vector2(360f, 76f)), UiKit.PanelColor, 38f, shadow: true);
-        UiKit.IconImage(gauge.SceneObject, "FuelIcon", Icon.Fuel, UiRect.Anchored(UiAnchor.Left, new Vector2(18f, 0f), new Vector2(44f, 44f)), UiKit.Orange);
-        UiKit.Label(gauge.SceneObject, "FuelLabel", "FUEL", 18f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(76f, 8f), new Vector2(120f, 22f)), bold: true, TextAlignment.Left, UiKit.MutedTextColor);
+        var gauge = UiKit.Box(hud, "FuelGauge", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(24f, 24f), new Vector2(360f, 76f)),
+            UiKit.PanelColor, 38f, shadow: true);
+        UiKit.IconImage(gauge.SceneObject, "FuelIcon", Icon.Fuel,
+            UiRect.Anchored(UiAnchor.Left, new Vector2(18f, 0f), new Vector2(44f, 44f)), UiKit.Orange);
+        UiKit.Label(gauge.SceneObject, "FuelLabel", "FUEL", 18f,
+            UiRect.Anchored(UiAnchor.TopLeft, new Vector2(76f, 8f), new Vector2(120f, 22f)), bold: true, TextAlignment.Left,
+                UiKit.MutedTextColor);
         var sliderObj = UiKit.Group(gauge.SceneObject, "FuelSlider", new UiRect().SetStretch(76f, 36f, 26f, 16f));
         var slider = sliderObj.AddComponent<Slider>();
         slider.MinValue = 0f;
@@ -46,8 +50,10 @@ public static class GamePlayHud
         gpm.fuelSlider = slider;
         BuildHealth(hud);
 
-        UiKit.RoundButton(hud, "PauseBtn", Icon.Pause, UiKit.Blue, UiRect.Anchored(UiAnchor.TopRight, new Vector2(-24f, 24f), new Vector2(RoundSize, RoundSize)), gpm.pauseGame);
-        UiKit.RoundButton(hud, "ResetCarBtn", Icon.Reset, UiKit.Orange, UiRect.Anchored(UiAnchor.TopRight, new Vector2(-24f, 128f), new Vector2(RoundSize, RoundSize)), gpm.resetCar);
+        UiKit.RoundButton(hud, "PauseBtn", Icon.Pause, UiKit.Blue,
+            UiRect.Anchored(UiAnchor.TopRight, new Vector2(-24f, 24f), new Vector2(RoundSize, RoundSize)), gpm.pauseGame);
+        UiKit.RoundButton(hud, "ResetCarBtn", Icon.Reset, UiKit.Orange,
+            UiRect.Anchored(UiAnchor.TopRight, new Vector2(-24f, 128f), new Vector2(RoundSize, RoundSize)), gpm.resetCar);
         BuildControlModeButton(rig, hud);
         BuildTruckControls(rig, hud);
         BuildOnFootControls(rig, hud);
@@ -63,7 +69,9 @@ public static class GamePlayHud
         var gpm = rig.Gpm;
         gpm.steeringBtn = Sprite.Of(Icon.Steering);
         gpm.ButtonBtn = Sprite.Of(Icon.Buttons);
-        var face = UiKit.Box(hud, "ChangeControlsFace", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-24f, 232f), new Vector2(RoundSize, RoundSize)), UiKit.Purple, RoundSize * 0.5f, shadow: true);
+        var face = UiKit.Box(hud, "ChangeControlsFace",
+            UiRect.Anchored(UiAnchor.TopRight, new Vector2(-24f, 232f), new Vector2(RoundSize, RoundSize)), UiKit.Purple, RoundSize * 0.5f,
+                shadow: true);
         var icon = UiKit.IconImage(face.SceneObject, "ChangeControlsBtn", Icon.Buttons, UiRect.Stretch(10f));
         icon.Sprite = gpm.ButtonBtn;
         icon.RaycastTarget = true;
@@ -71,17 +79,20 @@ public static class GamePlayHud
         gpm.changeControlsBtn = icon.SceneObject;
     }
 
-    /// <summary>Five hearts under the fuel gauge, shown in the shooter levels; the row's <see cref="UserHealth"/> hides them from the right.</summary>
+    /// <summary>Five hearts under the fuel gauge, shown in the shooter levels; the row's <see cref="UserHealth"/> hides them from the
+    /// right.</summary>
     private static void BuildHealth(SceneObject hud)
     {
         var row = UiKit.Group(hud, "Health", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(30f, 112f), new Vector2(5f * 48f, 40f)));
         var hearts = new SceneObject[5];
         for (var i = 0; i < hearts.Length; i++)
         {
-            hearts[i] = UiKit.IconImage(row, "Health" + (i + 1), Icon.Heart, UiRect.Anchored(UiAnchor.Left, new Vector2(i * 48f, 0f), new Vector2(40f, 40f)), UiKit.Red).SceneObject;
+            hearts[i] = UiKit.IconImage(row, "Health" + (i + 1), Icon.Heart,
+                UiRect.Anchored(UiAnchor.Left, new Vector2(i * 48f, 0f), new Vector2(40f, 40f)), UiKit.Red).SceneObject;
         }
         var health = row.AddComponent<UserHealth>();
-        (health.health1, health.health2, health.health3, health.health4, health.health5) = (hearts[0], hearts[1], hearts[2], hearts[3], hearts[4]);
+        (health.health1, health.health2, health.health3, health.health4, health.health5) =
+            (hearts[0], hearts[1], hearts[2], hearts[3], hearts[4]);
         // Hearts mean something only where shots and blasts take them: a shooter level's hearts show them.
         row.SetActive(false);
     }
@@ -97,10 +108,12 @@ public static class GamePlayHud
         controls.AddComponent<OnScreenControlsVisibility>();
 
         var wheelSet = UiKit.Group(controls, "SteeringWheelSet", UiRect.Stretch());
-        var face = UiKit.Box(wheelSet, "SteeringWheel", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(36f, -30f), new Vector2(WheelSize, WheelSize)), PadColor, WheelSize * 0.5f);
+        var face = UiKit.Box(wheelSet, "SteeringWheel",
+            UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(36f, -30f), new Vector2(WheelSize, WheelSize)), PadColor, WheelSize * 0.5f);
         UiKit.IconImage(face.SceneObject, "Icon", Icon.Steering, UiRect.Stretch(18f));
         var wheel = face.SceneObject.AddComponent<SteeringWheel>();
-        wheel.Marker = UiKit.Box(face.SceneObject, "Marker", UiRect.Center(new Vector2(22f, 22f)), UiKit.Orange, 11f).SceneObject.GetComponent<UiRect>();
+        wheel.Marker = UiKit.Box(face.SceneObject, "Marker", UiRect.Center(new Vector2(22f, 22f)), UiKit.Orange,
+            11f).SceneObject.GetComponent<UiRect>();
         driving.SteeringWheelSet = wheelSet;
         driving.Wheel = wheel;
 
@@ -123,9 +136,11 @@ public static class GamePlayHud
         var controls = UiKit.Group(hud, "InvectorControls", UiRect.Stretch());
         var walking = controls.AddComponent<OnScreenWalkingControls>();
         controls.AddComponent<OnScreenControlsVisibility>();
-        var stick = UiKit.Box(controls, "Joystick", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 200f)), PadColor, 100f);
+        var stick = UiKit.Box(controls, "Joystick", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(40f, -40f), new Vector2(200f, 200f)),
+            PadColor, 100f);
         var joystick = stick.SceneObject.AddComponent<TouchJoystick>();
-        var knob = UiKit.Box(stick.SceneObject, "Knob", UiRect.Center(new Vector2(84f, 84f)), new Color(1f, 1f, 1f, 0.8f), 42f, shadow: true);
+        var knob = UiKit.Box(stick.SceneObject, "Knob", UiRect.Center(new Vector2(84f, 84f)), new Color(1f, 1f, 1f, 0.8f), 42f,
+            shadow: true);
         // The knob only shows where the stick points; presses go to the stick under it.
         knob.RaycastTarget = false;
         joystick.Knob = knob.SceneObject.GetComponent<UiRect>();

@@ -51,7 +51,8 @@ public static class LevelContent
         var design = TruckModels.Design(Math.Clamp(number, 1, TruckModels.Roster.Count));
         var stand = rig.Scene.CreateObject("ParkedTruck");
         var model = TruckModels.Build(rig.Scene, design.Number, stand.Transform);
-        WorldColliders.Solid(model, new Vector3(0f, design.CabHeight * 0.5f, 0f), new Vector3(TruckDesign.Width, design.CabHeight, design.Length));
+        WorldColliders.Solid(model, new Vector3(0f, design.CabHeight * 0.5f, 0f),
+            new Vector3(TruckDesign.Width, design.CabHeight, design.Length));
         var bed = model.Transform.FindDeep(TruckModels.CageMountName)!.SceneObject;
         var parked = stand.AddComponent<ParkedTruck>();
         parked.gpm = rig.Gpm;

@@ -41,14 +41,17 @@ public static class LoadingScene
         DrawBackdrop(canvas);
         DrawTruck(UiKit.Group(canvas, "TruckPicture", UiRect.Anchored(UiAnchor.Center, new Vector2(0f, 95f), new Vector2(520f, 200f))));
         UiKit.WorldLabel(canvas, "Title", "KAVRO", 120f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 70f), new Vector2(900f, 140f)));
-        UiKit.WorldLabel(canvas, "Subtitle", "ZOO TRUCK TRANSPORT", 34f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 195f), new Vector2(900f, 50f)));
+        UiKit.WorldLabel(canvas, "Subtitle", "ZOO TRUCK TRANSPORT", 34f,
+            UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 195f), new Vector2(900f, 50f)));
 
-        var bar = UiKit.Box(canvas, "ProgressBar", UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -70f), new Vector2(720f, 34f)), UiKit.PanelColor, 17f, shadow: true);
+        var bar = UiKit.Box(canvas, "ProgressBar", UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -70f), new Vector2(720f, 34f)),
+            UiKit.PanelColor, 17f, shadow: true);
         var fill = UiKit.Box(bar.SceneObject, "Fill", UiRect.Stretch(4f), UiKit.Green, 13f);
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         var percent = UiKit.Label(bar.SceneObject, "Percent", "0 %", 22f, UiRect.Stretch(), bold: true);
-        UiKit.WorldLabel(canvas, "LoadingText", "Loading...", 28f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -112f), new Vector2(720f, 40f)));
+        UiKit.WorldLabel(canvas, "LoadingText", "Loading...", 28f,
+            UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -112f), new Vector2(720f, 40f)));
 
         var fader = Fader.Build(scene, "LoadingFader", FadeOutSpeed);
 
@@ -90,12 +93,14 @@ public static class LoadingScene
     {
         UiKit.Box(canvas, "Sky", UiRect.Stretch(), SkyTop);
         UiKit.Box(canvas, "SkyLow", new UiRect().SetStretch(0f, 260f, 0f, 0f), SkyLow);
-        UiKit.Box(canvas, "Sun", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-140f, 60f), new Vector2(120f, 120f)), UiKit.GoldColor, 60f);
+        UiKit.Box(canvas, "Sun", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-140f, 60f), new Vector2(120f, 120f)), UiKit.GoldColor,
+            60f);
         UiKit.Box(canvas, "Grass", new UiRect().SetStretch(0f, 470f, 0f, 0f), Grass);
         UiKit.Box(canvas, "Road", new UiRect().SetStretch(0f, 430f, 0f, 190f), Road);
         for (var i = 0; i < 8; i++)
         {
-            UiKit.Box(canvas, "RoadLine", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(40f + i * 170f, 505f), new Vector2(90f, 8f)), RoadLine, 4f);
+            UiKit.Box(canvas, "RoadLine", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(40f + i * 170f, 505f), new Vector2(90f, 8f)),
+                RoadLine, 4f);
         }
     }
 
@@ -103,20 +108,28 @@ public static class LoadingScene
     private static void DrawTruck(SceneObject picture)
     {
         var paint = TruckPrefab.BodyColors[0];
-        UiKit.Box(picture, "Chassis", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(20f, -42f), new Vector2(480f, 22f)), Color.FromHex("#2B2B30"), 6f);
-        UiKit.Box(picture, "Bed", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(20f, -62f), new Vector2(320f, 22f)), Color.FromHex("#8A5A34"), 4f);
-        var cage = UiKit.Box(picture, "Cage", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(40f, -84f), new Vector2(270f, 110f)), Color.FromHex("#C9A227"), 8f, shadow: true);
+        UiKit.Box(picture, "Chassis", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(20f, -42f), new Vector2(480f, 22f)),
+            Color.FromHex("#2B2B30"), 6f);
+        UiKit.Box(picture, "Bed", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(20f, -62f), new Vector2(320f, 22f)),
+            Color.FromHex("#8A5A34"), 4f);
+        var cage = UiKit.Box(picture, "Cage", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(40f, -84f), new Vector2(270f, 110f)),
+            Color.FromHex("#C9A227"), 8f, shadow: true);
         for (var i = 0; i < 7; i++)
         {
-            UiKit.Box(cage.SceneObject, "Bar", UiRect.Anchored(UiAnchor.Left, new Vector2(18f + i * 38f, 0f), new Vector2(8f, 100f)), Color.FromHex("#7A5F12"), 3f);
+            UiKit.Box(cage.SceneObject, "Bar", UiRect.Anchored(UiAnchor.Left, new Vector2(18f + i * 38f, 0f), new Vector2(8f, 100f)),
+                Color.FromHex("#7A5F12"), 3f);
         }
         UiKit.IconImage(cage.SceneObject, "Lion", Icon.Paw, UiRect.Center(new Vector2(70f, 70f)), Color.FromHex("#5A3A12"));
-        var cab = UiKit.Box(picture, "Cab", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(350f, -62f), new Vector2(150f, 130f)), paint, 18f, shadow: true);
-        UiKit.Box(cab.SceneObject, "Window", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-14f, 16f), new Vector2(70f, 50f)), Color.FromHex("#1E3346"), 8f);
-        UiKit.Box(cab.SceneObject, "Lamp", UiRect.Anchored(UiAnchor.BottomRight, new Vector2(-4f, -18f), new Vector2(14f, 18f)), Color.FromHex("#FFF3B0"), 4f);
+        var cab = UiKit.Box(picture, "Cab", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(350f, -62f), new Vector2(150f, 130f)), paint,
+            18f, shadow: true);
+        UiKit.Box(cab.SceneObject, "Window", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-14f, 16f), new Vector2(70f, 50f)),
+            Color.FromHex("#1E3346"), 8f);
+        UiKit.Box(cab.SceneObject, "Lamp", UiRect.Anchored(UiAnchor.BottomRight, new Vector2(-4f, -18f), new Vector2(14f, 18f)),
+            Color.FromHex("#FFF3B0"), 4f);
         foreach (var x in (ReadOnlySpan<float>)[70f, 250f, 420f])
         {
-            var wheel = UiKit.Box(picture, "Wheel", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(x, 0f), new Vector2(64f, 64f)), Color.FromHex("#1A1A1A"), 32f);
+            var wheel = UiKit.Box(picture, "Wheel", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(x, 0f), new Vector2(64f, 64f)),
+                Color.FromHex("#1A1A1A"), 32f);
             UiKit.Box(wheel.SceneObject, "Rim", UiRect.Center(new Vector2(28f, 28f)), Color.FromHex("#B8BEC6"), 14f);
         }
     }

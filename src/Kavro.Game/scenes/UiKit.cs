@@ -70,7 +70,8 @@ public static class UiKit
     {
         root = Overlay(parent, name, DimColor);
         var panel = Box(root, "Panel", UiRect.Center(size), PanelColor, PanelRadius, shadow: true).SceneObject;
-        var ribbon = Box(panel, "TitleRibbon", UiRect.Anchored(UiAnchor.Top, new Vector2(0f, -34f), new Vector2(MathF.Min(size.X - 80f, 520f), 68f)), RibbonColor, 34f, shadow: true);
+        var ribbon = Box(panel, "TitleRibbon", UiRect.Anchored(UiAnchor.Top, new Vector2(0f, -34f),
+            new Vector2(MathF.Min(size.X - 80f, 520f), 68f)), RibbonColor, 34f, shadow: true);
         Label(ribbon.SceneObject, "Title", title, 36f, UiRect.Stretch(), bold: true);
         return panel;
     }
@@ -114,7 +115,8 @@ public static class UiKit
         var face = Box(parent, name, rect, color, ButtonRadius, shadow: true);
         var height = rect.Size.Y > 0f ? rect.Size.Y : ButtonHeight;
         var iconSize = height * 0.56f;
-        IconImage(face.SceneObject, "Icon", icon, UiRect.Anchored(UiAnchor.Left, new Vector2(height * 0.3f, 0f), new Vector2(iconSize, iconSize)));
+        IconImage(face.SceneObject, "Icon", icon,
+            UiRect.Anchored(UiAnchor.Left, new Vector2(height * 0.3f, 0f), new Vector2(iconSize, iconSize)));
         Label(face.SceneObject, "Label", label, MathF.Min(30f, height * 0.4f),
             new UiRect().SetStretch(height * 0.3f + iconSize + 8f, 4f, 16f, 4f), bold: true);
         return AddButton(face, onClick);

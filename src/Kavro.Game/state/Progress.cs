@@ -49,7 +49,8 @@ public sealed class Progress
     /// <summary>The value that follows the completion of the last level: every level is open.</summary>
     public const int AllUnlocked = 16;
 
-    /// <summary>The highest level the player may play: 1 before the first completion (and for a stored value below 1), at most 16.</summary>
+    /// <summary>The highest level the player may play: 1 before the first completion (and for a stored value below 1), at most
+    /// 16.</summary>
     public int UnlockedLevels => Math.Clamp(prefs.GetInt(GameConstants.unlockedLevels, 1), 1, AllUnlocked);
 
     /// <summary>The preference key of a truck's owned flag, or none for truck 1 and for a number outside the roster.</summary>

@@ -33,7 +33,8 @@ public sealed class AnimationClip
         }
         set
         {
-            if (float.IsNaN(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), value, $"Clip '{Name}' needs a length above 0.");
+            if (float.IsNaN(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), value,
+                $"Clip '{Name}' needs a length above 0.");
             length = value;
         }
     }
@@ -65,15 +66,19 @@ public sealed class AnimationClip
         return this;
     }
 
-    public AnimationClip KeyPosition(string path, float time, Vector3 localPosition) => Key(path, AnimatedProperty.LocalPosition, time, localPosition);
+    public AnimationClip KeyPosition(string path, float time, Vector3 localPosition) => Key(path, AnimatedProperty.LocalPosition, time,
+        localPosition);
 
-    public AnimationClip KeyRotation(string path, float time, Vector3 localEulerDegrees) => Key(path, AnimatedProperty.LocalRotation, time, localEulerDegrees);
+    public AnimationClip KeyRotation(string path, float time, Vector3 localEulerDegrees) => Key(path, AnimatedProperty.LocalRotation, time,
+        localEulerDegrees);
 
     public AnimationClip KeyScale(string path, float time, Vector3 localScale) => Key(path, AnimatedProperty.LocalScale, time, localScale);
 
-    public AnimationClip KeyActive(string path, float time, bool active) => Key(path, AnimatedProperty.Active, time, active ? Vector3.One : Vector3.Zero);
+    public AnimationClip KeyActive(string path, float time, bool active) => Key(path, AnimatedProperty.Active, time,
+        active ? Vector3.One : Vector3.Zero);
 
-    /// <summary>Adds code-made motion: <paramref name="apply"/> gets the object and the clip time in seconds and sets its absolute local pose.</summary>
+    /// <summary>Adds code-made motion: <paramref name="apply"/> gets the object and the clip time in seconds and sets its absolute local
+    /// pose.</summary>
     public AnimationClip Procedural(string path, Action<Transform, float> apply)
     {
         ArgumentNullException.ThrowIfNull(path);

@@ -44,7 +44,8 @@ public sealed class AnimationTrack
     public AnimationTrack AddKey(float time, Vector3 value)
     {
         if (IsProcedural) throw new InvalidOperationException($"The procedural track of '{Path}' takes no keys.");
-        if (float.IsNaN(time) || time < 0f) throw new ArgumentOutOfRangeException(nameof(time), time, $"A key of '{Path}' needs a time of 0 or more.");
+        if (float.IsNaN(time) || time < 0f) throw new ArgumentOutOfRangeException(nameof(time), time,
+            $"A key of '{Path}' needs a time of 0 or more.");
         var i = 0;
         while (i < keys.Count && keys[i].Time < time) i++;
         if (i < keys.Count && keys[i].Time == time) keys[i] = new Keyframe(time, value);
@@ -54,7 +55,8 @@ public sealed class AnimationTrack
 
     public float LastKeyTime => keys.Count == 0 ? 0f : keys[^1].Time;
 
-    /// <summary>The value at <paramref name="time"/>: linear between keys (held for <see cref="AnimatedProperty.Active"/>), the end keys outside them.</summary>
+    /// <summary>The value at <paramref name="time"/>: linear between keys (held for <see cref="AnimatedProperty.Active"/>), the end keys
+    /// outside them.</summary>
     public Vector3 Evaluate(float time)
     {
         if (keys.Count == 0) return Vector3.Zero;

@@ -61,7 +61,8 @@ public sealed class Animator : Component
     /// </summary>
     public bool UpdateInScaledTime { get; set; } = true;
 
-    /// <summary>Calls <see cref="Component.OnAnimatorIK"/> on this object's components every frame and applies the goals they set.</summary>
+    /// <summary>Calls <see cref="Component.OnAnimatorIK"/> on this object's components every frame and applies the goals they
+    /// set.</summary>
     public bool IKPass { get; set; }
 
     /// <summary>False (the default): switching the animator off returns it to its default state and parameter values.</summary>
@@ -70,7 +71,8 @@ public sealed class Animator : Component
     /// <summary>The state playing now (the one being left during a cross-fade); "" without a controller.</summary>
     public string CurrentStateName => CurrentState?.Name ?? "";
 
-    public AnimatorState? CurrentState => controller is not null && current >= 0 && current < controller.States.Count ? controller.States[current] : null;
+    public AnimatorState? CurrentState => controller is not null && current >= 0 && current < controller.States.Count
+        ? controller.States[current] : null;
 
     /// <summary>Seconds the current state has played, times its speeds.</summary>
     public float CurrentStateTime => currentTime;
@@ -453,12 +455,14 @@ public sealed class Animator : Component
                 var target = Resolve(track.Path);
                 if (target is null)
                 {
-                    Warn($"path:{track.Path}", $"Animator on '{Name}': clip '{clip!.Name}' animates '{track.Path}', which is not below it.");
+                    Warn($"path:{track.Path}",
+                        $"Animator on '{Name}': clip '{clip!.Name}' animates '{track.Path}', which is not below it.");
                     bound[i] = TrackBinding.Unbound;
                     continue;
                 }
                 bound[i] = track.IsProcedural
-                    ? new TrackBinding(target, ChannelOf(list, target, AnimatedProperty.LocalPosition), ChannelOf(list, target, AnimatedProperty.LocalRotation), ChannelOf(list, target, AnimatedProperty.LocalScale))
+                    ? new TrackBinding(target, ChannelOf(list, target, AnimatedProperty.LocalPosition),
+                        ChannelOf(list, target, AnimatedProperty.LocalRotation), ChannelOf(list, target, AnimatedProperty.LocalScale))
                     : new TrackBinding(target, ChannelOf(list, target, track.Property), -1, -1);
             }
             bindings[s] = bound;
@@ -516,7 +520,8 @@ public sealed class Animator : Component
         return index >= 0 ? values[index] : 0f;
     }
 
-    /// <summary>The value slot of a parameter, or -1 (with one warning per name) when the controller has no such parameter of that type.</summary>
+    /// <summary>The value slot of a parameter, or -1 (with one warning per name) when the controller has no such parameter of that
+    /// type.</summary>
     private int ParameterIndex(string name, AnimatorParameterType type)
     {
         if (controller is null)

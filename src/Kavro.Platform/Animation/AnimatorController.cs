@@ -42,7 +42,8 @@ public sealed class AnimatorController
         get => defaultState;
         set
         {
-            if (value is not null && value.Controller != this) throw new ArgumentException($"State '{value.Name}' belongs to another controller.", nameof(value));
+            if (value is not null && value.Controller != this)
+                throw new ArgumentException($"State '{value.Name}' belongs to another controller.", nameof(value));
             defaultState = value;
             Changed();
         }
@@ -73,7 +74,8 @@ public sealed class AnimatorController
     }
 
     public AnimatorState GetState(string name) =>
-        FindState(name) ?? throw new ArgumentException($"Controller '{Name}' has no state '{name}' (states: {string.Join(", ", states)}).", nameof(name));
+        FindState(name) ?? throw new ArgumentException($"Controller '{Name}' has no state '{name}' (states: {string.Join(", ", states)}).",
+            nameof(name));
 
     public AnimatorTransition AddTransition(string from, string to)
     {
@@ -92,7 +94,8 @@ public sealed class AnimatorController
         return transition;
     }
 
-    public AnimatorController AddBool(string name, bool defaultValue = false) => Declare(name, AnimatorParameterType.Bool, defaultValue ? 1f : 0f);
+    public AnimatorController AddBool(string name, bool defaultValue = false) => Declare(name, AnimatorParameterType.Bool,
+        defaultValue ? 1f : 0f);
 
     public AnimatorController AddFloat(string name, float defaultValue = 0f) => Declare(name, AnimatorParameterType.Float, defaultValue);
 
@@ -107,7 +110,8 @@ public sealed class AnimatorController
     {
         if (parametersByName.TryGetValue(name, out var p))
         {
-            if (p.Type != type) throw new ArgumentException($"Parameter '{name}' of controller '{Name}' is a {p.Type}, not a {type}.", nameof(name));
+            if (p.Type != type) throw new ArgumentException($"Parameter '{name}' of controller '{Name}' is a {p.Type}, not a {type}.",
+                nameof(name));
             return p;
         }
         Declare(name, type, 0f);
@@ -119,7 +123,8 @@ public sealed class AnimatorController
     private AnimatorController Declare(string name, AnimatorParameterType type, float defaultValue)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        if (parametersByName.ContainsKey(name)) throw new ArgumentException($"Controller '{Name}' already has a parameter '{name}'.", nameof(name));
+        if (parametersByName.ContainsKey(name)) throw new ArgumentException($"Controller '{Name}' already has a parameter '{name}'.",
+            nameof(name));
         var p = new AnimatorParameter(name, type, defaultValue, parameters.Count);
         parameters.Add(p);
         parametersByName.Add(name, p);

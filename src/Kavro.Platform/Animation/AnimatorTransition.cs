@@ -32,7 +32,8 @@ public sealed class AnimatorTransition
     /// <summary>Seconds of cross-fade from the source's pose to the destination's; 0 cuts.</summary>
     public float Duration { get; private set; }
 
-    /// <summary>Whether a transition from any state may restart the state it leads to. Off by default, so a held bool does not restart it every frame.</summary>
+    /// <summary>Whether a transition from any state may restart the state it leads to. Off by default, so a held bool does not restart it
+    /// every frame.</summary>
     public bool CanTransitionToSelf { get; private set; }
 
     /// <summary>Taken while the bool is true.</summary>
@@ -42,20 +43,27 @@ public sealed class AnimatorTransition
     public AnimatorTransition WhenFalse(string boolName) => Add(boolName, AnimatorParameterType.Bool, AnimatorConditionMode.IfNot, 0f);
 
     /// <summary>Taken once the trigger is set; taking it resets the trigger.</summary>
-    public AnimatorTransition OnTrigger(string triggerName) => Add(triggerName, AnimatorParameterType.Trigger, AnimatorConditionMode.If, 0f);
+    public AnimatorTransition OnTrigger(string triggerName) => Add(triggerName, AnimatorParameterType.Trigger, AnimatorConditionMode.If,
+        0f);
 
-    public AnimatorTransition WhenGreater(string floatName, float threshold) => Add(floatName, AnimatorParameterType.Float, AnimatorConditionMode.Greater, threshold);
+    public AnimatorTransition WhenGreater(string floatName, float threshold) => Add(floatName, AnimatorParameterType.Float,
+        AnimatorConditionMode.Greater, threshold);
 
-    public AnimatorTransition WhenLess(string floatName, float threshold) => Add(floatName, AnimatorParameterType.Float, AnimatorConditionMode.Less, threshold);
+    public AnimatorTransition WhenLess(string floatName, float threshold) => Add(floatName, AnimatorParameterType.Float,
+        AnimatorConditionMode.Less, threshold);
 
-    public AnimatorTransition WhenEquals(string intName, int value) => Add(intName, AnimatorParameterType.Int, AnimatorConditionMode.Equals, value);
+    public AnimatorTransition WhenEquals(string intName, int value) => Add(intName, AnimatorParameterType.Int,
+        AnimatorConditionMode.Equals, value);
 
-    public AnimatorTransition WhenNotEqual(string intName, int value) => Add(intName, AnimatorParameterType.Int, AnimatorConditionMode.NotEqual, value);
+    public AnimatorTransition WhenNotEqual(string intName, int value) => Add(intName, AnimatorParameterType.Int,
+        AnimatorConditionMode.NotEqual, value);
 
-    /// <summary>Waits until the source state has played <paramref name="normalizedTime"/> of its clip (1 = to its end; for a looping state below 1, at that point of every loop).</summary>
+    /// <summary>Waits until the source state has played <paramref name="normalizedTime"/> of its clip (1 = to its end; for a looping state
+    /// below 1, at that point of every loop).</summary>
     public AnimatorTransition AfterExitTime(float normalizedTime = 1f)
     {
-        if (float.IsNaN(normalizedTime) || normalizedTime < 0f) throw new ArgumentOutOfRangeException(nameof(normalizedTime), normalizedTime, "An exit time must be 0 or more.");
+        if (float.IsNaN(normalizedTime) || normalizedTime < 0f)
+            throw new ArgumentOutOfRangeException(nameof(normalizedTime), normalizedTime, "An exit time must be 0 or more.");
         HasExitTime = true;
         ExitTime = normalizedTime;
         return this;
@@ -64,7 +72,8 @@ public sealed class AnimatorTransition
     /// <summary>Cross-fades over <paramref name="seconds"/>.</summary>
     public AnimatorTransition Fade(float seconds)
     {
-        if (float.IsNaN(seconds) || seconds < 0f) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A fade needs 0 or more seconds.");
+        if (float.IsNaN(seconds) || seconds < 0f)
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A fade needs 0 or more seconds.");
         Duration = seconds;
         return this;
     }

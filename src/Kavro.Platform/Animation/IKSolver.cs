@@ -52,7 +52,8 @@ internal static class IKSolver
         if (bend.LengthSquared() < 1e-8f) bend = Perpendicular(MathF.Abs(dir.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitZ, dir);
         bend = Vector3.Normalize(bend);
 
-        var cosUpper = Math.Clamp((upperLength * upperLength + distance * distance - lowerLength * lowerLength) / (2f * upperLength * distance), -1f, 1f);
+        var cosUpper = Math.Clamp((upperLength * upperLength + distance * distance - lowerLength * lowerLength) / (2f * upperLength
+            * distance), -1f, 1f);
         var sinUpper = MathF.Sqrt(1f - cosUpper * cosUpper);
         var joint = a + dir * (upperLength * cosUpper) + bend * (upperLength * sinUpper);
 

@@ -10,7 +10,8 @@ public sealed class AudioClip
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(samples);
         if (samples.Length == 0) throw new ArgumentException($"Audio clip '{name}' has no samples.", nameof(samples));
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate, $"Audio clip '{name}' needs a sample rate above 0.");
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate), sampleRate,
+            $"Audio clip '{name}' needs a sample rate above 0.");
         Name = name;
         this.samples = samples;
         SampleRate = sampleRate;

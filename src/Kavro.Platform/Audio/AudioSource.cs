@@ -57,7 +57,8 @@ public sealed class AudioSource : Component
     public bool IsPlaying => State == PlaybackState.Playing;
 
     /// <summary>Playback position in seconds.</summary>
-    public float PlaybackTime => Voice != 0 && State != PlaybackState.Stopped && !RestartRequested ? Engine.Audio.Device.GetPosition(Voice) : 0f;
+    public float PlaybackTime => Voice != 0 && State != PlaybackState.Stopped && !RestartRequested ? Engine.Audio.Device.GetPosition(Voice)
+        : 0f;
 
     internal PlaybackState State { get; set; }
 

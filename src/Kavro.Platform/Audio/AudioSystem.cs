@@ -36,7 +36,8 @@ public sealed class AudioSystem
     /// <summary>The volume of one mixer group, 0 to 1, under <see cref="Volume"/>.</summary>
     public float GroupVolume(SoundGroup group) => groupVolumes[(int)group];
 
-    public void SetGroupVolume(SoundGroup group, float value) => groupVolumes[(int)group] = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    public void SetGroupVolume(SoundGroup group, float value) => groupVolumes[(int)group] =
+        float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     /// <summary>The enabled listener that hears the game, or none (then every source is silent).</summary>
     public AudioListener? Listener => listeners.Count > 0 ? listeners[^1] : null;

@@ -75,7 +75,8 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+        => SceneObject.GetComponentInChildren<T>(includeInactive);
 
     /// <summary>
     /// Calls the parameterless method <paramref name="methodName"/> of this component after <paramref name="delay"/>

@@ -7,7 +7,8 @@ namespace Kavro.Platform.Core;
 /// </summary>
 public static class DataFileLinks
 {
-    /// <summary>Why the file at <paramref name="path"/> may not be opened, or null when it is no link or a link that stays in <paramref name="directory"/>.</summary>
+    /// <summary>Why the file at <paramref name="path"/> may not be opened, or null when it is no link or a link that stays in <paramref
+    /// name="directory"/>.</summary>
     public static string? WhyRefused(string directory, string path)
     {
         try
@@ -33,7 +34,8 @@ public static class DataFileLinks
         }
     }
 
-    /// <summary>The folder with a link in its own name resolved, so that a data directory reached through a link still holds its files.</summary>
+    /// <summary>The folder with a link in its own name resolved, so that a data directory reached through a link still holds its
+    /// files.</summary>
     private static string Resolve(string? folder)
     {
         if (string.IsNullOrEmpty(folder)) return "";

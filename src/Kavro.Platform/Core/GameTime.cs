@@ -34,7 +34,8 @@ public sealed class GameTime
         get => timeScale;
         set
         {
-            if (value < 0f || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be 0 or more.");
+            if (value < 0f || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value,
+                "The time scale must be 0 or more.");
             timeScale = value;
         }
     }

@@ -15,7 +15,8 @@ public static class MathX
     /// <summary>Wraps <paramref name="t"/> into [0, length).</summary>
     public static float Repeat(float t, float length) => Math.Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
-    /// <summary>The signed difference from <paramref name="current"/> to <paramref name="target"/>, the shorter way round, in (-180, 180].</summary>
+    /// <summary>The signed difference from <paramref name="current"/> to <paramref name="target"/>, the shorter way round, in (-180,
+    /// 180].</summary>
     public static float DeltaAngle(float current, float target)
     {
         var d = Repeat(target - current, 360f);
@@ -25,7 +26,8 @@ public static class MathX
     public static float MoveTowards(float current, float target, float maxDelta) =>
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
-    /// <summary>A rotation of <paramref name="degrees"/> about <paramref name="axis"/> (positive turns x towards z about y: clockwise seen from above).</summary>
+    /// <summary>A rotation of <paramref name="degrees"/> about <paramref name="axis"/> (positive turns x towards z about y: clockwise seen
+    /// from above).</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
 
@@ -59,7 +61,8 @@ public static class MathX
         return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
     }
 
-    /// <summary>A rotation whose forward axis points along <paramref name="forward"/> with its up axis as close to <paramref name="up"/> as possible.</summary>
+    /// <summary>A rotation whose forward axis points along <paramref name="forward"/> with its up axis as close to <paramref name="up"/> as
+    /// possible.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
         if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;

@@ -128,7 +128,8 @@ public sealed class SceneManager
     {
         if (!builders.ContainsKey(name))
         {
-            throw new ArgumentException($"No scene named '{name}' is registered (known: {string.Join(", ", builders.Keys)}).", nameof(name));
+            throw new ArgumentException($"No scene named '{name}' is registered (known: {string.Join(", ", builders.Keys)}).",
+                nameof(name));
         }
     }
 }

@@ -55,7 +55,8 @@ public sealed class SceneObject
 
     public Component AddComponent(Component component)
     {
-        if (component.SceneObject is not null) throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObject.Name}'.");
+        if (component.SceneObject is not null)
+            throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObject.Name}'.");
         component.Attach(this);
         components.Add(component);
         Scene.Register(component);
@@ -126,7 +127,8 @@ public sealed class SceneObject
     /// <summary>Keeps this root object (and its children) alive when another scene loads.</summary>
     public void KeepAcrossLoads()
     {
-        if (Transform.Parent is not null) throw new InvalidOperationException($"Only a root object can be kept across scene loads; '{Name}' has a parent.");
+        if (Transform.Parent is not null)
+            throw new InvalidOperationException($"Only a root object can be kept across scene loads; '{Name}' has a parent.");
         Scene.MoveToPersistent(this);
     }
 

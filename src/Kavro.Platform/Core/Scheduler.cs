@@ -213,7 +213,8 @@ public sealed class Scheduler
             MethodInfo? method = null;
             for (var t = type; t is not null && method is null; t = t.BaseType)
             {
-                method = t.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                method = t.GetMethod(methodName,
+                    BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
             }
             if (method is null)
             {
@@ -232,5 +233,6 @@ public sealed class Scheduler
         return c => open((T)c);
     }
 
-    private readonly record struct DelayedCall(Component Target, string Name, Action<Component> Invoke, double Due, long Sequence, bool Cancelled = false);
+    private readonly record struct DelayedCall(Component Target, string Name, Action<Component> Invoke, double Due, long Sequence,
+        bool Cancelled = false);
 }

@@ -118,7 +118,8 @@ public sealed class Transform
         else Rotation = q * Rotation;
     }
 
-    /// <summary>Turns the object about <paramref name="axis"/> through <paramref name="point"/>; both position and orientation turn.</summary>
+    /// <summary>Turns the object about <paramref name="axis"/> through <paramref name="point"/>; both position and orientation
+    /// turn.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var q = MathX.AngleAxis(degrees, axis);
@@ -143,7 +144,8 @@ public sealed class Transform
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
         {
-            if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant '{parent!.SceneObject.Name}'.");
+            if (p == this)
+                throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant '{parent!.SceneObject.Name}'.");
         }
         var pos = Position;
         var rot = Rotation;
@@ -212,7 +214,8 @@ public sealed class Transform
     private void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
+            * Matrix4x4.CreateTranslation(localPosition);
         if (Parent is null)
         {
             localToWorld = local;

@@ -13,7 +13,8 @@ public sealed class HeadlessHost : IDisposable
 
     private readonly bool ownsDirectory;
 
-    /// <param name="dataDirectory">Where the engine keeps its data; a fresh temporary folder (deleted on dispose) when none is given.</param>
+    /// <param name="dataDirectory">Where the engine keeps its data; a fresh temporary folder (deleted on dispose) when none is
+    /// given.</param>
     public HeadlessHost(string? dataDirectory = null, float fixedStep = DefaultStep, MemoryLogSink? log = null)
     {
         ownsDirectory = dataDirectory is null;
@@ -63,7 +64,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Steps for <paramref name="seconds"/> of real time (game time follows the time scale).</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Round(seconds / FixedStep));
 
-    /// <summary>Steps until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref name="maxFrames"/>.</summary>
+    /// <summary>Steps until <paramref name="condition"/> holds; fails with <paramref name="what"/> after <paramref
+    /// name="maxFrames"/>.</summary>
     public int StepUntil(Func<bool> condition, int maxFrames, string what)
     {
         for (var i = 0; i < maxFrames; i++)
@@ -90,10 +92,12 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>The first active object of this name in the loaded scenes.</summary>
     public SceneObject Find(string name) =>
-        Engine.Scenes.Find(name) ?? throw new InvalidOperationException($"No active object named '{name}' in scene '{Engine.Scenes.Active.Name}'.");
+        Engine.Scenes.Find(name)
+            ?? throw new InvalidOperationException($"No active object named '{name}' in scene '{Engine.Scenes.Active.Name}'.");
 
     public T FindComponent<T>(bool includeInactive = false) where T : class =>
-        Engine.Scenes.FindObjectOfType<T>(includeInactive) ?? throw new InvalidOperationException($"No {typeof(T).Name} in scene '{Engine.Scenes.Active.Name}'.");
+        Engine.Scenes.FindObjectOfType<T>(includeInactive)
+            ?? throw new InvalidOperationException($"No {typeof(T).Name} in scene '{Engine.Scenes.Active.Name}'.");
 
     public void Dispose()
     {

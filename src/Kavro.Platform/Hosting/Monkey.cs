@@ -126,7 +126,8 @@ public sealed class Monkey
 
     private void Drag(InputState input, int width, int height)
     {
-        pointer = Vector2.Clamp(pointer + new Vector2(random.Next(-80, 81), random.Next(-60, 61)), new Vector2(-10f), new Vector2(width + 10, height + 10));
+        pointer = Vector2.Clamp(pointer + new Vector2(random.Next(-80, 81), random.Next(-60, 61)), new Vector2(-10f),
+            new Vector2(width + 10, height + 10));
         input.SetMousePosition(pointer);
         Events++;
     }

@@ -225,7 +225,8 @@ public sealed class InputBindings
     {
         PadInput.None => false,
         <= PadInput.RightStick => input.GetGamepadButtonDown((GamepadButton)(pad - 1)),
-        _ => Travel(pad, input.GetGamepadAxis(AxisOf(pad))) >= PressPoint && Travel(pad, input.GetGamepadAxisBefore(AxisOf(pad))) < PressPoint,
+        _ => Travel(pad, input.GetGamepadAxis(AxisOf(pad))) >= PressPoint && Travel(pad,
+            input.GetGamepadAxisBefore(AxisOf(pad))) < PressPoint,
     };
 
     private static GamepadAxis AxisOf(PadInput pad) => pad switch

@@ -105,12 +105,14 @@ public sealed class InputRecording
             InputEventKind.Pad => new InputEvent(frame, kind, Int(p[2], 0, InputState.GamepadButtonSlots - 1), Flag(p[3])),
             InputEventKind.Size => new InputEvent(frame, kind, Int(p[2], 1, 16384), Int(p[3], 1, 16384)),
             InputEventKind.Pos => new InputEvent(frame, kind, X: Float(p[2]), Y: Float(p[3])),
-            InputEventKind.Axis => new InputEvent(frame, kind, Int(p[2], 0, InputState.GamepadAxisSlots - 1), X: Math.Clamp(Float(p[3]), -1f, 1f)),
+            InputEventKind.Axis => new InputEvent(frame, kind, Int(p[2], 0, InputState.GamepadAxisSlots - 1),
+                X: Math.Clamp(Float(p[3]), -1f, 1f)),
             InputEventKind.Connected => new InputEvent(frame, kind, Flag(p[2])),
             InputEventKind.Dt => new InputEvent(frame, kind, X: Float(p[2])),
             _ => new InputEvent(frame, kind, X: Float(p[2])),
         };
-        if (kind == InputEventKind.Dt && e.X is not (> 0f and <= 1f)) throw new FormatException("a frame time must be above 0 and at most 1 s");
+        if (kind == InputEventKind.Dt && e.X is not (> 0f and <= 1f))
+            throw new FormatException("a frame time must be above 0 and at most 1 s");
         return e;
     }
 

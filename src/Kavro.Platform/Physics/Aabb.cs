@@ -41,7 +41,8 @@ internal struct Aabb
         Min.X <= o.Min.X && Min.Y <= o.Min.Y && Min.Z <= o.Min.Z &&
         o.Max.X <= Max.X && o.Max.Y <= Max.Y && o.Max.Z <= Max.Z;
 
-    /// <summary>Whether the ray (unit <paramref name="direction"/>) meets this box, grown by <paramref name="inflate"/>, within <paramref name="maxDistance"/>.</summary>
+    /// <summary>Whether the ray (unit <paramref name="direction"/>) meets this box, grown by <paramref name="inflate"/>, within <paramref
+    /// name="maxDistance"/>.</summary>
     public readonly bool RayHits(Vector3 origin, Vector3 direction, float maxDistance, float inflate)
     {
         var tMin = 0f;

@@ -23,7 +23,8 @@ public sealed class BoxCollider : Collider
         get => size;
         set
         {
-            if (!(value.X >= 0f && value.Y >= 0f && value.Z >= 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "A box's size must not be negative.");
+            if (!(value.X >= 0f && value.Y >= 0f && value.Z >= 0f))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A box's size must not be negative.");
             size = value;
             MarkShapeDirty();
         }

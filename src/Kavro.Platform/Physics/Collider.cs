@@ -42,7 +42,8 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Friction coefficient of the surface; a contact uses the geometric mean of both sides, so 0 on either side slides freely.</summary>
+    /// <summary>Friction coefficient of the surface; a contact uses the geometric mean of both sides, so 0 on either side slides
+    /// freely.</summary>
     public float Friction
     {
         get => friction;
@@ -55,7 +56,8 @@ public abstract class Collider : Component
         get => bounciness;
         set
         {
-            if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, "Bounciness must be between 0 and 1.");
+            if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value,
+                "Bounciness must be between 0 and 1.");
             bounciness = value;
         }
     }

@@ -41,7 +41,8 @@ internal sealed class ConstraintSolver
         Joints.Clear();
     }
 
-    public void AddManifold(long pairKey, int bodyA, int bodyB, Vector3 normal, float friction, float restitution, ReadOnlySpan<ManifoldPoint> points)
+    public void AddManifold(long pairKey, int bodyA, int bodyB, Vector3 normal, float friction, float restitution,
+        ReadOnlySpan<ManifoldPoint> points)
     {
         var first = Points.Count;
         var comA = Bodies[bodyA].CenterOfMass;
@@ -128,7 +129,8 @@ internal sealed class ConstraintSolver
         }
     }
 
-    /// <summary>Holds body A's centre of mass at the joint's anchor on body B (or in the world) and its rotation at the captured offset.</summary>
+    /// <summary>Holds body A's centre of mass at the joint's anchor on body B (or in the world) and its rotation at the captured
+    /// offset.</summary>
     public void AddJoint(Joint joint, Rigidbody a, Rigidbody? b, float dt)
     {
         var comA = a.BodyCenterOfMass;
@@ -261,7 +263,8 @@ internal sealed class ConstraintSolver
                 ref var p = ref Points[pi];
                 if (p.NormalImpulse == 0f && p.TangentImpulse1 == 0f && p.TangentImpulse2 == 0f) continue;
                 p.MaxNormalImpulse = p.NormalImpulse;
-                Apply(ref a, ref b, p.RA, p.RB, m.Normal * p.NormalImpulse + m.Tangent1 * p.TangentImpulse1 + m.Tangent2 * p.TangentImpulse2);
+                Apply(ref a, ref b, p.RA, p.RB, m.Normal * p.NormalImpulse + m.Tangent1 * p.TangentImpulse1 + m.Tangent2
+                    * p.TangentImpulse2);
             }
         }
     }
@@ -273,21 +276,24 @@ internal sealed class ConstraintSolver
         if (j.HasAngular)
         {
             var cdot = b.W - a.W;
-            var impulse = Limit(ref j.AngularImpulse, -PhysicsMath.Mul(j.AngularMass, cdot + j.AngularBias), j.MaxAngularImpulse, out j.AngularDemand);
+            var impulse = Limit(ref j.AngularImpulse, -PhysicsMath.Mul(j.AngularMass, cdot + j.AngularBias), j.MaxAngularImpulse,
+                out j.AngularDemand);
             a.W -= PhysicsMath.Mul(a.InvInertia, impulse);
             b.W += PhysicsMath.Mul(b.InvInertia, impulse);
         }
         if (j.HasLinear)
         {
             var cdot = b.V + Vector3.Cross(b.W, j.RB) - a.V;
-            var impulse = Limit(ref j.LinearImpulse, -PhysicsMath.Mul(j.LinearMass, cdot + j.LinearBias), j.MaxLinearImpulse, out j.LinearDemand);
+            var impulse = Limit(ref j.LinearImpulse, -PhysicsMath.Mul(j.LinearMass, cdot + j.LinearBias), j.MaxLinearImpulse,
+                out j.LinearDemand);
             a.V -= impulse * a.InvMass;
             b.V += impulse * b.InvMass;
             b.W += PhysicsMath.Mul(b.InvInertia, Vector3.Cross(j.RB, impulse));
         }
     }
 
-    /// <summary>Adds <paramref name="impulse"/> to the total, keeping the total within <paramref name="max"/>; returns the part to apply.</summary>
+    /// <summary>Adds <paramref name="impulse"/> to the total, keeping the total within <paramref name="max"/>; returns the part to
+    /// apply.</summary>
     private static Vector3 Limit(ref Vector3 total, Vector3 impulse, float max, out float demand)
     {
         var wanted = total + impulse;
@@ -342,7 +348,8 @@ internal sealed class ConstraintSolver
     {
         var raxn = Vector3.Cross(ra, direction);
         var rbxn = Vector3.Cross(rb, direction);
-        return a.InvMass + b.InvMass + Vector3.Dot(raxn, PhysicsMath.Mul(a.InvInertia, raxn)) + Vector3.Dot(rbxn, PhysicsMath.Mul(b.InvInertia, rbxn));
+        return a.InvMass + b.InvMass + Vector3.Dot(raxn, PhysicsMath.Mul(a.InvInertia, raxn)) + Vector3.Dot(rbxn,
+            PhysicsMath.Mul(b.InvInertia, rbxn));
     }
 
     private static float InverseOf(float k) => k > 1e-9f ? 1f / k : 0f;

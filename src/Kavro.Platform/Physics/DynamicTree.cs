@@ -63,7 +63,8 @@ internal sealed class DynamicTree
         InsertLeaf(id);
     }
 
-    /// <summary>Builds the tree afresh from its leaves, top down: each node splits its leaves at the median along its widest axis.</summary>
+    /// <summary>Builds the tree afresh from its leaves, top down: each node splits its leaves at the median along its widest
+    /// axis.</summary>
     public void Rebuild()
     {
         changesSinceBuild = 0;
@@ -78,7 +79,8 @@ internal sealed class DynamicTree
         root = Build(0, count, Null);
     }
 
-    /// <summary>Re-inserts the leaf with <paramref name="box"/> grown by <paramref name="fatMargin"/>, unless its current box still holds <paramref name="box"/>.</summary>
+    /// <summary>Re-inserts the leaf with <paramref name="box"/> grown by <paramref name="fatMargin"/>, unless its current box still holds
+    /// <paramref name="box"/>.</summary>
     public void Move(int id, in Aabb box, float fatMargin)
     {
         if (nodes[id].Box.Contains(box)) return;
@@ -124,8 +126,10 @@ internal sealed class DynamicTree
         return touched;
     }
 
-    /// <summary>Walks the leaves along a ray (grown by <paramref name="inflate"/>); the callback may shorten the ray as it finds hits.</summary>
-    public float RayCast<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T callback) where T : struct, ITreeRayCallback
+    /// <summary>Walks the leaves along a ray (grown by <paramref name="inflate"/>); the callback may shorten the ray as it finds
+    /// hits.</summary>
+    public float RayCast<T>(Vector3 origin, Vector3 direction, float maxDistance, float inflate, ref T callback) where T : struct,
+        ITreeRayCallback
     {
         if (root == Null) return maxDistance;
         var top = 0;
@@ -180,7 +184,8 @@ internal sealed class DynamicTree
 
     private Vector3 Centre(int leaf) => (nodes[leaf].Box.Min + nodes[leaf].Box.Max) * 0.5f;
 
-    /// <summary>Reorders leaves[lo..hi] so that position <paramref name="nth"/> holds the leaf it would hold sorted by centre along <paramref name="axis"/>.</summary>
+    /// <summary>Reorders leaves[lo..hi] so that position <paramref name="nth"/> holds the leaf it would hold sorted by centre along
+    /// <paramref name="axis"/>.</summary>
     private void SelectNth(int lo, int hi, int nth, int axis)
     {
         while (lo < hi)
@@ -335,7 +340,8 @@ internal sealed class DynamicTree
         }
     }
 
-    /// <summary>Rotates the subtree at <paramref name="iA"/> when one side is two or more levels taller; returns the subtree's new top.</summary>
+    /// <summary>Rotates the subtree at <paramref name="iA"/> when one side is two or more levels taller; returns the subtree's new
+    /// top.</summary>
     private int Balance(int iA)
     {
         ref var a = ref nodes[iA];
@@ -348,7 +354,8 @@ internal sealed class DynamicTree
         return iA;
     }
 
-    /// <summary>Lifts the taller child <paramref name="iUp"/> above <paramref name="iA"/>; <paramref name="iStay"/> is the other child.</summary>
+    /// <summary>Lifts the taller child <paramref name="iUp"/> above <paramref name="iA"/>; <paramref name="iStay"/> is the other
+    /// child.</summary>
     private int RotateUp(int iA, int iUp, int iStay, bool childIsSecond)
     {
         ref var a = ref nodes[iA];

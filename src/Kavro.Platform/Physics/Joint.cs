@@ -49,7 +49,8 @@ public abstract class Joint : Component
     /// <summary>The bodies' relative pose is taken at the first step the joint works in.</summary>
     internal bool AnchorsCaptured { get; set; }
 
-    /// <summary>Where this body's centre of mass is held: in the connected body's frame (from its centre of mass), or in the world.</summary>
+    /// <summary>Where this body's centre of mass is held: in the connected body's frame (from its centre of mass), or in the
+    /// world.</summary>
     internal Vector3 Anchor { get; set; }
 
     /// <summary>This body's rotation relative to the connected body's (or the world's).</summary>

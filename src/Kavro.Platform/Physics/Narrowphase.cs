@@ -125,7 +125,8 @@ internal static class Narrowphase
         // Two capsules lying side by side touch along a line: a second point at the far end keeps them from rocking.
         var da = a.P1 - a.P0;
         var db = b.P1 - b.P0;
-        if (da.LengthSquared() > Epsilon && db.LengthSquared() > Epsilon && MathF.Abs(Vector3.Dot(Vector3.Normalize(da), Vector3.Normalize(db))) > 0.99f)
+        if (da.LengthSquared() > Epsilon && db.LengthSquared() > Epsilon
+            && MathF.Abs(Vector3.Dot(Vector3.Normalize(da), Vector3.Normalize(db))) > 0.99f)
         {
             var far = Vector3.DistanceSquared(c1, a.P0) < Vector3.DistanceSquared(c1, a.P1) ? a.P1 : a.P0;
             ClosestSegmentSegment(far, far, b.P0, b.P1, out _, out var onB);
@@ -143,7 +144,8 @@ internal static class Narrowphase
     /// A rounded shape against a box. The normal points from the box to the segment when <paramref name="fromBox"/>
     /// (the box is the first shape of the pair), otherwise from the segment to the box.
     /// </summary>
-    private static int SegmentBox(in WorldShape seg, in WorldShape box, float margin, out Vector3 normal, Span<ManifoldPoint> points, bool fromBox)
+    private static int SegmentBox(in WorldShape seg, in WorldShape box, float margin, out Vector3 normal, Span<ManifoldPoint> points,
+        bool fromBox)
     {
         ToBoxSpace(seg, box, out var a, out var b);
         var h = box.HalfExtents;
@@ -221,8 +223,10 @@ internal static class Narrowphase
         return count;
     }
 
-    /// <summary>Keeps the axis if it overlaps less than the best so far (scaled by <paramref name="bias"/>); the normal points from the box to the segment.</summary>
-    private static bool TestSegmentAxis(Vector3 axis, Vector3 a, Vector3 b, Vector3 h, float r, float bias, ref float depth, ref Vector3 normal)
+    /// <summary>Keeps the axis if it overlaps less than the best so far (scaled by <paramref name="bias"/>); the normal points from the box
+    /// to the segment.</summary>
+    private static bool TestSegmentAxis(Vector3 axis, Vector3 a, Vector3 b, Vector3 h, float r, float bias, ref float depth,
+        ref Vector3 normal)
     {
         var rb = MathF.Abs(axis.X) * h.X + MathF.Abs(axis.Y) * h.Y + MathF.Abs(axis.Z) * h.Z;
         var pa = Vector3.Dot(a, axis);
@@ -238,7 +242,8 @@ internal static class Narrowphase
         return true;
     }
 
-    private static int AddEndOnFace(Vector3 end, Vector3 n, int axis, Vector3 h, float r, float margin, Span<ManifoldPoint> points, int count)
+    private static int AddEndOnFace(Vector3 end, Vector3 n, int axis, Vector3 h, float r, float margin, Span<ManifoldPoint> points,
+        int count)
     {
         const float tolerance = 1e-3f;
         for (var j = 0; j < 3; j++)
@@ -367,8 +372,10 @@ internal static class Narrowphase
                 var len = axis.Length();
                 if (len < 1e-4f) continue;
                 axis /= len;
-                var ra = ha.X * MathF.Abs(Vector3.Dot(a.AxisX, axis)) + ha.Y * MathF.Abs(Vector3.Dot(a.AxisY, axis)) + ha.Z * MathF.Abs(Vector3.Dot(a.AxisZ, axis));
-                var rb = hb.X * MathF.Abs(Vector3.Dot(b.AxisX, axis)) + hb.Y * MathF.Abs(Vector3.Dot(b.AxisY, axis)) + hb.Z * MathF.Abs(Vector3.Dot(b.AxisZ, axis));
+                var ra = ha.X * MathF.Abs(Vector3.Dot(a.AxisX, axis)) + ha.Y * MathF.Abs(Vector3.Dot(a.AxisY, axis)) + ha.Z
+                    * MathF.Abs(Vector3.Dot(a.AxisZ, axis));
+                var rb = hb.X * MathF.Abs(Vector3.Dot(b.AxisX, axis)) + hb.Y * MathF.Abs(Vector3.Dot(b.AxisY, axis)) + hb.Z
+                    * MathF.Abs(Vector3.Dot(b.AxisZ, axis));
                 var dist = Vector3.Dot(d, axis);
                 var s = MathF.Abs(dist) - ra - rb;
                 if (s > margin) return s;
@@ -440,7 +447,8 @@ internal static class Narrowphase
     /// Clips the face of <paramref name="incident"/> that faces the reference face (of <paramref name="reference"/>,
     /// normal <paramref name="n"/> pointing towards the incident box) against that face's sides.
     /// </summary>
-    private static int FaceContact(in WorldShape reference, int refAxis, Vector3 n, in WorldShape incident, float margin, Span<ManifoldPoint> points)
+    private static int FaceContact(in WorldShape reference, int refAxis, Vector3 n, in WorldShape incident, float margin,
+        Span<ManifoldPoint> points)
     {
         // The incident face is the one turned most against the reference normal.
         var k = 0;
@@ -509,7 +517,8 @@ internal static class Narrowphase
         return outCount;
     }
 
-    /// <summary>Keeps at most four points: the deepest, the one farthest from it, and the two that span the widest area with them.</summary>
+    /// <summary>Keeps at most four points: the deepest, the one farthest from it, and the two that span the widest area with
+    /// them.</summary>
     private static int Reduce(ReadOnlySpan<ManifoldPoint> found, Vector3 n, Span<ManifoldPoint> points)
     {
         if (found.Length <= MaxManifoldPoints)

@@ -2,12 +2,14 @@ using System.Numerics;
 
 namespace Kavro.Platform.Physics;
 
-/// <summary>Small vector, quaternion and 3×3 helpers of the solver (3×3 matrices are the upper-left of a <see cref="Matrix4x4"/>).</summary>
+/// <summary>Small vector, quaternion and 3×3 helpers of the solver (3×3 matrices are the upper-left of a <see
+/// cref="Matrix4x4"/>).</summary>
 internal static class PhysicsMath
 {
     public static float RequireNonNegative(float value, string name)
     {
-        if (!(value >= 0f) || float.IsPositiveInfinity(value)) throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number of 0 or more.");
+        if (!(value >= 0f) || float.IsPositiveInfinity(value))
+            throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number of 0 or more.");
         return value;
     }
 
@@ -44,7 +46,8 @@ internal static class PhysicsMath
         return Matrix4x4.Transpose(r) * tensor * r;
     }
 
-    /// <summary>Turns <paramref name="q"/> by the angular velocity <paramref name="w"/> (rad/s, world) for <paramref name="dt"/> seconds.</summary>
+    /// <summary>Turns <paramref name="q"/> by the angular velocity <paramref name="w"/> (rad/s, world) for <paramref name="dt"/>
+    /// seconds.</summary>
     public static Quaternion Integrate(Quaternion q, Vector3 w, float dt)
     {
         var spin = new Quaternion(w.X, w.Y, w.Z, 0f) * q;
@@ -52,7 +55,8 @@ internal static class PhysicsMath
         return Quaternion.Normalize(new Quaternion(q.X + spin.X * half, q.Y + spin.Y * half, q.Z + spin.Z * half, q.W + spin.W * half));
     }
 
-    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/> seconds.</summary>
+    /// <summary>The angular velocity that turns <paramref name="from"/> into <paramref name="to"/> in <paramref name="dt"/>
+    /// seconds.</summary>
     public static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)
     {
         var delta = Quaternion.Normalize(to * Quaternion.Conjugate(from));

@@ -13,7 +13,8 @@ namespace Kavro.Platform.Physics;
 /// bounding-volume trees (static scenery, indexed once and re-indexed only when it moves; and the colliders of bodies),
 /// solves contacts and joints, moves the bodies (fast ones swept so they cannot pass through thin walls), pushes
 /// overlaps apart, writes the poses to the transforms, then delivers its call-backs. Trigger volumes of the scenery
-/// have a tree of their own, so that the overlap test after the move looks only at triggers, not at all the scenery again. Queries see colliders where the last
+/// have a tree of their own, so that the overlap test after the move looks only at triggers, not at all the scenery again. Queries see
+/// colliders where the last
 /// step left them: what the game moves in between is seen from the next step on, while switching a collider on or off
 /// counts at once.
 /// </para>
@@ -33,7 +34,8 @@ public sealed class PhysicsWorld
     /// <summary>A layer mask that selects every layer.</summary>
     public const int AllLayers = ~0;
 
-    /// <summary>Gap within which a moving collider's contacts are already tracked (on top of the distance it covers in a sub-step).</summary>
+    /// <summary>Gap within which a moving collider's contacts are already tracked (on top of the distance it covers in a
+    /// sub-step).</summary>
     private const float ContactMargin = 0.01f;
 
     /// <summary>Extra room of a moving collider's tree box, so that it is re-inserted only now and then.</summary>
@@ -78,16 +80,19 @@ public sealed class PhysicsWorld
     /// <paramref name="maxDistance"/>. Colliders the ray starts inside are not hit. Triggers are skipped unless
     /// <paramref name="hitTriggers"/>; the colliders of <paramref name="ignoreBody"/> are skipped (a vehicle's own rays).
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = AllLayers, bool hitTriggers = false, Rigidbody? ignoreBody = null) =>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = AllLayers,
+        bool hitTriggers = false, Rigidbody? ignoreBody = null) =>
         Cast(origin, 0f, direction, maxDistance, new QueryFilter(layerMask, hitTriggers, ignoreBody), out hit);
 
     /// <summary>Every collider along the ray, nearest first, into <paramref name="results"/> (cleared first); returns how many.</summary>
-    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, int layerMask = AllLayers, bool hitTriggers = false, Rigidbody? ignoreBody = null)
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, int layerMask = AllLayers,
+        bool hitTriggers = false, Rigidbody? ignoreBody = null)
     {
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f)) return 0;
-        var query = new CastQuery { Origin = origin, Direction = dir, Filter = new QueryFilter(layerMask, hitTriggers, ignoreBody), All = results };
+        var query = new CastQuery { Origin = origin, Direction = dir, Filter = new QueryFilter(layerMask, hitTriggers, ignoreBody),
+            All = results };
         staticTree.RayCast(origin, dir, maxDistance, 0f, ref query);
         if (hitTriggers) staticTriggerTree.RayCast(origin, dir, maxDistance, 0f, ref query);
         bodyTree.RayCast(origin, dir, maxDistance, 0f, ref query);
@@ -99,14 +104,17 @@ public sealed class PhysicsWorld
     /// Sweeps a sphere of <paramref name="radius"/> from <paramref name="origin"/> along <paramref name="direction"/>; the hit's
     /// distance is how far the centre travelled, its point is on the collider. Colliders the sphere starts in are not hit.
     /// </summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers, bool hitTriggers = false, Rigidbody? ignoreBody = null)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, bool hitTriggers = false, Rigidbody? ignoreBody = null)
     {
         PhysicsMath.RequireNonNegative(radius, nameof(radius));
         return Cast(origin, radius, direction, maxDistance, new QueryFilter(layerMask, hitTriggers, ignoreBody), out hit);
     }
 
-    /// <summary>Every collider touching the sphere, into <paramref name="results"/> (cleared first; triggers included unless asked); returns how many.</summary>
-    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = true, Rigidbody? ignoreBody = null)
+    /// <summary>Every collider touching the sphere, into <paramref name="results"/> (cleared first; triggers included unless asked);
+    /// returns how many.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = true,
+        Rigidbody? ignoreBody = null)
     {
         ArgumentNullException.ThrowIfNull(results);
         PhysicsMath.RequireNonNegative(radius, nameof(radius));
@@ -288,7 +296,8 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Copies the bodies into the solver (slot 0 is the world); kinematic bodies get the speed of this sub-step's part of their move.</summary>
+    /// <summary>Copies the bodies into the solver (slot 0 is the world); kinematic bodies get the speed of this sub-step's part of their
+    /// move.</summary>
     private void PrepareBodies(float progress)
     {
         solver.Clear();
@@ -301,7 +310,8 @@ public sealed class PhysicsWorld
             if (!b.IsDynamic)
             {
                 KinematicTarget(b, progress, out var position, out var rotation);
-                b.SetVelocities((position - b.BodyPosition) / FixedTimeStep, PhysicsMath.AngularVelocity(b.BodyRotation, rotation, FixedTimeStep));
+                b.SetVelocities((position - b.BodyPosition) / FixedTimeStep,
+                    PhysicsMath.AngularVelocity(b.BodyRotation, rotation, FixedTimeStep));
             }
             ref var s = ref solver.Bodies.Add();
             s.V = b.Velocity;
@@ -491,7 +501,8 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Joints that needed more than their limits this sub-step break: they stop acting now and are destroyed at the end of the frame.</summary>
+    /// <summary>Joints that needed more than their limits this sub-step break: they stop acting now and are destroyed at the end of the
+    /// frame.</summary>
     private void BreakJoints()
     {
         for (var i = 0; i < solver.Joints.Count; i++)
@@ -564,7 +575,8 @@ public sealed class PhysicsWorld
             if (length <= inner * 0.5f) continue;
             var radius = MathF.Max(inner * 0.8f, 0.001f);
             var origin = c.Shape.Center;
-            var query = new CastQuery { Origin = origin, Direction = direction, Radius = radius, Filter = new QueryFilter(AllLayers, false, b) };
+            var query = new CastQuery { Origin = origin, Direction = direction, Radius = radius,
+                Filter = new QueryFilter(AllLayers, false, b) };
             var reach = staticTree.RayCast(origin, direction, length, radius, ref query);
             bodyTree.RayCast(origin, direction, reach, radius, ref query);
             if (query.HasHit) fraction = MathF.Min(fraction, query.Hit.Distance / length);

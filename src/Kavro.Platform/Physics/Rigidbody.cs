@@ -29,7 +29,8 @@ public sealed class Rigidbody : Component
         get => mass;
         set
         {
-            if (!(value > 0f) || float.IsPositiveInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A rigid body's mass must be a finite number above 0.");
+            if (!(value > 0f) || float.IsPositiveInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A rigid body's mass must be a finite number above 0.");
             mass = value;
             MassDirty = true;
         }
@@ -221,7 +222,8 @@ public sealed class Rigidbody : Component
     /// down by <paramref name="upwardsModifier"/>, which lifts bodies), fading linearly to nothing at
     /// <paramref name="explosionRadius"/> from the nearest point of the body's colliders. A radius of 0 has no fall-off.
     /// </summary>
-    public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f,
+        ForceMode mode = ForceMode.Force)
     {
         if (isKinematic) return;
         var distance = DistanceTo(explosionPosition);
@@ -233,7 +235,8 @@ public sealed class Rigidbody : Component
         AddForce(direction * (explosionForce * falloff), mode);
     }
 
-    /// <summary>Moves the body to <paramref name="position"/> over the next physics step; a kinematic body pushes what it meets on the way.</summary>
+    /// <summary>Moves the body to <paramref name="position"/> over the next physics step; a kinematic body pushes what it meets on the
+    /// way.</summary>
     public void MovePosition(Vector3 position)
     {
         MoveTargetPosition = position;
@@ -265,7 +268,8 @@ public sealed class Rigidbody : Component
         if (!isKinematic) ClampSpin();
     }
 
-    /// <summary>Takes the pose from the transform (the game moved the object); a change of scale also changes the mass properties.</summary>
+    /// <summary>Takes the pose from the transform (the game moved the object); a change of scale also changes the mass
+    /// properties.</summary>
     internal void ReadPose()
     {
         BodyPosition = Transform.Position;
@@ -380,7 +384,8 @@ public sealed class Rigidbody : Component
                 var cylinder = m * length / (length + 4f / 3f * s.Radius);
                 var ends = m - cylinder;
                 var along = cylinder * r2 / 2f + ends * 0.4f * r2;
-                var across = cylinder * (length * length / 12f + r2 / 4f) + ends * (0.4f * r2 + length * length / 4f + 3f * length * s.Radius / 8f);
+                var across = cylinder * (length * length / 12f + r2 / 4f) + ends
+                    * (0.4f * r2 + length * length / 4f + 3f * length * s.Radius / 8f);
                 return PhysicsMath.Diagonal(across, across, across) + PhysicsMath.Outer(u) * (along - across);
             }
             default:

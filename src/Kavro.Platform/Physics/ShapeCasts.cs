@@ -12,7 +12,8 @@ internal static class ShapeCasts
     /// The first distance along the unit <paramref name="direction"/> at which a sphere of <paramref name="radius"/>
     /// (0: a ray) touches <paramref name="shape"/>, with the surface normal there.
     /// </summary>
-    public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, float radius, out float distance, out Vector3 normal)
+    public static bool Cast(in WorldShape shape, Vector3 origin, Vector3 direction, float maxDistance, float radius, out float distance,
+        out Vector3 normal)
     {
         if (shape.IsBox)
         {
@@ -113,7 +114,8 @@ internal static class ShapeCasts
     }
 
     /// <summary>A ray against the capsule (or sphere, when the ends meet) of segment p0–p1 and radius r.</summary>
-    private static bool Segment(Vector3 o, Vector3 d, float maxDistance, Vector3 p0, Vector3 p1, float r, out float distance, out Vector3 normal)
+    private static bool Segment(Vector3 o, Vector3 d, float maxDistance, Vector3 p0, Vector3 p1, float r, out float distance,
+        out Vector3 normal)
     {
         distance = maxDistance;
         normal = default;

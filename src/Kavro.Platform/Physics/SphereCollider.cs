@@ -2,7 +2,8 @@ using System.Numerics;
 
 namespace Kavro.Platform.Physics;
 
-/// <summary>A sphere of <see cref="Radius"/> about <see cref="Center"/> (object space); the radius follows the largest scale axis.</summary>
+/// <summary>A sphere of <see cref="Radius"/> about <see cref="Center"/> (object space); the radius follows the largest scale
+/// axis.</summary>
 public sealed class SphereCollider : Collider
 {
     private Vector3 center;

@@ -30,7 +30,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     {
         ArgumentNullException.ThrowIfNull(hex);
         var digits = hex.StartsWith('#') ? hex.AsSpan(1) : hex.AsSpan();
-        if ((digits.Length != 6 && digits.Length != 8) || !uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
+        if ((digits.Length != 6 && digits.Length != 8) || !uint.TryParse(digits, NumberStyles.AllowHexSpecifier,
+            CultureInfo.InvariantCulture, out var value))
         {
             throw new FormatException($"'{hex}' is not a colour: expected #RRGGBB or #RRGGBBAA.");
         }
@@ -40,7 +41,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
-    /// <summary>The colour a fraction <paramref name="t"/> (clamped to 0..1) of the way from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    /// <summary>The colour a fraction <paramref name="t"/> (clamped to 0..1) of the way from <paramref name="a"/> to <paramref
+    /// name="b"/>.</summary>
     public static Color Lerp(Color a, Color b, float t)
     {
         t = t < 0f ? 0f : t > 1f ? 1f : t;

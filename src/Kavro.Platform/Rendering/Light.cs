@@ -2,7 +2,8 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Platform.Rendering;
 
-/// <summary>A light on an object; directional and spot lights shine along the object's forward axis. The scene's sun is its directional light.</summary>
+/// <summary>A light on an object; directional and spot lights shine along the object's forward axis. The scene's sun is its directional
+/// light.</summary>
 public sealed class Light : Component
 {
     public LightKind Kind { get; set; } = LightKind.Directional;

@@ -1,6 +1,7 @@
 namespace Kavro.Platform.Rendering;
 
-/// <summary>How a surface looks: a colour, an optional texture, a glow, and whether light and transparency apply. Shared by reference.</summary>
+/// <summary>How a surface looks: a colour, an optional texture, a glow, and whether light and transparency apply. Shared by
+/// reference.</summary>
 public sealed class Material
 {
     private static int lastId;

@@ -67,18 +67,23 @@ public sealed class Mesh
         ArgumentNullException.ThrowIfNull(uvs);
         ArgumentNullException.ThrowIfNull(indices);
         var n = positions.Length;
-        if (normals.Length != n) throw new ArgumentException($"Mesh '{Name}': {normals.Length} normals for {n} positions.", nameof(normals));
+        if (normals.Length != n) throw new ArgumentException($"Mesh '{Name}': {normals.Length} normals for {n} positions.",
+            nameof(normals));
         if (uvs.Length != n) throw new ArgumentException($"Mesh '{Name}': {uvs.Length} uvs for {n} positions.", nameof(uvs));
-        if (colors is not null && colors.Length != n) throw new ArgumentException($"Mesh '{Name}': {colors.Length} colours for {n} positions.", nameof(colors));
-        if (indices.Length % 3 != 0) throw new ArgumentException($"Mesh '{Name}': {indices.Length} indices is not a whole number of triangles.", nameof(indices));
+        if (colors is not null && colors.Length != n)
+            throw new ArgumentException($"Mesh '{Name}': {colors.Length} colours for {n} positions.", nameof(colors));
+        if (indices.Length % 3 != 0)
+            throw new ArgumentException($"Mesh '{Name}': {indices.Length} indices is not a whole number of triangles.", nameof(indices));
         for (var i = 0; i < indices.Length; i++)
         {
-            if ((uint)indices[i] >= (uint)n) throw new ArgumentException($"Mesh '{Name}': index {indices[i]} at {i} is outside the {n} positions.", nameof(indices));
+            if ((uint)indices[i] >= (uint)n)
+                throw new ArgumentException($"Mesh '{Name}': index {indices[i]} at {i} is outside the {n} positions.", nameof(indices));
         }
         subMeshes ??= [new SubMesh(0, indices.Length)];
         foreach (var s in subMeshes)
         {
-            if (s.IndexStart < 0 || s.IndexCount < 0 || s.IndexStart + s.IndexCount > indices.Length || s.IndexStart % 3 != 0 || s.IndexCount % 3 != 0)
+            if (s.IndexStart < 0 || s.IndexCount < 0 || s.IndexStart + s.IndexCount > indices.Length || s.IndexStart % 3 != 0
+                || s.IndexCount % 3 != 0)
             {
                 throw new ArgumentException($"Mesh '{Name}': sub-mesh {s} does not lie on whole triangles of the {indices.Length} indices.", nameof(subMeshes));
             }

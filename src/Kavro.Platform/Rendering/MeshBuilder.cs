@@ -162,7 +162,8 @@ public sealed class MeshBuilder
         var idx = mesh.Indices;
         for (var i = 0; i + 2 < idx.Length; i += 3)
         {
-            Emit(Vector3.Transform(p[idx[i]], transform), Vector3.Transform(p[idx[i + 1]], transform), Vector3.Transform(p[idx[i + 2]], transform),
+            Emit(Vector3.Transform(p[idx[i]], transform), Vector3.Transform(p[idx[i + 1]], transform),
+                Vector3.Transform(p[idx[i + 2]], transform),
                 uv[idx[i]], uv[idx[i + 1]], uv[idx[i + 2]]);
         }
         return this;
@@ -218,7 +219,8 @@ public sealed class MeshBuilder
         ConvexQuad(c - u - v, c + u - v, c + u + v, c - u + v, inside);
     }
 
-    /// <summary>Latitude rings <paramref name="fromRing"/>..<paramref name="toRing"/> of <paramref name="totalRings"/> of a sphere.</summary>
+    /// <summary>Latitude rings <paramref name="fromRing"/>..<paramref name="toRing"/> of <paramref name="totalRings"/> of a
+    /// sphere.</summary>
     private void AddSphereBand(Vector3 center, float radius, int segments, int fromRing, int toRing, int totalRings, float insideY)
     {
         var inside = new Vector3(0f, insideY, 0f);
@@ -278,7 +280,8 @@ public sealed class MeshBuilder
     private void ConvexQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 inside)
     {
         if (Vector3.Dot(Vector3.Cross(c - a, d - b), (a + b + c + d) * 0.25f - inside) < 0f) (b, d) = (d, b);
-        EmitQuad(Vector3.Transform(a, transform), Vector3.Transform(b, transform), Vector3.Transform(c, transform), Vector3.Transform(d, transform));
+        EmitQuad(Vector3.Transform(a, transform), Vector3.Transform(b, transform), Vector3.Transform(c, transform),
+            Vector3.Transform(d, transform));
     }
 
     private void EmitQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d)

@@ -126,7 +126,8 @@ public sealed class ParticleEmitter : Component
         for (var i = 0; i < n && count < particles.Length; i++) Spawn();
     }
 
-    /// <summary>Emits <paramref name="n"/> particles at <paramref name="at"/>, flying out within the cone about <paramref name="direction"/>.</summary>
+    /// <summary>Emits <paramref name="n"/> particles at <paramref name="at"/>, flying out within the cone about <paramref
+    /// name="direction"/>.</summary>
     public void EmitAt(Vector3 at, Vector3 direction, int n)
     {
         var turn = MathX.LookRotation(direction, MathF.Abs(direction.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);

@@ -2,10 +2,12 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Platform.Rendering;
 
-/// <summary>What the renderer draws in a frame, gathered from the loaded scenes into caller-owned lists (nothing allocated once they have grown).</summary>
+/// <summary>What the renderer draws in a frame, gathered from the loaded scenes into caller-owned lists (nothing allocated once they have
+/// grown).</summary>
 public static class RenderWorld
 {
-    /// <summary>Fills <paramref name="into"/> (cleared first) with the active and enabled components of type <typeparamref name="T"/>.</summary>
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the active and enabled components of type <typeparamref
+    /// name="T"/>.</summary>
     public static void Collect<T>(Engine engine, List<T> into) where T : Component
     {
         ArgumentNullException.ThrowIfNull(engine);

@@ -39,7 +39,8 @@ public abstract class Renderer : Component
 
     public bool CastShadows { get; set; } = true;
 
-    /// <summary>The material of sub-mesh <paramref name="slot"/>; the last material serves slots beyond the list; none without materials.</summary>
+    /// <summary>The material of sub-mesh <paramref name="slot"/>; the last material serves slots beyond the list; none without
+    /// materials.</summary>
     public Material? MaterialFor(int slot) =>
         materials.Length == 0 ? null : materials[Math.Min(slot, materials.Length - 1)];
 

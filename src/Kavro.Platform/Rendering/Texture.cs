@@ -7,7 +7,8 @@ public sealed class Texture
 
     public Texture(int width, int height, string name = "Texture")
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width}×{height}.");
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width),
+            $"A texture needs a positive size, not {width}×{height}.");
         Width = width;
         Height = height;
         Name = name;
@@ -65,7 +66,8 @@ public sealed class Texture
     /// <summary>A checkerboard of <paramref name="cells"/> × <paramref name="cells"/> squares.</summary>
     public static Texture Checker(int size, int cells, Color a, Color b)
     {
-        if (cells <= 0 || cells > size) throw new ArgumentOutOfRangeException(nameof(cells), cells, $"A checker of {size} pixels needs 1 to {size} cells.");
+        if (cells <= 0 || cells > size) throw new ArgumentOutOfRangeException(nameof(cells), cells,
+            $"A checker of {size} pixels needs 1 to {size} cells.");
         var t = new Texture(size, size, "Checker") { PointFilter = true };
         for (var y = 0; y < size; y++)
         {
@@ -100,7 +102,8 @@ public sealed class Texture
 
     private int Offset(int x, int y)
     {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {Width}×{Height} texture '{Name}'.");
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside the {Width}×{Height} texture '{Name}'.");
         return (y * Width + x) * 4;
     }
 }

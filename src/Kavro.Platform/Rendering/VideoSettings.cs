@@ -56,7 +56,8 @@ public sealed class VideoSettings
 
     public AntiAliasing AntiAliasing
     {
-        get => prefs.GetInt(AntiAliasingKey, (int)AntiAliasing.X4) is var v && Enum.IsDefined((AntiAliasing)v) ? (AntiAliasing)v : AntiAliasing.X4;
+        get => prefs.GetInt(AntiAliasingKey, (int)AntiAliasing.X4) is var v && Enum.IsDefined((AntiAliasing)v) ? (AntiAliasing)v
+            : AntiAliasing.X4;
         set => Write(AntiAliasingKey, (int)value);
     }
 

@@ -30,8 +30,10 @@ internal static class PreferenceFile
 
     private static readonly string[] SideFiles = ["-wal", "-shm", "-journal"];
 
-    /// <summary>Fills <paramref name="values"/> from the file and returns a connection for the commits, or null and why progress cannot be saved.</summary>
-    public static SqliteConnection? Open(string directory, string path, Dictionary<string, int> values, Log log, TimeProvider clock, out string? cannotSave)
+    /// <summary>Fills <paramref name="values"/> from the file and returns a connection for the commits, or null and why progress cannot be
+    /// saved.</summary>
+    public static SqliteConnection? Open(string directory, string path, Dictionary<string, int> values, Log log, TimeProvider clock,
+        out string? cannotSave)
     {
         cannotSave = Prepare(directory, path);
         if (cannotSave is not null) return null;
@@ -146,7 +148,8 @@ internal static class PreferenceFile
         for (var i = 0; i < 24; i += 8)
         {
             var x0 = bigEndian ? BinaryPrimitives.ReadUInt32BigEndian(header[i..]) : BinaryPrimitives.ReadUInt32LittleEndian(header[i..]);
-            var x1 = bigEndian ? BinaryPrimitives.ReadUInt32BigEndian(header[(i + 4)..]) : BinaryPrimitives.ReadUInt32LittleEndian(header[(i + 4)..]);
+            var x1 = bigEndian ? BinaryPrimitives.ReadUInt32BigEndian(header[(i + 4)..])
+                : BinaryPrimitives.ReadUInt32LittleEndian(header[(i + 4)..]);
             s0 += x0 + s1;
             s1 += x1 + s0;
         }
@@ -171,7 +174,8 @@ internal static class PreferenceFile
                 var sql = reader.GetValue(2) as string ?? "";
                 if (type == "table" && name == TableName)
                 {
-                    if (sql.Contains("CHECK", StringComparison.OrdinalIgnoreCase)) throw new InvalidDataException("the table has a CHECK that may refuse writes");
+                    if (sql.Contains("CHECK", StringComparison.OrdinalIgnoreCase))
+                        throw new InvalidDataException("the table has a CHECK that may refuse writes");
                     hasTable = true;
                 }
                 else if (!(type == "index" && name?.StartsWith("sqlite_autoindex_" + TableName + "_", StringComparison.Ordinal) == true))
@@ -196,7 +200,8 @@ internal static class PreferenceFile
             var type = rows.GetString(1).ToUpperInvariant();
             var pk = rows.GetInt64(2);
             shape.Add($"{name} {type}{(pk > 0 ? " key" : "")}");
-            var textual = type.Contains("CHAR", StringComparison.Ordinal) || type.Contains("CLOB", StringComparison.Ordinal) || type.Contains("TEXT", StringComparison.Ordinal);
+            var textual = type.Contains("CHAR", StringComparison.Ordinal) || type.Contains("CLOB", StringComparison.Ordinal)
+                || type.Contains("TEXT", StringComparison.Ordinal);
             fits &= rows.GetInt64(3) == 0 && name switch
             {
                 "key" => pk == 1 && textual,
@@ -204,7 +209,8 @@ internal static class PreferenceFile
                 _ => false,
             };
         }
-        if (!fits || shape.Count != 2) throw new InvalidDataException($"the table's columns ({string.Join(", ", shape)}) are not a text key and a number");
+        if (!fits || shape.Count != 2)
+            throw new InvalidDataException($"the table's columns ({string.Join(", ", shape)}) are not a text key and a number");
         return true;
     }
 
@@ -269,7 +275,8 @@ internal static class PreferenceFile
         new SqliteConnectionStringBuilder { DataSource = path, Mode = mode, Pooling = false, DefaultTimeout = 2 }.ToString();
 
     private static string ImmutableConnectionText(string path) =>
-        new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly, Pooling = false }.ToString();
+        new SqliteConnectionStringBuilder { DataSource = new Uri(path).AbsoluteUri + "?immutable=1", Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false }.ToString();
 
     /// <summary>Renames the damaged file and its side files to prefs.db.corrupt-&lt;UTC time&gt;; why that failed, or null.</summary>
     private static string? SetAside(string path, TimeProvider clock, string reason, Log log)
@@ -295,5 +302,6 @@ internal static class PreferenceFile
     }
 
     private static bool IsDamage(Exception e) =>
-        e is InvalidDataException || (e is SqliteException s && (s.SqliteErrorCode & 0xff) is SqliteCorrupt or SqliteNotADatabase or SqliteError);
+        e is InvalidDataException || (e is SqliteException s
+            && (s.SqliteErrorCode & 0xff) is SqliteCorrupt or SqliteNotADatabase or SqliteError);
 }

@@ -45,7 +45,8 @@ public class PreferenceStore : IDisposable
     /// <summary>The database file, whether or not it could be opened.</summary>
     public string FilePath => path;
 
-    /// <summary>False when the file cannot be written (nor set aside, when it could not be read); writes then last only for this run.</summary>
+    /// <summary>False when the file cannot be written (nor set aside, when it could not be read); writes then last only for this
+    /// run.</summary>
     public bool IsPersistent => connection is not null;
 
     /// <summary>
@@ -217,7 +218,8 @@ public class PreferenceStore : IDisposable
     private void Prepare(SqliteConnection c)
     {
         upsert = c.CreateCommand();
-        upsert.CommandText = $"INSERT INTO {TableName} (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+        upsert.CommandText =
+            $"INSERT INTO {TableName} (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
         upsert.Parameters.Add("$key", SqliteType.Text);
         upsert.Parameters.Add("$value", SqliteType.Integer);
         delete = c.CreateCommand();

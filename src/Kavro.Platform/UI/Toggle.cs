@@ -3,7 +3,8 @@ using Kavro.Platform.Rendering;
 
 namespace Kavro.Platform.UI;
 
-/// <summary>An on/off box flipped by a click or a confirm; a change raises <see cref="OnValueChanged"/>. The painter draws the box in <see cref="UiElement.Color"/> and a check mark when on.</summary>
+/// <summary>An on/off box flipped by a click or a confirm; a change raises <see cref="OnValueChanged"/>. The painter draws the box in <see
+/// cref="UiElement.Color"/> and a check mark when on.</summary>
 public sealed class Toggle : Selectable
 {
     private bool isOn;

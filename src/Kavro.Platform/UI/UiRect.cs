@@ -32,7 +32,8 @@ public sealed class UiRect : Component
     /// <summary>A rect of <paramref name="size"/> at the middle of the parent.</summary>
     public static UiRect Center(Vector2 size) => new UiRect().SetCenter(size);
 
-    /// <summary>A rect of <paramref name="size"/> pinned at <paramref name="anchor"/> (its pivot too), moved by <paramref name="position"/>.</summary>
+    /// <summary>A rect of <paramref name="size"/> pinned at <paramref name="anchor"/> (its pivot too), moved by <paramref
+    /// name="position"/>.</summary>
     public static UiRect Anchored(Vector2 anchor, Vector2 position, Vector2 size) => new UiRect().SetAnchored(anchor, position, size);
 
     public UiRect SetStretch(float left, float top, float right, float bottom)

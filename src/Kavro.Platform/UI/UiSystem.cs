@@ -77,9 +77,11 @@ public sealed class UiSystem
         ArgumentNullException.ThrowIfNull(buttonObject);
         var button = buttonObject.GetComponent<Button>()
             ?? throw new InvalidOperationException($"Cannot click '{buttonObject.Name}': it has no Button.");
-        if (!buttonObject.ActiveInHierarchy) throw new InvalidOperationException($"Cannot click '{buttonObject.Name}': the object is not active.");
+        if (!buttonObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Cannot click '{buttonObject.Name}': the object is not active.");
         if (!button.IsActiveAndEnabled) throw new InvalidOperationException($"Cannot click '{buttonObject.Name}': its Button is disabled.");
-        if (!button.Interactable) throw new InvalidOperationException($"Cannot click '{buttonObject.Name}': its Button is not interactable.");
+        if (!button.Interactable)
+            throw new InvalidOperationException($"Cannot click '{buttonObject.Name}': its Button is not interactable.");
         button.Press();
     }
 
@@ -343,7 +345,8 @@ public sealed class UiSystem
         for (var i = inputFloor; i < items.Count; i++)
         {
             // A click earlier in this frame may have switched controls off since the layout.
-            if (items[i].Canvas == top && items[i].Element is Selectable { Interactable: true, IsActiveAndEnabled: true } s) navigable.Add(s);
+            if (items[i].Canvas == top && items[i].Element is Selectable { Interactable: true,
+                IsActiveAndEnabled: true } s) navigable.Add(s);
         }
     }
 

@@ -15,7 +15,8 @@ public sealed class AdRoadProgramTests
     {
         using var runner = new ProgramRunner();
 
-        var (exit, output, error) = runner.Run(["--headless", "--start-scene", "Loading", "--fixed-dt", "0.02", "--frames", "600", "--ads", ads], NoDisplay);
+        var (exit, output, error) = runner.Run(["--headless", "--start-scene", "Loading", "--fixed-dt", "0.02", "--frames", "600", "--ads",
+            ads], NoDisplay);
 
         Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
         var log = runner.LogText;

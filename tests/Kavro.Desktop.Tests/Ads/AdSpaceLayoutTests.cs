@@ -20,7 +20,8 @@ public sealed class AdSpaceLayoutTests
 {
     public static readonly TheoryData<int, int> WindowSizes = new() { { 1280, 720 }, { 1920, 1080 }, { 800, 600 } };
 
-    /// <summary>A screen: the scene, the dialog open on it (none: the screen itself) and whether the game shows the medium rectangle then.</summary>
+    /// <summary>A screen: the scene, the dialog open on it (none: the screen itself) and whether the game shows the medium rectangle
+    /// then.</summary>
     private sealed record Screen(string Scene, string? Dialog, bool MediumRectangle, int Level = 1);
 
     private static readonly Screen[] Screens =
@@ -67,12 +68,14 @@ public sealed class AdSpaceLayoutTests
             var items = run.Show(screen);
             Assert.True(items.Count > 0, $"{screen}: nothing to see");
             var ads = positions.Select(p => ("banner at " + p, AdOverlayLayout.Banner(size, p, width, height))).ToList();
-            if (screen.MediumRectangle) ads.Add(("medium rectangle", AdOverlayLayout.Banner(AdSize.MediumRectangle, AdPosition.BottomLeft, width, height)));
+            if (screen.MediumRectangle) ads.Add(("medium rectangle",
+                AdOverlayLayout.Banner(AdSize.MediumRectangle, AdPosition.BottomLeft, width, height)));
             foreach (var item in items)
             {
                 foreach (var (ad, rect) in ads)
                 {
-                    if (Overlap(item.ScreenRect, rect)) problems.Add($"{screen.Scene}/{screen.Dialog ?? "-"} L{screen.Level}: the {ad} {rect} covers '{Describe(item.Element)}' {item.ScreenRect}");
+                    if (Overlap(item.ScreenRect,
+                        rect)) problems.Add($"{screen.Scene}/{screen.Dialog ?? "-"} L{screen.Level}: the {ad} {rect} covers '{Describe(item.Element)}' {item.ScreenRect}");
                 }
             }
         }
@@ -177,7 +180,8 @@ public sealed class AdSpaceLayoutTests
         for (var i = 0; i < items.Count; i++)
         {
             var r = items[i].ScreenRect;
-            if (items[i].Element is Image { RaycastTarget: true } && r.X <= 0f && r.Y <= 0f && r.Width >= width && r.Height >= height) from = i + 1;
+            if (items[i].Element is Image { RaycastTarget: true } && r.X <= 0f && r.Y <= 0f && r.Width >= width
+                && r.Height >= height) from = i + 1;
         }
         var result = new List<UiDrawItem>();
         for (var i = from; i < items.Count; i++)

@@ -23,7 +23,8 @@ public sealed class OptionsParserTests
         Assert.Null(options.Size);
         Assert.False(options.ResetSettings);
         Assert.Null(options.SettingsTab);
-        Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "kavro"), options.DataDirectory);
+        Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "kavro"),
+            options.DataDirectory);
         Assert.Equal(AdFill.Fill, options.Ads);
         Assert.False(options.Headless);
         Assert.False(options.Fullscreen);
@@ -123,7 +124,8 @@ public sealed class OptionsParserTests
         Assert.Null(outcome.Options);
         Assert.Equal(ExitCodes.Ok, outcome.ExitCode);
         Assert.Equal("", error);
-        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--start-scene", "--level", "--truck", "--mode", "--ads", "--headless", "--fixed-dt", "--frames", "--screenshot", "--autoplay", "--reset-settings", "--settings" })
+        foreach (var option in new[] { "--data-dir", "--size", "--fullscreen", "--start-scene", "--level", "--truck", "--mode", "--ads",
+            "--headless", "--fixed-dt", "--frames", "--screenshot", "--autoplay", "--reset-settings", "--settings" })
         {
             Assert.Contains(option, output);
         }

@@ -18,7 +18,8 @@ public static class AnotherUser
 
     /// <summary>The command in front of the program: setpriv to nobody, with a home it may write to.</summary>
     public static IReadOnlyList<string> Wrapper =>
-        ["setpriv", $"--reuid={Id}", $"--regid={Id}", "--clear-groups", "env", $"HOME={Path.GetTempPath()}", $"DOTNET_CLI_HOME={Path.GetTempPath()}"];
+        ["setpriv", $"--reuid={Id}", $"--regid={Id}", "--clear-groups", "env", $"HOME={Path.GetTempPath()}",
+            $"DOTNET_CLI_HOME={Path.GetTempPath()}"];
 
     /// <summary>Makes nobody the owner of a file or folder.</summary>
     public static void Give(string path) => Run("chown", $"{Id}:{Id}", path);
@@ -45,6 +46,7 @@ public static class AnotherUser
         using var process = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardError = true })!;
         var error = process.StandardError.ReadToEnd();
         process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"{program} {string.Join(' ', args)}: exit {process.ExitCode} {error}");
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"{program} {string.Join(' ', args)}: exit {process.ExitCode} {error}");
     }
 }

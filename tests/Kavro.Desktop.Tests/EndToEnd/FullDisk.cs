@@ -22,7 +22,8 @@ public static class FullDisk
 
     public static string WhyNot => Problem.Value ?? "";
 
-    /// <summary>The command in front of the program: mounts the full disk at <paramref name="mount"/>, takes prefs.db from <paramref name="folder"/> and leaves the results there.</summary>
+    /// <summary>The command in front of the program: mounts the full disk at <paramref name="mount"/>, takes prefs.db from <paramref
+    /// name="folder"/> and leaves the results there.</summary>
     public static IReadOnlyList<string> Wrapper(string mount, string folder) => [.. Unshare, "sh", "-c", Script, mount, folder];
 
     private static string[] Unshare => Environment.UserName == "root" ? ["unshare", "-m"] : ["unshare", "-r", "-m"];
@@ -31,7 +32,8 @@ public static class FullDisk
     {
         try
         {
-            using var process = Process.Start(new ProcessStartInfo(Unshare[0], [.. Unshare[1..], "true"]) { RedirectStandardError = true })!;
+            using var process = Process.Start(new ProcessStartInfo(Unshare[0],
+                [.. Unshare[1..], "true"]) { RedirectStandardError = true })!;
             var error = process.StandardError.ReadToEnd();
             process.WaitForExit();
             return process.ExitCode == 0 ? null : "no mount namespace for a small full disk: " + error.Trim();

@@ -94,7 +94,8 @@ public sealed class HostileDataDirectoryTests
 
         Assert.True(exit == ExitCodes.Ok, $"{kind}: exit {exit}\n{output}\n{error}");
         AssertNoStackTrace(output + error);
-        var aside = Assert.Single(Directory.GetFiles(runner.DataDirectory, "prefs.db.corrupt-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
+        var aside = Assert.Single(Directory.GetFiles(runner.DataDirectory, "prefs.db.corrupt-*"),
+            f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
         Assert.Contains("set aside as " + Path.GetFileName(aside), error);
         Assert.Equal(original, File.ReadAllBytes(aside));
         if (originalWal is not null) Assert.Equal(originalWal, File.ReadAllBytes(aside + "-wal"));
@@ -158,7 +159,8 @@ public sealed class HostileDataDirectoryTests
             "INSERT INTO prefs VALUES ('currency', 300), ('unlockedLevels', 2)");
         var original = File.ReadAllBytes(save);
 
-        var (exit, output, error) = runner.Run(MenuRun, NoDisplay, dataDirectory: mount, wrapper: FullDisk.Wrapper(mount, runner.DataDirectory));
+        var (exit, output, error) = runner.Run(MenuRun, NoDisplay, dataDirectory: mount,
+            wrapper: FullDisk.Wrapper(mount, runner.DataDirectory));
 
         Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
         AssertNoStackTrace(output + error);
@@ -198,7 +200,8 @@ public sealed class HostileDataDirectoryTests
 
     private static void MakeHostileFile(string kind, string path)
     {
-        const string table = "CREATE TABLE prefs (key TEXT PRIMARY KEY, value INTEGER); INSERT INTO prefs VALUES ('currency', 500), ('unlockedLevels', 3)";
+        const string table =
+            "CREATE TABLE prefs (key TEXT PRIMARY KEY, value INTEGER); INSERT INTO prefs VALUES ('currency', 500), ('unlockedLevels', 3)";
         switch (kind)
         {
             case "damage that quick_check misses":

@@ -46,7 +46,8 @@ public sealed class ProgramRunner : IDisposable
     /// <summary>Runs the program with --data-dir set; <paramref name="environment"/> entries with a null value are removed.</summary>
     /// <param name="dataDirectory">The --data-dir to give instead of this runner's own folder.</param>
     /// <param name="wrapper">A command that starts the program (for example one that runs it as another user).</param>
-    public (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, bool underXvfb = false,
+    public (int ExitCode, string Output, string Error) Run(IEnumerable<string> args, IReadOnlyDictionary<string,
+        string?>? environment = null, bool underXvfb = false,
         string? dataDirectory = null, IReadOnlyList<string>? wrapper = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -93,7 +94,8 @@ public sealed class ProgramRunner : IDisposable
     /// <summary>Starts the program with --data-dir set and returns at once, its output redirected.</summary>
     public Process Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo(DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo(DotnetHost) { RedirectStandardOutput = true, RedirectStandardError = true,
+            UseShellExecute = false };
         start.ArgumentList.Add(ProgramPath);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");
@@ -114,7 +116,8 @@ public sealed class ProgramRunner : IDisposable
     }
 
     public static string DotnetHost =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : FindOnPath("dotnet") ?? "dotnet";
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : FindOnPath("dotnet")
+            ?? "dotnet";
 
     private static string? FindOnPath(string name)
     {

@@ -65,7 +65,8 @@ public sealed class ProgramTests
             new(@"^renderer: the last frame drew "),
         ];
 
-        var (exit, output, error) = runner.Run(["--start-scene", "GamePlay", "--level", "3", "--frames", "150", "--screenshot", shot], underXvfb: true);
+        var (exit, output, error) = runner.Run(["--start-scene", "GamePlay", "--level", "3", "--frames", "150", "--screenshot", shot],
+            underXvfb: true);
 
         Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -17,7 +17,8 @@ public sealed class ReplayAndMonkeyTests
     {
         using var runner = new ProgramRunner();
 
-        var (exit, output, error) = runner.Run(["--monkey", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "4000"], NoDisplay);
+        var (exit, output, error) = runner.Run(["--monkey", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames",
+            "4000"], NoDisplay);
 
         var report = output.Split('\n').SkipWhile(l => !l.StartsWith("monkey:", StringComparison.Ordinal)).ToArray();
         Assert.True(exit == ExitCodes.Ok, $"seed {seed}: exit {exit}\n{string.Join('\n', report)}\n{error}");
@@ -31,7 +32,8 @@ public sealed class ReplayAndMonkeyTests
         using var runner = new ProgramRunner();
 
         // Started straight into level 5 of a fresh career: no player could have got there.
-        var (exit, output, error) = runner.Run(["--monkey", "3", "--frames", "60", "--start-scene", "GamePlay", "--level", "5", "--mode", "career"], NoDisplay);
+        var (exit, output, error) = runner.Run(["--monkey", "3", "--frames", "60", "--start-scene", "GamePlay", "--level", "5", "--mode",
+            "career"], NoDisplay);
 
         Assert.Equal(ExitCodes.Failed, exit);
         Assert.Contains("frame 0: career level 5 is played with only 1 unlocked", output);
@@ -69,7 +71,8 @@ public sealed class ReplayAndMonkeyTests
     {
         using var runner = new ProgramRunner();
         var file = Path.Combine(runner.DataDirectory, "session.replay");
-        File.WriteAllLines(file, ["kavro-replay 1", "set seed 1", "set step 0.016666668", "set start-scene MainMenu", "set ads Fill", "end 30 scene=GamePlay prefs=currency:1"]);
+        File.WriteAllLines(file, ["kavro-replay 1", "set seed 1", "set step 0.016666668", "set start-scene MainMenu", "set ads Fill",
+            "end 30 scene=GamePlay prefs=currency:1"]);
 
         var (exit, output, error) = runner.Run(["--replay", file], NoDisplay);
 

@@ -3,7 +3,8 @@ using Raylib_cs;
 namespace Kavro.Desktop.Tests.EndToEnd;
 
 /// <summary>What a screenshot holds: its size, how many colours, and the share of its most common colour.</summary>
-public sealed record ScreenshotCheck(int Width, int Height, int DistinctColors, double CommonestShare, double TopBlueness, double BottomGreenness)
+public sealed record ScreenshotCheck(int Width, int Height, int DistinctColors, double CommonestShare, double TopBlueness,
+    double BottomGreenness)
 {
     /// <summary>Reads a PNG with raylib's image loader (no window needed).</summary>
     public static unsafe ScreenshotCheck Read(string path)
@@ -36,7 +37,8 @@ public sealed record ScreenshotCheck(int Width, int Height, int DistinctColors, 
                         bottom++;
                     }
                 }
-                return new ScreenshotCheck(image.Width, image.Height, counts.Count, counts.Values.Max() / (double)n, topBlue / top, bottomGreen / bottom);
+                return new ScreenshotCheck(image.Width, image.Height, counts.Count, counts.Values.Max() / (double)n, topBlue / top,
+                    bottomGreen / bottom);
             }
             finally
             {

@@ -29,7 +29,8 @@ public sealed class SignalTests
         await Task.Delay(300);
 
         var watch = Stopwatch.StartNew();
-        using (var kill = Process.Start("kill", ["-" + signal, program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
+        using (var kill = Process.Start("kill", ["-" + signal,
+            program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])) kill.WaitForExit();
         var ended = program.WaitForExit(TimeSpan.FromSeconds(10));
         watch.Stop();
 

@@ -5,6 +5,7 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!ProgramRunner.HasXvfbRun) Skip = "xvfb-run is not installed: the window tests need a virtual display (apt-get install xvfb xauth)";
+        if (!ProgramRunner.HasXvfbRun) Skip =
+            "xvfb-run is not installed: the window tests need a virtual display (apt-get install xvfb xauth)";
     }
 }

@@ -13,7 +13,8 @@ public sealed class ResetSettingsTests : IDisposable
     public void Dispose() => Directory.Delete(directory, recursive: true);
 
     private Engine Start(bool reset) =>
-        EngineSetup.CreateEngine(new DesktopOptions { DataDirectory = directory, ResetSettings = reset }, [new MemoryLogSink()], null, new KavroGameModule());
+        EngineSetup.CreateEngine(new DesktopOptions { DataDirectory = directory, ResetSettings = reset }, [new MemoryLogSink()], null,
+            new KavroGameModule());
 
     [Fact]
     public void Reset_settings_puts_the_settings_back_and_keeps_the_progress()

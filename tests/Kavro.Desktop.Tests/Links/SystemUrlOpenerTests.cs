@@ -73,8 +73,10 @@ public sealed class SystemUrlOpenerTests : IDisposable
     private void FakeOpener(string name, int exitCode)
     {
         var path = Path.Combine(folder, name);
-        File.WriteAllText(path, $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > \"{Record}.tmp\"\nmv \"{Record}.tmp\" \"{Record}\"\nexit {exitCode}\n");
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        File.WriteAllText(path,
+            $"#!/bin/sh\nprintf '%s\\n' \"$#\" \"$@\" > \"{Record}.tmp\"\nmv \"{Record}.tmp\" \"{Record}\"\nexit {exitCode}\n");
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path,
+            UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
     }
 
     private string[] WaitForRecord()

@@ -13,7 +13,8 @@ public sealed class MeshSplitterTests
         for (var q = 0; q < quads; q++)
         {
             var x = q * 1f;
-            b.AddQuad(new Vector3(x, 0f, 0f), new Vector3(x, 1f, 0f), new Vector3(x + 1f, 1f, 0f), new Vector3(x + 1f, 0f, 0f), new Color(q / (float)quads, 0f, 0f), q % 2);
+            b.AddQuad(new Vector3(x, 0f, 0f), new Vector3(x, 1f, 0f), new Vector3(x + 1f, 1f, 0f), new Vector3(x + 1f, 0f, 0f),
+                new Color(q / (float)quads, 0f, 0f), q % 2);
         }
         return b.Build("Strip");
     }
@@ -31,7 +32,8 @@ public sealed class MeshSplitterTests
         var list = new List<(Vector3, Vector3, Vector3)>();
         foreach (var c in chunks)
         {
-            for (var t = 0; t < c.Indices.Length; t += 3) list.Add((c.Positions[c.Indices[t]], c.Positions[c.Indices[t + 1]], c.Positions[c.Indices[t + 2]]));
+            for (var t = 0; t < c.Indices.Length; t += 3) list.Add((c.Positions[c.Indices[t]], c.Positions[c.Indices[t + 1]],
+                c.Positions[c.Indices[t + 2]]));
         }
         return list;
     }

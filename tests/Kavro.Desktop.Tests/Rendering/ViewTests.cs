@@ -57,7 +57,8 @@ public sealed class ViewTests
 
         static Vector2 Project(Vector3 world)
         {
-            var clip = Vector4.Transform(new Vector4(world, 1f), ViewMatrices.View(Vector3.Zero, Quaternion.Identity) * ViewMatrices.Perspective(60f, 1f, 0.1f, 100f));
+            var clip = Vector4.Transform(new Vector4(world, 1f),
+                ViewMatrices.View(Vector3.Zero, Quaternion.Identity) * ViewMatrices.Perspective(60f, 1f, 0.1f, 100f));
             return new Vector2(clip.X / clip.W, clip.Y / clip.W);
         }
     }
@@ -81,7 +82,8 @@ public sealed class ViewTests
     [InlineData(12f, 0f, 20f, true)] // partly inside the right edge
     public void TheFrustumKeepsWhatTheCameraSees(float x, float y, float z, bool visible)
     {
-        var frustum = Frustum.FromViewProjection(ViewMatrices.View(Vector3.Zero, Quaternion.Identity) * ViewMatrices.Perspective(60f, 1f, 0.3f, 200f));
+        var frustum = Frustum.FromViewProjection(ViewMatrices.View(Vector3.Zero, Quaternion.Identity) * ViewMatrices.Perspective(60f, 1f,
+            0.3f, 200f));
         var box = Bounds.FromCenterSize(new Vector3(x, y, z), new Vector3(2f));
 
         Assert.Equal(visible, frustum.Intersects(box));

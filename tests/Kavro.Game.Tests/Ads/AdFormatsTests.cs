@@ -25,7 +25,9 @@ public sealed class AdFormatsTests : IDisposable
 
     /// <summary>Waits until the first network is up and the second network has loaded its placements (or failed to start).</summary>
     private void WaitForStart() => run.StepUntil(
-        () => AdCalls.InitializationState == true && run.Lines.Count(l => l.StartsWith("Second ad network", StringComparison.Ordinal) || l.StartsWith("The second ad network failed", StringComparison.Ordinal)) >= 1
+        () => AdCalls.InitializationState == true
+            && run.Lines.Count(l => l.StartsWith("Second ad network", StringComparison.Ordinal)
+                || l.StartsWith("The second ad network failed", StringComparison.Ordinal)) >= 1
             && (!run.Network2.IsInitialized || (run.Network2.IsReady(Ads.myIntPlacementId) && run.Network2.IsReady(Ads.myRewPlacementId))),
         4f, "the networks started");
 

@@ -4,7 +4,8 @@ using Kavro.Platform.Packages.Ads;
 
 namespace Kavro.Game.Tests.Ads;
 
-/// <summary>The mediator's start-up: internet, consent, both networks, retries in real time, and the hand-off to the loading scene.</summary>
+/// <summary>The mediator's start-up: internet, consent, both networks, retries in real time, and the hand-off to the loading
+/// scene.</summary>
 [Collection(SharedGameState.Name)]
 public sealed class AdMediatorStartTests : IDisposable
 {
@@ -193,7 +194,8 @@ public sealed class AdMediatorStartTests : IDisposable
         var m = run.Mediator;
         Assert.Equal(["SIMULATOR", ""], AdCalls.TestDeviceIds);
         Assert.Equal(["SIMULATOR", ""], run.Network1.RequestConfiguration.TestDeviceIds);
-        Assert.All([m.bannerView1!.AdUnitId, m.bannerView2!.AdUnitId, m.BigBannerView!.AdUnitId], u => Assert.Equal(AdCalls.TestBannerUnit, u));
+        Assert.All([m.bannerView1!.AdUnitId, m.bannerView2!.AdUnitId, m.BigBannerView!.AdUnitId],
+            u => Assert.Equal(AdCalls.TestBannerUnit, u));
         Assert.Equal(
             [AdCalls.TestInterstitialUnit, AdCalls.TestRewardedUnit, AdCalls.TestAppOpenUnit],
             [m.Admob_Interstitial_Android, m.rewardedAd!.AdUnitId, m.appOpenAd!.AdUnitId]);

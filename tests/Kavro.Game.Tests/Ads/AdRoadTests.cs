@@ -4,7 +4,8 @@ using Kavro.Platform.Packages.Ads;
 
 namespace Kavro.Game.Tests.Ads;
 
-/// <summary>From the launch to the main menu with the simulated networks filling, not filling or offline, as a headless run sees it.</summary>
+/// <summary>From the launch to the main menu with the simulated networks filling, not filling or offline, as a headless run sees
+/// it.</summary>
 [Collection(SharedGameState.Name)]
 public sealed class AdRoadTests
 {

@@ -18,7 +18,8 @@ internal sealed class AdRun : IDisposable
     /// <summary>A scene with nothing but the ad mediator, so that no loading controller asks for ads.</summary>
     public const string MediatorScene = "AdMediatorOnly";
 
-    public AdRun(ConsentGeography geography = ConsentGeography.NotEea, AdFill fill = AdFill.Fill, bool reachable = true, string? dataDirectory = null)
+    public AdRun(ConsentGeography geography = ConsentGeography.NotEea, AdFill fill = AdFill.Fill, bool reachable = true,
+        string? dataDirectory = null)
     {
         Game = new GameHost(Step, dataDirectory);
         Network1.Geography = geography;
@@ -84,7 +85,8 @@ internal sealed class AdRun : IDisposable
     public void LoadEverything(Action<AdCalls>? change = null)
     {
         OpenMediator(change);
-        StepUntil(() => AdCalls.instance is { isBigBannerLoaded: true, interstitial1: not null, isRewardedAdLoaded: true, appOpenAd: not null } m
+        StepUntil(() => AdCalls.instance is { isBigBannerLoaded: true, interstitial1: not null, isRewardedAdLoaded: true,
+            appOpenAd: not null } m
             && Network2.IsReady(m.myIntPlacementId) && Network2.IsReady(m.myRewPlacementId), 12f, "every ad loaded");
     }
 

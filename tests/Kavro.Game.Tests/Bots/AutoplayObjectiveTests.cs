@@ -7,7 +7,8 @@ namespace Kavro.Game.Tests.Bots;
 public sealed class AutoplayObjectiveTests
 {
     [Theory]
-    [InlineData(5, new[] { "Drop Elephant to City Zoo !!", "Shift Other Rhino to Zoo Cell !!", "Put out the kiosk fire with the hose !!", MyParticleSystem.SecondFireText })]
+    [InlineData(5, new[] { "Drop Elephant to City Zoo !!", "Shift Other Rhino to Zoo Cell !!", "Put out the kiosk fire with the hose !!",
+        MyParticleSystem.SecondFireText })]
     [InlineData(8, new[] { "Pick Stag from Sea Dock !!", "Put out the fire at the zoo !!", MyParticleSystem.SecondFireText })]
     public void The_bot_tells_each_objective_the_level_shows_in_order_and_completes_it(int level, string[] expected)
     {

@@ -8,7 +8,8 @@ using Kavro.Platform.Physics;
 
 namespace Kavro.Game.Tests.Bots;
 
-/// <summary>A flat yard with a truck of the vehicle package driven by its player input, which a <see cref="TruckDriver"/> feeds through the virtual axes.</summary>
+/// <summary>A flat yard with a truck of the vehicle package driven by its player input, which a <see cref="TruckDriver"/> feeds through the
+/// virtual axes.</summary>
 internal sealed class DrivingYard : IDisposable
 {
     public DrivingYard(Action<Scene>? furnish = null)

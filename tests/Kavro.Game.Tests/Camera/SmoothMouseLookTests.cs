@@ -47,7 +47,8 @@ public sealed class SmoothMouseLookTests : IDisposable
     [InlineData(RotationAxes.MouseXAndY, 400f, 100f, 40f, 60f)]   // wound yaw taken back a turn; pitch limited
     [InlineData(RotationAxes.MouseX, 25f, 30f, 25f, 0f)]          // pitch ignored
     [InlineData(RotationAxes.MouseY, 25f, -75f, 0f, -60f)]        // yaw ignored
-    public void The_stored_angles_are_limited_and_applied_on_top_of_the_start_rotation(RotationAxes axes, float x, float y, float yaw, float pitch)
+    public void The_stored_angles_are_limited_and_applied_on_top_of_the_start_rotation(RotationAxes axes, float x, float y, float yaw,
+        float pitch)
     {
         var look = Look(axes, x, y);
         host.Step();

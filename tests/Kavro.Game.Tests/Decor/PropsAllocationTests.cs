@@ -28,8 +28,10 @@ public sealed class PropsAllocationTests : IDisposable
             var lights = s.CreateObject("Lights").AddComponent<BackLightsEffect>();
             lights.firstLights = [s.CreateObject("L").AddComponent<Light>()];
             lights.secondLights = [s.CreateObject("R").AddComponent<Light>()];
-            s.CreateObject("Hud").AddComponent<DirectionArrowAnim>().Arrows = [s.CreateObject("A1"), s.CreateObject("A2"), s.CreateObject("A3")];
-            WalkerPrefab.Build(s.CreateObject("Street"), "Walker", [new(0f, 0f, 0f), new(3f, 0f, 0f), new(3f, 0f, 3f)], Color.Blue, reverse: true);
+            s.CreateObject("Hud").AddComponent<DirectionArrowAnim>().Arrows =
+                [s.CreateObject("A1"), s.CreateObject("A2"), s.CreateObject("A3")];
+            WalkerPrefab.Build(s.CreateObject("Street"), "Walker", [new(0f, 0f, 0f), new(3f, 0f, 0f), new(3f, 0f, 3f)], Color.Blue,
+                reverse: true);
             car = TrafficStreet.Car(s, "Car", TrafficStreet.StraightStart);
             player = TrafficStreet.Blocker(s, "Player");
         });

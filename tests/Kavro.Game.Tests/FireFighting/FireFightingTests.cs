@@ -70,7 +70,8 @@ public sealed class FireFightingTests
         rig.Hits(101);
         rig.Game.StepGameSeconds(6.6f);
         var dialog = rig.Game.Gpm.dialogScript;
-        Assert.True(dialog.SceneObject.ActiveInHierarchy, $"dialog off; first {GameConstants.firstObjectiveCleared}, hits {GameConstants.hitCount}, complete {rig.Game.Gpm.levelCompletePanel.ActiveSelf}, text {dialog.dialogText.Content}, canvas {rig.Game.Gpm.mainCanvas.ActiveSelf}");
+        Assert.True(dialog.SceneObject.ActiveInHierarchy,
+            $"dialog off; first {GameConstants.firstObjectiveCleared}, hits {GameConstants.hitCount}, complete {rig.Game.Gpm.levelCompletePanel.ActiveSelf}, text {dialog.dialogText.Content}, canvas {rig.Game.Gpm.mainCanvas.ActiveSelf}");
         Assert.Equal(MyParticleSystem.SecondFireText, dialog.dialogText.Content);
         Assert.Equal(hudAfterMessage, rig.Game.Gpm.mainCanvas.ActiveSelf);
         Assert.True(GameConstants.firstObjectiveCleared);

@@ -62,7 +62,8 @@ public sealed class CraneAnimationsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Parts))]
-    public void A_part_is_held_in_its_limits_read_as_0_to_360_and_the_other_axes_are_fixed(int truck, string name, int axis, float min, float max)
+    public void A_part_is_held_in_its_limits_read_as_0_to_360_and_the_other_axes_are_fixed(int truck, string name, int axis, float min,
+        float max)
     {
         var crane = Load(truck);
         var part = Part(crane, name);

@@ -84,7 +84,8 @@ public sealed class ForkLifterTests
         });
         world.Frames(10);
         var line = Assert.Single(world.Log, l => l.Contains("chain broke: ", StringComparison.Ordinal));
-        var force = float.Parse(line[(line.IndexOf("chain broke: ", StringComparison.Ordinal) + 13)..], System.Globalization.CultureInfo.InvariantCulture);
+        var force = float.Parse(line[(line.IndexOf("chain broke: ", StringComparison.Ordinal) + 13)..],
+            System.Globalization.CultureInfo.InvariantCulture);
         Assert.True(force > 1000f, line);
         Assert.Null(world.Engine.Scenes.Find("ChainLink")!.GetComponent<FixedJoint>());
     }

@@ -75,7 +75,8 @@ public sealed class CharacterSelectionTests : IDisposable
     public void Each_truck_is_owned_by_the_key_numbered_one_lower_and_only_by_a_1_there(int truck, string key, string price)
     {
         // Every other flag set, and this one set to something that is not 1.
-        foreach (var other in new[] { GameConstants.car1, GameConstants.car2, GameConstants.car3, GameConstants.car4, GameConstants.car5, GameConstants.car6 })
+        foreach (var other in new[] { GameConstants.car1, GameConstants.car2, GameConstants.car3, GameConstants.car4, GameConstants.car5,
+            GameConstants.car6 })
         {
             game.Engine.Prefs.SetInt(other, other == key ? 2 : 1);
         }

@@ -13,7 +13,8 @@ public sealed class LoadPlayerTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    /// <summary>A scene of <paramref name="count"/> objects whose renderers hold three slots named after the object, and a loader over them.</summary>
+    /// <summary>A scene of <paramref name="count"/> objects whose renderers hold three slots named after the object, and a loader over
+    /// them.</summary>
     private (LoadPlayer Loader, SceneObject[] Objects) Build(int count, bool skinned, bool isBike, int slot, bool bodiesBelow = false)
     {
         LoadPlayer? loader = null;
@@ -40,14 +41,16 @@ public sealed class LoadPlayerTests : IDisposable
     }
 
     private static string[] Slots(SceneObject obj, bool skinned) =>
-        (skinned ? obj.GetComponentInChildren<SkinnedMeshRenderer>(true)!.Materials : obj.GetComponentInChildren<MeshRenderer>(true)!.Materials).Select(m => m.Name).ToArray();
+        (skinned ? obj.GetComponentInChildren<SkinnedMeshRenderer>(true)!.Materials
+            : obj.GetComponentInChildren<MeshRenderer>(true)!.Materials).Select(m => m.Name).ToArray();
 
     [Theory]
     [InlineData(false, false, 1, new[] { "o1s0", "Paint3", "o1s2" })]
     [InlineData(true, false, 1, new[] { "o1s0", "Paint3", "o1s2" })]
     [InlineData(false, true, 2, new[] { "Paint3", "Paint3", "o1s2" })]
     [InlineData(false, false, 0, new[] { "Paint3", "o1s1", "o1s2" })]
-    public void At_start_every_object_gets_the_last_ones_list_with_the_chosen_material_in_the_slot(bool skinned, bool isBike, int slot, string[] expected)
+    public void At_start_every_object_gets_the_last_ones_list_with_the_chosen_material_in_the_slot(bool skinned, bool isBike, int slot,
+        string[] expected)
     {
         GameConstants.activeCharacter = 3;
         var (_, objects) = Build(2, skinned, isBike, slot);

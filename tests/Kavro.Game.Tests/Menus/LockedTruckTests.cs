@@ -4,7 +4,8 @@ using Kavro.Platform.Input;
 
 namespace Kavro.Game.Tests.Menus;
 
-/// <summary>A truck the player does not own never reaches a level: not through the truck screen's loading wait, not through a stale choice.</summary>
+/// <summary>A truck the player does not own never reaches a level: not through the truck screen's loading wait, not through a stale
+/// choice.</summary>
 [Collection(SharedGameState.Name)]
 public sealed class LockedTruckTests : IDisposable
 {

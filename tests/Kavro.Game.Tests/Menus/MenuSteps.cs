@@ -4,7 +4,8 @@ using Kavro.Platform.Input;
 
 namespace Kavro.Game.Tests.Menus;
 
-/// <summary>Steps of the menu tests: open a screen, press its buttons, count frames of a 0.02 s step, read the ad and link requests.</summary>
+/// <summary>Steps of the menu tests: open a screen, press its buttons, count frames of a 0.02 s step, read the ad and link
+/// requests.</summary>
 internal static class MenuSteps
 {
     /// <summary>One frame; 3.0 s are exactly 150 of them.</summary>

@@ -21,7 +21,8 @@ public sealed class RoadTests : IDisposable
     public void From_an_empty_data_directory_to_the_objective_of_level_1()
     {
         var prefs = game.Engine.Prefs;
-        Assert.False(prefs.HasKey(GameConstants.privacy) || prefs.HasKey(GameConstants.unlockedLevels) || prefs.HasKey(GameConstants.currency));
+        Assert.False(prefs.HasKey(GameConstants.privacy) || prefs.HasKey(GameConstants.unlockedLevels)
+            || prefs.HasKey(GameConstants.currency));
 
         game.Open(game.FirstScene);
         Assert.Equal(SceneNames.Loading, game.ActiveScene);

@@ -56,7 +56,8 @@ public sealed class SettingsScreenTests : IDisposable
     [Theory]
     [InlineData(InputActions.Spray, Key.E, Key.F, "spray")]
     [InlineData(InputActions.CameraView, Key.E, Key.C, "view")]
-    public void A_rebound_machine_or_camera_key_on_its_sub_page_is_kept_across_a_restart_and_the_old_key_does_nothing(string action, Key newKey, Key oldKey, string hintWord)
+    public void A_rebound_machine_or_camera_key_on_its_sub_page_is_kept_across_a_restart_and_the_old_key_does_nothing(string action,
+        Key newKey, Key oldKey, string hintWord)
     {
         var slot = "Bind" + action.Replace(" ", "", StringComparison.Ordinal) + "0";
         using (var first = MenuSteps.NewGame(directory))

@@ -19,7 +19,8 @@ public sealed class ShowroomTests : IDisposable
         game.Open(SceneNames.VehicleSelection);
     }
 
-    private (bool Large, bool Small, string Name) Shown() => (Showroom.largeCar.ActiveSelf, Showroom.smallCar.ActiveSelf, Showroom.carName.Content);
+    private (bool Large, bool Small, string Name) Shown() => (Showroom.largeCar.ActiveSelf, Showroom.smallCar.ActiveSelf,
+        Showroom.carName.Content);
 
     [Fact]
     public void Entered_with_vehicle_2_it_shows_the_coupe_and_steps_to_the_saloon_and_back()

@@ -14,7 +14,8 @@ public sealed class AnimalPointTests : IDisposable
 
     private bool DialogOpen => rig.Gpm.dialogScript.SceneObject.ActiveSelf;
 
-    private bool InTruck => rig.Gpm.mainCam.ActiveSelf && rig.Gpm.rccControls.ActiveSelf && !rig.Gpm.invectorCam.ActiveSelf && !rig.Gpm.invectorControls.ActiveSelf;
+    private bool InTruck => rig.Gpm.mainCam.ActiveSelf && rig.Gpm.rccControls.ActiveSelf && !rig.Gpm.invectorCam.ActiveSelf
+        && !rig.Gpm.invectorControls.ActiveSelf;
 
     /// <summary>A chain of shifting points S1, S2, ... of which only the first is on.</summary>
     private void Chain(int count)

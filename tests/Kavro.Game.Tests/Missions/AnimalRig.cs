@@ -45,7 +45,8 @@ internal sealed class AnimalRig : IDisposable
 
     public Transform Truck => Gpm.player.Transform;
 
-    public Transform Keeper => Game.Host.FindComponent<Kavro.Platform.Packages.Character.ThirdPersonCharacter>(includeInactive: true).Transform;
+    public Transform Keeper
+        => Game.Host.FindComponent<Kavro.Platform.Packages.Character.ThirdPersonCharacter>(includeInactive: true).Transform;
 
     /// <summary>Plays level 4 (truck mode) with the truck moved onto the yard.</summary>
     public void Start(int level = 4)
@@ -80,7 +81,8 @@ internal sealed class AnimalRig : IDisposable
 
     /// <summary>Steps until the animal is in <paramref name="state"/>, failing after <paramref name="seconds"/> of game time.</summary>
     public void Until(AnimalState state, float seconds) =>
-        Game.Host.StepUntil(() => Animal.State == state, (int)(seconds / Game.Step), "the animal to be " + state + " (it is " + Animal.State + ")");
+        Game.Host.StepUntil(() => Animal.State == state, (int)(seconds / Game.Step),
+            "the animal to be " + state + " (it is " + Animal.State + ")");
 
     /// <summary>Walks the keeper in a straight line at 1.5 m/s, a frame at a time.</summary>
     public void WalkKeeper(Vector3 to, Action? eachFrame = null)

@@ -53,7 +53,8 @@ public sealed class CageRideTests
                     {
                         // In or out only across the door at the back, and never by a jump.
                         var outside = inside ? before.At : at;
-                        var crossed = Vector3.Distance(before.At, at) < 1f && outside.Z <= cage.inner.Min.Z + 0.1f && MathF.Abs(outside.X) < cage.inner.Max.X;
+                        var crossed = Vector3.Distance(before.At, at) < 1f && outside.Z <= cage.inner.Min.Z + 0.1f
+                            && MathF.Abs(outside.X) < cage.inner.Max.X;
                         if (!crossed) problems.Add($"{animal.Name} went {(inside ? "into" : "out of")} {cage.Name} through a wall: {before.At} to {at} state {animal.State} scale {animal.Transform.LocalScale.X} root {Vector3.Transform(animal.Transform.Position, ToCage(cage))} goal {animal.Goal?.Name}");
                     }
                     inCage[(animal, cage)] = (inside, at);
@@ -112,8 +113,10 @@ public sealed class CageRideTests
             {
                 var kind = Enum.Parse<AnimalKind>(dummy.Name["Dummy".Length..]);
                 var box = AnimalModels.ModelBounds(kind).Transform(dummy.Transform.LocalToWorld * ToCage(room));
-                Assert.True(box.Min.X >= room.inner.Min.X - Tolerance && box.Min.Y >= room.inner.Min.Y - Tolerance && box.Min.Z >= room.inner.Min.Z - Tolerance
-                    && box.Max.X <= room.inner.Max.X + Tolerance && box.Max.Y <= room.inner.Max.Y + Tolerance && box.Max.Z <= room.inner.Max.Z + Tolerance,
+                Assert.True(box.Min.X >= room.inner.Min.X - Tolerance && box.Min.Y >= room.inner.Min.Y - Tolerance
+                    && box.Min.Z >= room.inner.Min.Z - Tolerance
+                    && box.Max.X <= room.inner.Max.X + Tolerance && box.Max.Y <= room.inner.Max.Y + Tolerance
+                        && box.Max.Z <= room.inner.Max.Z + Tolerance,
                     $"{dummy.Name} in {cage.Name}: {box} in {room.inner}");
             }
         }

@@ -14,9 +14,11 @@ public sealed class DestinationPointTests : IDisposable
 
     private bool Hud => rig.Gpm.mainCanvas.ActiveSelf;
 
-    private bool OnFoot => rig.Gpm.invectorCam.ActiveSelf && rig.Gpm.invectorControls.ActiveSelf && !rig.Gpm.mainCam.ActiveSelf && !rig.Gpm.rccControls.ActiveSelf;
+    private bool OnFoot => rig.Gpm.invectorCam.ActiveSelf && rig.Gpm.invectorControls.ActiveSelf && !rig.Gpm.mainCam.ActiveSelf
+        && !rig.Gpm.rccControls.ActiveSelf;
 
-    private bool Driving => rig.Gpm.player.ActiveSelf && rig.Gpm.mainCam.ActiveSelf && rig.Gpm.rccControls.ActiveSelf && !rig.Gpm.invectorCam.ActiveSelf && !rig.Gpm.invectorControls.ActiveSelf;
+    private bool Driving => rig.Gpm.player.ActiveSelf && rig.Gpm.mainCam.ActiveSelf && rig.Gpm.rccControls.ActiveSelf
+        && !rig.Gpm.invectorCam.ActiveSelf && !rig.Gpm.invectorControls.ActiveSelf;
 
     [Fact]
     public void The_hud_arrows_point_at_the_point_started_last()

@@ -27,7 +27,8 @@ public sealed class ScalingObjectTests : IDisposable
         return prop;
     }
 
-    /// <summary>The size factor of the prop after each of <paramref name="frames"/> further frames; the scale must stay a multiple of the base scale.</summary>
+    /// <summary>The size factor of the prop after each of <paramref name="frames"/> further frames; the scale must stay a multiple of the
+    /// base scale.</summary>
     private List<float> Factors(ScalingObject prop, int frames)
     {
         var factors = new List<float>();
@@ -42,7 +43,8 @@ public sealed class ScalingObjectTests : IDisposable
     private static float Factor(ScalingObject prop)
     {
         var f = prop.Transform.LocalScale / BaseScale;
-        Assert.True(MathF.Abs(f.X - f.Y) < 1e-4f && MathF.Abs(f.Y - f.Z) < 1e-4f, $"scale {prop.Transform.LocalScale} is not a multiple of {BaseScale}");
+        Assert.True(MathF.Abs(f.X - f.Y) < 1e-4f && MathF.Abs(f.Y - f.Z) < 1e-4f,
+            $"scale {prop.Transform.LocalScale} is not a multiple of {BaseScale}");
         return f.X;
     }
 
@@ -74,7 +76,8 @@ public sealed class ScalingObjectTests : IDisposable
     [Theory]
     [InlineData(1f, 2f, 2f, 0.8f, 2f, 2f)]       // an empty range: it swells to that size and stays
     [InlineData(1.1f, 1f, 1.2f, 0f, 1.1f, 1.1f)] // no speed: it keeps its start-up size
-    [InlineData(1f, 1.5f, 3f, 0.8f, 2.5f, 1.5f)] // a range above 1: one swell, then it rests at the lower bound, as the step up needs the base size
+    [InlineData(1f, 1.5f, 3f, 0.8f, 2.5f,
+        1.5f)] // a range above 1: one swell, then it rests at the lower bound, as the step up needs the base size
     [InlineData(1f, 1f, 3f, 0.8f, 2f, -1f)]      // a range of two units: it pulses between its size and twice that, never resting
     public void Its_size_range_decides_whether_it_pulses_or_rests(float start, float min, float max, float speed, float peak, float rest)
     {

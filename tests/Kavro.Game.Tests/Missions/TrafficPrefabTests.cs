@@ -83,8 +83,10 @@ public sealed class TrafficPrefabTests : IDisposable
         {
             car = Car(s, "Car", StraightStart);
             // Slowly to and fro in the car's lane ahead of it, at z 140; the car reaches him within a few seconds.
-            crosser = WalkerPrefab.Build(s.CreateObject("Crossing"), "Crosser", [new(-0.3f, 0f, 140f), new(0.3f, 0f, 140f)], Color.Blue, reverse: true, speed: 0.2f, stopsTraffic: true);
-            stroller = WalkerPrefab.Build(s.CreateObject("Pavement"), "Stroller", [new(-6f, 0f, 120f), new(-6f, 0f, 170f)], Color.Red, reverse: true);
+            crosser = WalkerPrefab.Build(s.CreateObject("Crossing"), "Crosser", [new(-0.3f, 0f, 140f), new(0.3f, 0f, 140f)], Color.Blue,
+                reverse: true, speed: 0.2f, stopsTraffic: true);
+            stroller = WalkerPrefab.Build(s.CreateObject("Pavement"), "Stroller", [new(-6f, 0f, 120f), new(-6f, 0f, 170f)], Color.Red,
+                reverse: true);
         });
         Assert.Equal("Human", crosser.SceneObject.Tag);
         Assert.Null(stroller.Transform.Find(WalkerPrefab.StopsTrafficName));

@@ -17,7 +17,8 @@ namespace Kavro.Game.Tests.Missions;
 internal static class TrafficStreet
 {
     /// <summary>Collinear points, so that the middle stretch (z 100 to 200) is straight; the loop closes far to the side.</summary>
-    public static readonly Vector3[] Route = [new(0f, 0f, 0f), new(0f, 0f, 100f), new(0f, 0f, 200f), new(0f, 0f, 300f), new(60f, 0f, 300f), new(60f, 0f, 0f)];
+    public static readonly Vector3[] Route =
+        [new(0f, 0f, 0f), new(0f, 0f, 100f), new(0f, 0f, 200f), new(0f, 0f, 300f), new(60f, 0f, 300f), new(60f, 0f, 0f)];
 
     public static readonly Vector3 Parked = new(-200f, 0f, -200f);
 

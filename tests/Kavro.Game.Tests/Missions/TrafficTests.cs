@@ -36,7 +36,8 @@ public sealed class TrafficTests : IDisposable
     [InlineData("janwar", "traffic", false, false)]
     [InlineData("Untagged", "traffic", false, false)]
     [InlineData("Player", "Untagged", false, true)] // only a car tagged "traffic" stops, but any car hears the leaving
-    public void What_enters_the_volume_in_front_decides_whether_the_car_stops_and_it_drives_on_5_s_after_the_exit(string blockerTag, string carTag, bool stops, bool schedules)
+    public void What_enters_the_volume_in_front_decides_whether_the_car_stops_and_it_drives_on_5_s_after_the_exit(string blockerTag,
+        string carTag, bool stops, bool schedules)
     {
         var (car, blocker) = CarAndBlocker(blockerTag, carTag);
         AssertStopped(car, false);
@@ -132,7 +133,8 @@ public sealed class TrafficTests : IDisposable
         world.StepUntilResumeIsDue(front);
         world.Frames(FramesOf(5f));
         AssertStopped(front, false);
-        world.Host.StepUntil(() => rear.IsInvoking(nameof(Traffic.resumeMove)), FramesOf(5f), "the front car leaving the rear car's volume");
+        world.Host.StepUntil(() => rear.IsInvoking(nameof(Traffic.resumeMove)), FramesOf(5f),
+            "the front car leaving the rear car's volume");
         Assert.Same(front.SceneObject, rear.otherObj);
         world.Frames(FramesOf(3f) - 1);
         AssertStopped(rear, true);

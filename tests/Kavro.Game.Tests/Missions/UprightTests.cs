@@ -24,7 +24,8 @@ public sealed class UprightTests : IDisposable
     [InlineData(true, true, 0f, 90f)]
     [InlineData(true, true, 200f, 90f)]
     [InlineData(true, false, 200f, 90f)]
-    public void Pitch_and_roll_go_back_to_zero_and_the_heading_is_kept_or_fixed_at_90(bool tram, bool onPath, float heading, float expectedHeading)
+    public void Pitch_and_roll_go_back_to_zero_and_the_heading_is_kept_or_fixed_at_90(bool tram, bool onPath, float heading,
+        float expectedHeading)
     {
         Transform vehicle = null!;
         world.Load(s =>

@@ -44,7 +44,8 @@ public sealed class AimAndReachTests : IDisposable
         });
         range.Host.Step();
         Range.Near(shoulder, Bone(HumanBone.RightUpperArm).Position, 0.001f);
-        Assert.True(Vector3.Distance(goal, Bone(HumanBone.RightHand).Position) < 0.01f, $"hand at {Bone(HumanBone.RightHand).Position}, goal {goal}");
+        Assert.True(Vector3.Distance(goal, Bone(HumanBone.RightHand).Position) < 0.01f,
+            $"hand at {Bone(HumanBone.RightHand).Position}, goal {goal}");
         var rifle = Bone(HumanBone.RightHand).Find("Rifle")!;
         Range.Near(Bone(HumanBone.RightHand).Position, rifle.Position, 0.001f);
     }

@@ -39,7 +39,8 @@ public sealed class HeadLookControllerTests : IDisposable
             look = body.AddComponent<HeadLookController>();
             look.overrideAnimation = !animated;
             look.effect = effect;
-            look.segments = [new BendingSegment { firstTransform = joints[3 - chainLength], lastTransform = joints[2], bendingMultiplier = multiplier }];
+            look.segments = [new BendingSegment { firstTransform = joints[3 - chainLength], lastTransform = joints[2],
+                bendingMultiplier = multiplier }];
             look.target = joints[2].Position + Vector3.Transform(Vector3.UnitZ * 10f, MathX.Euler(0f, degrees, 0f));
         });
     }

@@ -48,7 +48,8 @@ public sealed class MuzzleFireTests : IDisposable
             wasOn = on;
         }
 
-        for (var i = 1; i < shots.Count; i++) Assert.True(shots[i] - shots[i - 1] >= 0.25 - 1e-4, $"shots {shots[i - 1]:0.000} and {shots[i]:0.000} s");
+        for (var i = 1; i < shots.Count; i++) Assert.True(shots[i] - shots[i - 1] >= 0.25 - 1e-4,
+            $"shots {shots[i - 1]:0.000} and {shots[i]:0.000} s");
         // Three seconds of flashes every 0.2 s, a shot every other flash.
         Assert.InRange(flashes, 14, 15);
         Assert.InRange(shots.Count, 7, 8);

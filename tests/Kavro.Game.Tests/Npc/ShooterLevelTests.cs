@@ -62,7 +62,8 @@ public sealed class ShooterLevelTests : IDisposable
         Assert.Equal(PlayerHits.Hearts, GameConstants.hitCount);
         Assert.Equal(FailReason.OutOfHearts, game.Gpm.failReasonText.Content);
         var health = game.Engine.Scenes.FindObjectOfType<UserHealth>()!;
-        Assert.False(health.health1.ActiveSelf || health.health2.ActiveSelf || health.health3.ActiveSelf || health.health4.ActiveSelf || health.health5.ActiveSelf);
+        Assert.False(health.health1.ActiveSelf || health.health2.ActiveSelf || health.health3.ActiveSelf || health.health4.ActiveSelf
+            || health.health5.ActiveSelf);
 
         // The poachers fire on; the failed level counts no more.
         game.Host.StepSeconds(3f);
@@ -85,7 +86,8 @@ public sealed class ShooterLevelTests : IDisposable
         var toTruck = truck.Position + new Vector3(0f, poacher.aimHeight, 0f) - head.Position;
         var bodyAhead = poacher.Transform.Forward;
         // The truck stands off to the side: the head has turned most of the way, the body only partly.
-        Assert.True(AngleOf(head.Forward, toTruck) < AngleOf(bodyAhead, toTruck) * 0.5f, $"head {AngleOf(head.Forward, toTruck):0} deg off, body {AngleOf(bodyAhead, toTruck):0}");
+        Assert.True(AngleOf(head.Forward, toTruck) < AngleOf(bodyAhead, toTruck) * 0.5f,
+            $"head {AngleOf(head.Forward, toTruck):0} deg off, body {AngleOf(bodyAhead, toTruck):0}");
         var forearm = poacher.Transform.FindDeep("RightLowerArm")!;
         var barrel = Vector3.Transform(-Vector3.UnitY, forearm.Rotation);
         Assert.True(AngleOf(barrel, poacher.aimPoint.Position - forearm.Position) < 0.5f);

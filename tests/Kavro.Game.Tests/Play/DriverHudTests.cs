@@ -46,7 +46,8 @@ public sealed class DriverHudTests : IDisposable
         game.Host.StepSeconds(3f);
         var speed = int.Parse(Line("SpeedText"), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(speed, 5, 90);
-        Assert.Equal((float)speed, MathF.Round(MathF.Abs(game.Gpm.player.GetComponent<Platform.Packages.Vehicle.CarController>()!.Speed)), 0);
+        Assert.Equal((float)speed, MathF.Round(MathF.Abs(game.Gpm.player.GetComponent<Platform.Packages.Vehicle.CarController>()!.Speed)),
+            0);
 
         game.Gpm.rccControls.SetActive(false);
         game.Gpm.invectorControls.SetActive(true);
@@ -74,7 +75,8 @@ public sealed class DriverHudTests : IDisposable
         // Put far off the line, the truck gets a new one from where it is.
         truck.Position += new Vector3(60f, 0f, 0f);
         game.Host.Step(2);
-        Assert.True(Vector3.Distance(new Vector3(truck.Position.X, 0f, truck.Position.Z), new Vector3(line.Points[0].X, 0f, line.Points[0].Z)) < 3f);
+        Assert.True(Vector3.Distance(new Vector3(truck.Position.X, 0f, truck.Position.Z),
+            new Vector3(line.Points[0].X, 0f, line.Points[0].Z)) < 3f);
         Assert.True(route.HasRoute);
 
         // On foot there is no line.

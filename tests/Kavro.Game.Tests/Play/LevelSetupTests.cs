@@ -72,7 +72,8 @@ public sealed class LevelSetupTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Rows))]
-    public void Each_level_switches_on_what_it_needs(int level, bool cutscene, Cage cage, int dummy, Rain rain, bool evening, bool hold, bool allOn)
+    public void Each_level_switches_on_what_it_needs(int level, bool cutscene, Cage cage, int dummy, Rain rain, bool evening, bool hold,
+        bool allOn)
     {
         GameConstants.activeLevel = level;
         var scene = game.Host.Load(allOn ? AllOnScene : SceneNames.GamePlay);
@@ -158,10 +159,12 @@ public sealed class LevelSetupTests : IDisposable
         Assert.Equal("Drop Bear to City Zoo !!", game.Gpm.dialogScript.dialogText.Content);
         // The truck that drives is truck 3's model, at level 7's start, not the menus' truck 6.
         var truck = game.Gpm.player.Transform;
-        var model = Enumerable.Range(0, truck.ChildCount).Select(i => truck.GetChild(i).SceneObject.Name).Where(n => n.StartsWith("Truck ", StringComparison.Ordinal));
+        var model = Enumerable.Range(0, truck.ChildCount).Select(i => truck.GetChild(i).SceneObject.Name).Where(n => n.StartsWith("Truck ",
+            StringComparison.Ordinal));
         Assert.Equal([$"Truck 3 {TruckModels.Design(3).Name}"], model);
         var start = game.Lm.startingPoints[6].Transform.Position;
-        Assert.True(System.Numerics.Vector2.Distance(new(start.X, start.Z), new(truck.Position.X, truck.Position.Z)) < 0.01f, $"the truck is at {truck.Position}");
+        Assert.True(System.Numerics.Vector2.Distance(new(start.X, start.Z), new(truck.Position.X, truck.Position.Z)) < 0.01f,
+            $"the truck is at {truck.Position}");
     }
 
     [Fact]

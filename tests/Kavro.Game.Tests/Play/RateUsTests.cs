@@ -37,7 +37,8 @@ public sealed class RateUsTests : IDisposable
 
         Assert.Equal(1, game.Pref(GameConstants.rateUs));
         Assert.False(game.Gpm.rateUsPanel.ActiveSelf);
-        Assert.Contains(game.Host.LogLines.Lines, l => l.Contains("https://play.google.com/store/apps/details?id=com.lumetra.kavro", StringComparison.Ordinal));
+        Assert.Contains(game.Host.LogLines.Lines,
+            l => l.Contains("https://play.google.com/store/apps/details?id=com.lumetra.kavro", StringComparison.Ordinal));
         var truck = game.Gpm.player.GetComponent<Kavro.Platform.Packages.Vehicle.CarController>()!;
         Assert.Equal(Kavro.Platform.Packages.Vehicle.EngineAudioMode.Off, truck.EngineAudio);
         Assert.Equal(0f, truck.MaxEngineSoundVolume);

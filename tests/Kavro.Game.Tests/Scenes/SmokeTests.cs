@@ -26,13 +26,15 @@ public sealed class SmokeTests : IDisposable
         var rain = game.Lm.rainStorm[0].Transform;
         var truck = game.Gpm.player.Transform;
         game.Host.Step();
-        Assert.InRange(System.Numerics.Vector2.Distance(new(rain.Position.X, rain.Position.Z), new(truck.Position.X, truck.Position.Z)), 0f, 10f);
+        Assert.InRange(System.Numerics.Vector2.Distance(new(rain.Position.X, rain.Position.Z), new(truck.Position.X, truck.Position.Z)),
+            0f, 10f);
         Assert.True(rain.Position.Y > truck.Position.Y + 10f);
 
         // Out of the truck, as a hand-over point does it.
         game.Gpm.player.SetActive(false);
         game.Gpm.invectorCam.SetActive(true);
-        game.Host.FindComponent<Kavro.Platform.Packages.Character.ThirdPersonCharacter>().Transform.Position = new System.Numerics.Vector3(150f, 0f, 150f);
+        game.Host.FindComponent<Kavro.Platform.Packages.Character.ThirdPersonCharacter>().Transform.Position =
+            new System.Numerics.Vector3(150f, 0f, 150f);
         game.Host.Step();
         Assert.InRange(rain.Position.X, 140f, 160f);
         Assert.InRange(rain.Position.Z, 140f, 175f);

@@ -21,7 +21,8 @@ public sealed class GameConstantsTests : IDisposable
     [Fact]
     public void A_fresh_run_starts_from_the_initial_values()
     {
-        Assert.Equal((1, 1, 1, 1), (GameConstants.activeLevel, GameConstants.activeMode, GameConstants.activeCharacter, GameConstants.activeRewardedAD));
+        Assert.Equal((1, 1, 1, 1), (GameConstants.activeLevel, GameConstants.activeMode, GameConstants.activeCharacter,
+            GameConstants.activeRewardedAD));
         Assert.Equal((0, 0, 0), (GameConstants.privacyCount, GameConstants.rateUsCount, GameConstants.hitCount));
         Assert.False(GameConstants.isLevelComplete || GameConstants.firstObjectiveCleared || GameConstants.secondObjectiveCleared);
         Assert.False(GameConstants.entryCheck || GameConstants.checkGT || GameConstants.policyPanelOn || GameConstants.firstTimeCheck);

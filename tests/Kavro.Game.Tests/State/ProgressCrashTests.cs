@@ -40,7 +40,8 @@ public sealed class ProgressCrashTests
             using var dir = new DataDirectory(coins, unlocked);
             Assert.Equal(-1, Run(dir.Path, change, kill));
             var kept = dir.Progress();
-            Assert.True(kept == before || kept == after, $"killed at write {kill} of {writes}, the file holds {kept}; before {before}, after {after}");
+            Assert.True(kept == before || kept == after,
+                $"killed at write {kill} of {writes}, the file holds {kept}; before {before}, after {after}");
             outcomes.Add(kept == before ? "before" : "after");
         }
         // The kill at the first write comes before anything reached the file, the one at the flush after the commit.
@@ -48,7 +49,8 @@ public sealed class ProgressCrashTests
         Assert.Equal("after", outcomes[^1]);
     }
 
-    /// <summary>Runs the child; kills it when it announces write <paramref name="killAtWrite"/> and returns -1, else the number of writes.</summary>
+    /// <summary>Runs the child; kills it when it announces write <paramref name="killAtWrite"/> and returns -1, else the number of
+    /// writes.</summary>
     private static int Run(string dataDirectory, string change, int killAtWrite)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -118,7 +120,8 @@ public sealed class ProgressCrashTests
         public string Progress()
         {
             using var store = new PreferenceStore(Path, new Log([]));
-            return string.Join(" ", ProgressKeys.Where(store.HasKey).Select(k => k + "=" + store.GetInt(k).ToString(CultureInfo.InvariantCulture)));
+            return string.Join(" ", ProgressKeys.Where(store.HasKey).Select(k => k + "="
+                + store.GetInt(k).ToString(CultureInfo.InvariantCulture)));
         }
 
         public void Dispose()

@@ -75,7 +75,8 @@ public sealed class ProgressTests : IDisposable
     [InlineData(1, 9000, 0, false, 9000)]
     [InlineData(8, 9000, 0, false, 9000)]
     [InlineData(0, 9000, 0, false, 9000)]
-    public void A_purchase_takes_the_price_and_owns_the_truck_or_changes_nothing(int truck, int coins, int price, bool bought, int coinsAfter)
+    public void A_purchase_takes_the_price_and_owns_the_truck_or_changes_nothing(int truck, int coins, int price, bool bought,
+        int coinsAfter)
     {
         game.Engine.Prefs.SetInt(GameConstants.currency, coins);
         game.Engine.Prefs.Save();

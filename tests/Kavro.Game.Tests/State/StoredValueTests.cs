@@ -5,7 +5,8 @@ using Kavro.Game.Tests.Menus;
 
 namespace Kavro.Game.Tests.State;
 
-/// <summary>Stored progress that no play could have written (hand-edited, from a damaged file) reads as the nearest sane value on every screen.</summary>
+/// <summary>Stored progress that no play could have written (hand-edited, from a damaged file) reads as the nearest sane value on every
+/// screen.</summary>
 [Collection(SharedGameState.Name)]
 public sealed class StoredValueTests : IDisposable
 {

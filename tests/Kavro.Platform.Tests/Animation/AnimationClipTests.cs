@@ -74,7 +74,8 @@ public class AnimationClipTests
     public void A_cross_fade_blends_the_two_clips_poses_by_the_time_it_has_run()
     {
         var left = new AnimationClip("left").KeyPosition("Part", 0f, Vector3.Zero).KeyRotation("Part", 0f, Vector3.Zero);
-        var right = new AnimationClip("right").KeyPosition("Part", 0f, new Vector3(10, 0, 0)).KeyRotation("Part", 0f, new Vector3(0, 90, 0));
+        var right = new AnimationClip("right").KeyPosition("Part", 0f, new Vector3(10, 0, 0)).KeyRotation("Part", 0f,
+            new Vector3(0, 90, 0));
         using var rig = PartRig(("Left", left), ("Right", right));
         rig.Animator.CrossFade("Right", 1f);
         rig.Run(0.5f);

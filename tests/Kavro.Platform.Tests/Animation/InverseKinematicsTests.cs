@@ -37,7 +37,8 @@ public class InverseKinematicsTests
     {
         using var rig = new AnimationRig(BuildFigure);
         var target = new Vector3(x, y, z);
-        IKSolver.SolveTwoBone(rig.Child("Shoulder"), rig.Child("Shoulder/Elbow"), rig.Child("Shoulder/Elbow/Hand"), target, 1f, -Vector3.UnitZ);
+        IKSolver.SolveTwoBone(rig.Child("Shoulder"), rig.Child("Shoulder/Elbow"), rig.Child("Shoulder/Elbow/Hand"), target, 1f,
+            -Vector3.UnitZ);
         Assert.True(Vector3.Distance(rig.Child("Shoulder/Elbow/Hand").Position, target) < 0.01f);
         Assert.Equal(UpperArm, Vector3.Distance(rig.Child("Shoulder").Position, rig.Child("Shoulder/Elbow").Position), 1e-4f);
     }
@@ -47,7 +48,8 @@ public class InverseKinematicsTests
     {
         using var rig = new AnimationRig(BuildFigure);
         var target = new Vector3(1.5f, 2f, 1f);
-        IKSolver.SolveTwoBone(rig.Child("Shoulder"), rig.Child("Shoulder/Elbow"), rig.Child("Shoulder/Elbow/Hand"), target, 1f, -Vector3.UnitZ);
+        IKSolver.SolveTwoBone(rig.Child("Shoulder"), rig.Child("Shoulder/Elbow"), rig.Child("Shoulder/Elbow/Hand"), target, 1f,
+            -Vector3.UnitZ);
         var hand = rig.Child("Shoulder/Elbow/Hand").Position;
         var expected = ShoulderAt + Vector3.Normalize(target - ShoulderAt) * (UpperArm + Forearm);
         Assert.True(Vector3.Distance(hand, expected) < 0.01f, $"hand at {hand}, expected {expected}");
@@ -58,7 +60,8 @@ public class InverseKinematicsTests
     {
         using var rig = new AnimationRig(BuildFigure);
         var target = ShoulderAt + new Vector3(0, -0.4f, 0);
-        IKSolver.SolveTwoBone(rig.Child("Shoulder"), rig.Child("Shoulder/Elbow"), rig.Child("Shoulder/Elbow/Hand"), target, 1f, -Vector3.UnitZ);
+        IKSolver.SolveTwoBone(rig.Child("Shoulder"), rig.Child("Shoulder/Elbow"), rig.Child("Shoulder/Elbow/Hand"), target, 1f,
+            -Vector3.UnitZ);
         Assert.True(rig.Child("Shoulder/Elbow").Position.Z < -0.1f);
     }
 

@@ -195,7 +195,8 @@ public sealed class FrameOrderTests : IDisposable
         public void Update(float unscaledDeltaTime)
         {
             if (test.journal.Count == 0) return;
-            test.journal.Add(test.ReadCommitted("frame") is null ? "11 audio: prefs not yet committed" : "11 audio: prefs already committed");
+            test.journal.Add(test.ReadCommitted("frame") is null ? "11 audio: prefs not yet committed"
+                : "11 audio: prefs already committed");
         }
 
         public int CreateVoice(AudioClip clip) => throw new NotSupportedException("this scene plays no sound");

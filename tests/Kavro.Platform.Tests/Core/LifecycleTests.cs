@@ -119,7 +119,8 @@ public sealed class LifecycleTests : IDisposable
         host.FindComponent<Killer>().Armed = true;
         host.Step();
         // The victim still gets its late update in the frame it was destroyed, then disable and destroy.
-        Assert.Equal(["victim.Update", "kid.Update", "victim.LateUpdate", "kid.LateUpdate", "victim.OnDisable", "kid.OnDisable", "victim.OnDestroy", "kid.OnDestroy"], order);
+        Assert.Equal(["victim.Update", "kid.Update", "victim.LateUpdate", "kid.LateUpdate", "victim.OnDisable", "kid.OnDisable",
+            "victim.OnDestroy", "kid.OnDestroy"], order);
         Assert.True(victim!.SceneObject.IsDestroyed);
         Assert.Null(host.Engine.Scenes.Find("victim"));
         order.Clear();

@@ -22,6 +22,7 @@ public sealed class ControlsDocTests
             var row = $"| {action.Name} | {when} | {BindingNames.Of(action.Key1)} | {BindingNames.Of(action.Key2)} | {BindingNames.Of(action.Pad)} |";
             Assert.True(doc.Contains(row), $"docs/controls.md should have the row\n{row}");
         }
-        Assert.Equal(InputActions.All.Count, doc.Count(l => l.StartsWith("| ", StringComparison.Ordinal) && l.Split('|').Length == 7 && l != "| action | when | key | key 2 | pad |"));
+        Assert.Equal(InputActions.All.Count, doc.Count(l => l.StartsWith("| ", StringComparison.Ordinal) && l.Split('|').Length == 7
+            && l != "| action | when | key | key 2 | pad |"));
     }
 }

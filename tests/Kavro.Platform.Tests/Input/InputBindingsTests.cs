@@ -41,20 +41,25 @@ public sealed class InputBindingsTests : IDisposable
         // action, slot, new key -> result, the action that gave it up, the key that action has now in that slot
         { InputActions.Throttle, 0, Key.E, BindResult.Bound, null, Key.None },
         { InputActions.Throttle, 0, Key.S, BindResult.Swapped, InputActions.Brake, Key.W },
-        { InputActions.Throttle, 0, Key.Up, BindResult.Swapped, InputActions.Throttle, Key.W },   // its own second key: the two trade places
-        { InputActions.Throttle, 0, Key.I, BindResult.Swapped, InputActions.LookUp, Key.None },   // W would clash with walking: the look key is left empty
+        { InputActions.Throttle, 0, Key.Up, BindResult.Swapped, InputActions.Throttle, Key.W },
+            // its own second key: the two trade places
+        { InputActions.Throttle, 0, Key.I, BindResult.Swapped, InputActions.LookUp, Key.None },
+            // W would clash with walking: the look key is left empty
         { InputActions.Brake, 1, Key.J, BindResult.Swapped, InputActions.LookLeft, Key.None },
-        { InputActions.WalkForward, 0, Key.Space, BindResult.Bound, null, Key.None },              // the handbrake is read only while driving
+        { InputActions.WalkForward, 0, Key.Space, BindResult.Bound, null, Key.None },
+            // the handbrake is read only while driving
         { InputActions.Throttle, 0, Key.None, BindResult.Refused, null, Key.None },
         { InputActions.Drill, 0, Key.W, BindResult.Swapped, InputActions.Throttle, Key.Q },           // the machines are read while driving
         { InputActions.WalkForward, 0, Key.X, BindResult.Bound, null, Key.None },                    // ...and only there
-        { InputActions.WalkForward, 0, Key.F, BindResult.Swapped, InputActions.Spray, Key.None },    // the spray is read on foot too, and W would clash with driving
+        { InputActions.WalkForward, 0, Key.F, BindResult.Swapped, InputActions.Spray, Key.None },
+            // the spray is read on foot too, and W would clash with driving
         { InputActions.CameraView, 0, Key.X, BindResult.Swapped, InputActions.CraneRight, Key.C },
     };
 
     [Theory]
     [MemberData(nameof(Rebinds))]
-    public void A_key_taken_from_an_action_whose_context_meets_gives_that_action_the_old_key(string action, int slot, Key key, BindResult result, string? other, Key otherNow)
+    public void A_key_taken_from_an_action_whose_context_meets_gives_that_action_the_old_key(string action, int slot, Key key,
+        BindResult result, string? other, Key otherNow)
     {
         var before = bindings.GetKey(A(action), slot);
         var outcome = bindings.BindKey(A(action), slot, key);

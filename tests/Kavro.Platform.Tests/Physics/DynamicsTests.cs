@@ -154,7 +154,8 @@ public sealed class DynamicsTests
     [InlineData(0.1f, 1f, 10, 50)]
     [InlineData(PhysicsScene.Frame, 0.5f, 60, 30)]
     [InlineData(PhysicsScene.Frame, 0f, 60, 0)]
-    public void Sub_steps_follow_scaled_time_with_at_most_five_per_frame(float frameSeconds, float timeScale, int frames, int expectedSubSteps)
+    public void Sub_steps_follow_scaled_time_with_at_most_five_per_frame(float frameSeconds, float timeScale, int frames,
+        int expectedSubSteps)
     {
         using var world = new PhysicsScene(scene =>
         {

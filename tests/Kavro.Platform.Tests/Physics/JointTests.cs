@@ -66,7 +66,8 @@ public sealed class JointTests
             hook.MovePosition(new Vector3(2f * t * t * (3f - 2f * t), 5f, 0f));
             world.Step();
         }
-        Assert.True(Vector3.Distance(new Vector3(2f, 3.5f, 0f), load.Position) < 0.05f, $"the load hangs under the hook at {load.Position}");
+        Assert.True(Vector3.Distance(new Vector3(2f, 3.5f, 0f), load.Position) < 0.05f,
+            $"the load hangs under the hook at {load.Position}");
         Assert.Empty(world.Get<ContactLog>("Load").Entries);
 
         // Snatching the hook up by 2 m in one frame needs far more than 400 N on 5 kg.

@@ -29,7 +29,8 @@ internal sealed class PhysicsScene : IDisposable
 
     public SceneObject Find(string name) => Scene.Find(name) ?? throw new InvalidOperationException($"no object '{name}'");
 
-    public T Get<T>(string name) where T : class => Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
+    public T Get<T>(string name) where T : class => Find(name).GetComponent<T>()
+        ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
 
     public void Step(int frames = 1, float frameSeconds = Frame)
     {

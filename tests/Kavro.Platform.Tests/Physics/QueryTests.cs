@@ -178,7 +178,8 @@ public sealed class QueryTests
 
         Assert.Equal(3, world.Physics.OverlapSphere(Vector3.Zero, 3f, found, includeTriggers: false));
         Assert.DoesNotContain(found, c => c.Name == "Zone");
-        Assert.Equal(2, world.Physics.OverlapSphere(Vector3.Zero, 3f, found, includeTriggers: false, ignoreBody: world.Get<Rigidbody>("Ball")));
+        Assert.Equal(2, world.Physics.OverlapSphere(Vector3.Zero, 3f, found, includeTriggers: false,
+            ignoreBody: world.Get<Rigidbody>("Ball")));
     }
 
     [Fact]

@@ -11,7 +11,8 @@ public sealed class SteadyStateTests
         using var world = new PhysicsScene(scene =>
         {
             PhysicsScene.Ground(scene);
-            for (var i = 0; i < 400; i++) PhysicsScene.StaticBox(scene, $"Prop{i}", new Vector3(i % 20 * 2f - 19f, 0.25f, i / 20 * 2f - 19f), new Vector3(0.5f));
+            for (var i = 0; i < 400; i++) PhysicsScene.StaticBox(scene, $"Prop{i}",
+                new Vector3(i % 20 * 2f - 19f, 0.25f, i / 20 * 2f - 19f), new Vector3(0.5f));
             PhysicsScene.StaticBox(scene, "Zone", new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 6f), trigger: true);
             for (var i = 0; i < 30; i++)
             {

@@ -62,7 +62,8 @@ public sealed class TriggerTests
         using var world = new PhysicsScene(scene =>
         {
             PhysicsScene.Ground(scene);
-            PhysicsScene.StaticBox(scene, "Zone", new Vector3(0f, 3f, 0f), new Vector3(2f, 1f, 2f), trigger: true).SceneObject.AddComponent<ContactLog>();
+            PhysicsScene.StaticBox(scene, "Zone", new Vector3(0f, 3f, 0f), new Vector3(2f, 1f, 2f),
+                trigger: true).SceneObject.AddComponent<ContactLog>();
             PhysicsScene.Ball(scene, "Ball", new Vector3(0f, 6f, 0f));
         });
         var zone = world.Get<ContactLog>("Zone");
@@ -106,7 +107,8 @@ public sealed class TriggerTests
 
         // The side still there hears of the exit once; the switched-off side hears nothing while it is off.
         var remaining = ballSide ? gateLog : ballLog;
-        Assert.Equal(ballSide ? "exit Ball" : "exit Gate", Assert.Single(remaining.Entries, e => e.StartsWith("exit", StringComparison.Ordinal)));
+        Assert.Equal(ballSide ? "exit Ball" : "exit Gate",
+            Assert.Single(remaining.Entries, e => e.StartsWith("exit", StringComparison.Ordinal)));
         Assert.Single(remaining.Entries, e => e.StartsWith("enter", StringComparison.Ordinal));
         if (ending is Ending.DisableBallCollider) Assert.Equal(["enter Gate", "exit Gate"], ballLog.Entries);
         if (ending is Ending.DisableGateCollider) Assert.Equal(["enter Ball", "exit Ball"], gateLog.Entries);
@@ -128,7 +130,8 @@ public sealed class TriggerTests
         using var world = new PhysicsScene(scene =>
         {
             PhysicsScene.StaticBox(scene, "Gate", Vector3.Zero, new Vector3(2f), trigger: true).SceneObject.AddComponent<ContactLog>();
-            PhysicsScene.StaticBox(scene, "OtherGate", new Vector3(0.5f, 0f, 0f), new Vector3(2f), trigger: true).SceneObject.AddComponent<ContactLog>();
+            PhysicsScene.StaticBox(scene, "OtherGate", new Vector3(0.5f, 0f, 0f), new Vector3(2f),
+                trigger: true).SceneObject.AddComponent<ContactLog>();
             var crate = PhysicsScene.StaticBox(scene, "Crate", new Vector3(5f, 0f, 0f), Vector3.One);
             crate.SceneObject.AddComponent<ContactLog>();
             if (withBody) crate.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;

@@ -59,9 +59,11 @@ public sealed class MeshTests
         var builder = new MeshBuilder()
             .AddBox(new Vector3(0f, 1f, 0f), new Vector3(2f, 1f, 4f), body)
             .AddBox(MeshBuilder.Trs(new Vector3(0f, 1.75f, 1f), new Vector3(0f, 45f, 0f), new Vector3(1f, 0.5f, 1f)), glass, subMesh: 1)
-            .AddCylinder(MeshBuilder.Trs(new Vector3(1.1f, 0.4f, 1.2f), new Vector3(0f, 0f, 90f), new Vector3(0.8f, 0.3f, 0.8f)), Color.Black, subMesh: 2)
+            .AddCylinder(MeshBuilder.Trs(new Vector3(1.1f, 0.4f, 1.2f), new Vector3(0f, 0f, 90f), new Vector3(0.8f, 0.3f, 0.8f)),
+                Color.Black, subMesh: 2)
             // A mirrored copy of the wheel for the other side.
-            .AddCylinder(Matrix4x4.CreateScale(-1f, 1f, 1f) * MeshBuilder.Trs(new Vector3(-1.1f, 0.4f, 1.2f), new Vector3(0f, 0f, 90f), new Vector3(0.8f, 0.3f, 0.8f)), Color.Black, subMesh: 2);
+            .AddCylinder(Matrix4x4.CreateScale(-1f, 1f, 1f) * MeshBuilder.Trs(new Vector3(-1.1f, 0.4f, 1.2f), new Vector3(0f, 0f, 90f),
+                new Vector3(0.8f, 0.3f, 0.8f)), Color.Black, subMesh: 2);
         var truck = builder.Build("Truck");
         AssertConsistent(truck);
         Assert.Equal(3, truck.SubMeshes.Count);

@@ -59,7 +59,8 @@ public sealed class PreferenceCrashTests : IDisposable
             $"seed {seed}: run {run} announced {lastAnnounced} but its last stored frame is {last}");
     }
 
-    /// <summary>Runs the child, kills it once it has announced <paramref name="killAfter"/>, and returns the last index it announced.</summary>
+    /// <summary>Runs the child, kills it once it has announced <paramref name="killAfter"/>, and returns the last index it
+    /// announced.</summary>
     private (int LastAnnounced, bool Killed) RunAndKill(string prefix, int killAfter)
     {
         // The test runner names the dotnet host it runs under; a plain "dotnet" from the path will do otherwise.

@@ -22,7 +22,8 @@ public static class UiFixture
         return obj;
     }
 
-    /// <summary>A button with its image, of <paramref name="size"/> at <paramref name="position"/> from the parent's top-left corner.</summary>
+    /// <summary>A button with its image, of <paramref name="size"/> at <paramref name="position"/> from the parent's top-left
+    /// corner.</summary>
     public static Button AddButton(this SceneObject parent, string name, Vector2 position, Vector2 size)
     {
         var obj = parent.AddRect(name, UiRect.Anchored(UiAnchor.TopLeft, position, size));

@@ -25,7 +25,8 @@ public sealed class UiLayoutTests : IDisposable
         host.LoadWith(s =>
         {
             var canvas = s.AddCanvas("Canvas");
-            canvas.SceneObject.AddRect("Pause", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-20f, 20f), new Vector2(100f, 50f))).AddComponent<Image>();
+            canvas.SceneObject.AddRect("Pause", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-20f, 20f),
+                new Vector2(100f, 50f))).AddComponent<Image>();
             canvas.SceneObject.AddRect("Fader", UiRect.Stretch()).AddComponent<Image>();
             canvas.SceneObject.AddRect("Dialog", UiRect.Center(new Vector2(600f, 400f))).AddComponent<Image>();
         });
@@ -104,7 +105,8 @@ public sealed class UiLayoutTests : IDisposable
     [Fact]
     public void A_new_scene_replaces_the_canvases_of_the_old_one_but_kept_canvases_stay()
     {
-        host.Engine.Scenes.Register("Menu", s => s.AddCanvas("MenuCanvas").SceneObject.AddRect("MenuImage", UiRect.Stretch()).AddComponent<Image>());
+        host.Engine.Scenes.Register("Menu", s => s.AddCanvas("MenuCanvas").SceneObject.AddRect("MenuImage",
+            UiRect.Stretch()).AddComponent<Image>());
         host.LoadWith(s =>
         {
             var fader = s.AddCanvas("FaderCanvas", sortOrder: 100);

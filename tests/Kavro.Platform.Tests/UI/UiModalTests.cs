@@ -7,7 +7,8 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Platform.Tests.UI;
 
-/// <summary>A modal layer takes every input from what is drawn beneath it, whichever canvas that is on, and leaves what is on it or above it working.</summary>
+/// <summary>A modal layer takes every input from what is drawn beneath it, whichever canvas that is on, and leaves what is on it or above
+/// it working.</summary>
 public sealed class UiModalTests : IDisposable
 {
     private readonly HeadlessHost host = new();

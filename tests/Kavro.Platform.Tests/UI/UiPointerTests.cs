@@ -128,10 +128,12 @@ public sealed class UiPointerTests : IDisposable
             var canvas = s.AddCanvas("Canvas").SceneObject;
             var play = Listen(canvas.AddButton("Play", Vector2.Zero, new Vector2(300f, 100f)));
             play.SceneObject.AddRect("Label", UiRect.Stretch()).AddComponent<Text>().Content = "PLAY";
-            play.SceneObject.AddRect("Icon", UiRect.Anchored(UiAnchor.Left, new Vector2(10f, 0f), new Vector2(60f, 60f))).AddComponent<Image>();
+            play.SceneObject.AddRect("Icon", UiRect.Anchored(UiAnchor.Left, new Vector2(10f, 0f),
+                new Vector2(60f, 60f))).AddComponent<Image>();
             Listen(canvas.AddButton("Hidden", new Vector2(0f, 500f), new Vector2(100f, 100f)));
             // A plain panel over the lower part of the screen, above "Hidden", catches the pointer without clicking anything.
-            canvas.AddRect("Blocker", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(0f, 400f), new Vector2(1280f, 320f))).AddComponent<Image>();
+            canvas.AddRect("Blocker", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(0f, 400f),
+                new Vector2(1280f, 320f))).AddComponent<Image>();
         });
 
         host.ClickAt(150f, 50f);
@@ -225,7 +227,8 @@ public sealed class UiPointerTests : IDisposable
         var states = new List<bool>();
         host.LoadWith(s =>
         {
-            var obj = s.AddCanvas("Canvas").SceneObject.AddRect("Sound", UiRect.Anchored(UiAnchor.TopLeft, Vector2.Zero, new Vector2(50f, 50f)));
+            var obj = s.AddCanvas("Canvas").SceneObject.AddRect("Sound",
+                UiRect.Anchored(UiAnchor.TopLeft, Vector2.Zero, new Vector2(50f, 50f)));
             obj.AddComponent<Toggle>().OnValueChanged.AddListener(states.Add);
         });
         host.ClickAt(25f, 25f);

@@ -69,7 +69,8 @@ public sealed class SunShadows : IDisposable
     /// Draws the depth of every caster in the box around <paramref name="cameraPosition"/> and fills the shadow
     /// fields of <paramref name="lighting"/> for the lit shaders.
     /// </summary>
-    public void Render(IReadOnlyList<Renderer> renderers, MeshCache meshes, long meshFrame, Vector3 cameraPosition, Vector3 cameraForward, ref FrameLighting lighting)
+    public void Render(IReadOnlyList<Renderer> renderers, MeshCache meshes, long meshFrame, Vector3 cameraPosition, Vector3 cameraForward,
+        ref FrameLighting lighting)
     {
         frame++;
         DrawCalls = 0;
@@ -141,7 +142,8 @@ public sealed class SunShadows : IDisposable
     private static unsafe Shader LoadInstanced()
     {
         var shader = Raylib.LoadShaderFromMemory(ShadowShaderSources.DepthInstancedVertex, ShadowShaderSources.DepthFragment);
-        if (Raylib.IsShaderValid(shader)) shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        if (Raylib.IsShaderValid(shader)) shader.Locs[(int)ShaderLocationIndex.MatrixModel] =
+            Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
         return shader;
     }
 

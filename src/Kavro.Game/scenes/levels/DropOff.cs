@@ -17,13 +17,15 @@ public static class DropOff
 
     public static readonly Vector3 ViewingVolume = new(3f, 3f, 3f);
 
-    /// <summary>Builds the drop-off at <paramref name="kind"/>'s cell with scripted scene <paramref name="scene"/>; returns its route point.</summary>
+    /// <summary>Builds the drop-off at <paramref name="kind"/>'s cell with scripted scene <paramref name="scene"/>; returns its route
+    /// point.</summary>
     public static DestinationPoint Build(LevelKit kit, AnimalKind kind, int scene, bool on)
     {
         var cell = kit.Cell(kind);
         var drop = kit.Route("Drop" + kind, DestinationPoint.BarrelTag, new Vector3(cell.Entrance.X, 0f, 0f), 90f, on);
         kit.ClosingFocus(kit.Cutscene(scene, kind, cell));
-        var view = kit.Route("View" + kind, DestinationPoint.ActionTag, new Vector3(cell.Entrance.X + 2f, 0f, MathF.Sign(cell.Entrance.Z) * ViewingDistance), 0f, ViewingVolume);
+        var view = kit.Route("View" + kind, DestinationPoint.ActionTag,
+            new Vector3(cell.Entrance.X + 2f, 0f, MathF.Sign(cell.Entrance.Z) * ViewingDistance), 0f, ViewingVolume);
         drop.nextdestination = view.SceneObject;
         return drop;
     }

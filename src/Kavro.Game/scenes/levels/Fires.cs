@@ -15,7 +15,8 @@ public static class Fires
     /// <summary>In front of the city shop, at the edge of its car park.</summary>
     public static readonly Vector3 CityShop = CityBuilder.ShopPosition + new Vector3(7f, 0f, 19f);
 
-    /// <summary>On the lawn across the zoo path from <paramref name="cell"/>, <paramref name="along"/> metres east of its gate (half a cell: between two cells of the other side).</summary>
+    /// <summary>On the lawn across the zoo path from <paramref name="cell"/>, <paramref name="along"/> metres east of its gate (half a
+    /// cell: between two cells of the other side).</summary>
     public static Vector3 AcrossThePath(ZooCell cell, float along = WorldLayout.ZooCellWidth * 0.5f) =>
         new(cell.Entrance.X + along, 0f, -MathF.Sign(cell.Entrance.Z) * 8.5f);
 

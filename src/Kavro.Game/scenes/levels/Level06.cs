@@ -19,10 +19,12 @@ public static class Level06
         var bearsAt = pen.Entrance + new System.Numerics.Vector3(0f, 0f, -5f);
 
         var spots = new Missions.AnimalPoint[3];
-        for (var i = 0; i < spots.Length; i++) spots[i] = kit.CageSpot("BearSpot" + (i + 1), CageSpots.Small, CageSpots.SmallThree[i], on: i == 0);
+        for (var i = 0; i < spots.Length; i++) spots[i] =
+            kit.CageSpot("BearSpot" + (i + 1), CageSpots.Small, CageSpots.SmallThree[i], on: i == 0);
         var elephantCell = kit.Shift("ElephantCell", LevelKit.CellSpot(elephant, 0f, 3.5f), elephant.Entrance);
         var bearCells = new Missions.AnimalPoint[3];
-        for (var i = 0; i < bearCells.Length; i++) bearCells[i] = kit.Shift("BearCell" + (i + 1), LevelKit.CellSpot(bear, (i - 1) * 2f, 3.5f + (i == 1 ? 2f : 0f)), bear.Entrance);
+        for (var i = 0; i < bearCells.Length; i++) bearCells[i] =
+            kit.Shift("BearCell" + (i + 1), LevelKit.CellSpot(bear, (i - 1) * 2f, 3.5f + (i == 1 ? 2f : 0f)), bear.Entrance);
 
         kit.ArrowTo("ToBears", bearsAt, on: true);
         spots[0].nextDestination = spots[1].SceneObject;
@@ -35,7 +37,9 @@ public static class Level06
 
         kit.RidingAnimal(AnimalKind.Elephant, CageSpots.Small, CageSpots.SmallRear, elephantCell);
         kit.Animal(AnimalKind.Bear, bearsAt, 180f, spots[0], spots[1], spots[2], bearCells[0], bearCells[1], bearCells[2]);
-        kit.Animal(AnimalKind.Bear, bearsAt + new System.Numerics.Vector3(2.5f, 0f, 0.5f), 190f, spots[0], spots[1], spots[2], bearCells[0], bearCells[1], bearCells[2]).Transform.LocalScale = new System.Numerics.Vector3(0.7f);
-        kit.Animal(AnimalKind.Bear, bearsAt + new System.Numerics.Vector3(-2.5f, 0f, 0.5f), 170f, spots[0], spots[1], spots[2], bearCells[0], bearCells[1], bearCells[2]).Transform.LocalScale = new System.Numerics.Vector3(0.7f);
+        kit.Animal(AnimalKind.Bear, bearsAt + new System.Numerics.Vector3(2.5f, 0f, 0.5f), 190f, spots[0], spots[1], spots[2],
+            bearCells[0], bearCells[1], bearCells[2]).Transform.LocalScale = new System.Numerics.Vector3(0.7f);
+        kit.Animal(AnimalKind.Bear, bearsAt + new System.Numerics.Vector3(-2.5f, 0f, 0.5f), 170f, spots[0], spots[1], spots[2],
+            bearCells[0], bearCells[1], bearCells[2]).Transform.LocalScale = new System.Numerics.Vector3(0.7f);
     }
 }

@@ -35,6 +35,7 @@ public static class Level08
         var last = kit.ShiftAlarm("StagCellLast", herd.Cells[2].Transform.Position, stagCell.Entrance, lawn.SceneObject);
         herd.Cells[3].SceneObject.AddComponent<FireAlarm>().next = last.SceneObject;
         foreach (var stag in herd.Animals) stag.goals = [.. stag.goals, last.GetComponent<AnimalGoal>()!];
-        kit.End("ClosedPier", new Vector3((WorldLayout.PierWest + WorldLayout.PierEast) * 0.5f, 0f, WorldLayout.QuayEdge - 12f), new Vector3(WorldLayout.PierEast - WorldLayout.PierWest, 3f, 14f));
+        kit.End("ClosedPier", new Vector3((WorldLayout.PierWest + WorldLayout.PierEast) * 0.5f, 0f, WorldLayout.QuayEdge - 12f),
+            new Vector3(WorldLayout.PierEast - WorldLayout.PierWest, 3f, 14f));
     }
 }

@@ -18,7 +18,8 @@ public static class Level10
         var spot = kit.CageAction("RhinoSpot", CageSpots.Large, CageSpots.LargeMiddle, on: true);
         kit.ArrowTo("ToRhino", rhinoAt, on: true);
         kit.Animal(AnimalKind.Rhino, rhinoAt, 270f, spot);
-        kit.End("ClosedPier", new Vector3((WorldLayout.PierWest + WorldLayout.PierEast) * 0.5f, 0f, WorldLayout.QuayEdge - 12f), new Vector3(WorldLayout.PierEast - WorldLayout.PierWest, 3f, 14f));
+        kit.End("ClosedPier", new Vector3((WorldLayout.PierWest + WorldLayout.PierEast) * 0.5f, 0f, WorldLayout.QuayEdge - 12f),
+            new Vector3(WorldLayout.PierEast - WorldLayout.PierWest, 3f, 14f));
         kit.Timed();
     }
 }

@@ -16,7 +16,8 @@ public static class Level12
     {
         kit.Start(kit.World.TruckStarts[Region.Forest]);
         var pen = kit.World.ForestPens[3];
-        var load = Fetch.Build(kit, WorldLayout.ClearingCenter + new Vector3(0f, 0f, -2f), 0f, AnimalKind.Zebra, pen.Center + new Vector3(0f, 0f, 1f), 180f);
+        var load = Fetch.Build(kit, WorldLayout.ClearingCenter + new Vector3(0f, 0f, -2f), 0f, AnimalKind.Zebra,
+            pen.Center + new Vector3(0f, 0f, 1f), 180f);
         var exit = kit.Route("ForestEdge", DestinationPoint.ActionTag, WorldLayout.ForestRoad[1], 180f);
         load.nextdestination = exit.SceneObject;
         Ambush.ForestRoad(kit);

@@ -69,8 +69,10 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
 
     public void Start(Pose pose) => Start(pose.Position - new Vector3(0f, WorldBuilder.StartLift, 0f), pose.Yaw);
 
-    /// <summary>A route point on the ground, its volume along <paramref name="yaw"/>, with its glowing ring; switched off unless it opens the route.</summary>
-    public DestinationPoint Route(string name, string tag, Vector3 at, float yaw, bool on = false) => Route(name, tag, at, yaw, RouteVolume, on);
+    /// <summary>A route point on the ground, its volume along <paramref name="yaw"/>, with its glowing ring; switched off unless it opens
+    /// the route.</summary>
+    public DestinationPoint Route(string name, string tag, Vector3 at, float yaw, bool on = false) => Route(name, tag, at, yaw,
+        RouteVolume, on);
 
     /// <summary>A route point with a volume of its own size (a small one where the keeper or an animal walks in).</summary>
     public DestinationPoint Route(string name, string tag, Vector3 at, float yaw, Vector3 volume, bool on = false)
@@ -85,7 +87,8 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         return d;
     }
 
-    /// <summary>A shifting point in the world that animals walk into (a zoo cell, a pen), going in by <paramref name="entrance"/> when it has one.</summary>
+    /// <summary>A shifting point in the world that animals walk into (a zoo cell, a pen), going in by <paramref name="entrance"/> when it
+    /// has one.</summary>
     public AnimalPoint Shift(string name, Vector3 at, Vector3? entrance = null, bool on = false)
     {
         var point = Place(name, at, 0f, on);
@@ -106,7 +109,8 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         return Shifting(point);
     }
 
-    /// <summary>A spot in the truck's cage that does not count in the shifting script: the animal walking in switches <paramref name="next"/> on.</summary>
+    /// <summary>A spot in the truck's cage that does not count in the shifting script: the animal walking in switches <paramref
+    /// name="next"/> on.</summary>
     public FireAlarm CageAlarm(string name, int cage, Vector3 spot, SceneObject next, bool on = false)
     {
         var point = Place(name, Vector3.Zero, 0f, on);
@@ -114,7 +118,8 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         return Alarm(point, next);
     }
 
-    /// <summary>A spot in the world (a cell, a pen) that does not count in the shifting script: the animal walking in switches <paramref name="next"/> on.</summary>
+    /// <summary>A spot in the world (a cell, a pen) that does not count in the shifting script: the animal walking in switches <paramref
+    /// name="next"/> on.</summary>
     public FireAlarm ShiftAlarm(string name, Vector3 at, Vector3 entrance, SceneObject next, bool on = false)
     {
         var point = Place(name, at, 0f, on);
@@ -172,8 +177,10 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
         return arrow;
     }
 
-    /// <summary>An animal of the level, waiting at <paramref name="at"/> facing <paramref name="yaw"/>, that may walk into <paramref name="goals"/>.</summary>
-    public AnimalFollower Animal(AnimalKind kind, Vector3 at, float yaw, params Component[] goals) => Animal(kind, at, yaw, AnimalReach, goals);
+    /// <summary>An animal of the level, waiting at <paramref name="at"/> facing <paramref name="yaw"/>, that may walk into <paramref
+    /// name="goals"/>.</summary>
+    public AnimalFollower Animal(AnimalKind kind, Vector3 at, float yaw, params Component[] goals) => Animal(kind, at, yaw, AnimalReach,
+        goals);
 
     /// <summary>An animal that sees its goals only within <paramref name="reach"/> metres (it must be led closer).</summary>
     public AnimalFollower Animal(AnimalKind kind, Vector3 at, float yaw, float reach, params Component[] goals)
@@ -239,7 +246,8 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
     {
         var canvas = UiKit.Canvas(Scene, "LevelClock", GamePlayHud.SortOrder);
         canvas.Transform.SetParent(Root.Transform, keepWorldPose: false);
-        var box = UiKit.Box(canvas, "ClockBox", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-132f, 30f), new Vector2(170f, 70f)), UiKit.PanelColor, 35f, shadow: true);
+        var box = UiKit.Box(canvas, "ClockBox", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-132f, 30f), new Vector2(170f, 70f)),
+            UiKit.PanelColor, 35f, shadow: true);
         var text = UiKit.Label(box.SceneObject, "ClockText", "1:00", 40f, UiRect.Stretch(), bold: true, color: UiKit.GoldColor);
         var timer = canvas.AddComponent<Play.Timer>();
         timer.text = text;
@@ -249,7 +257,8 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
     /// <summary>What the closing camera circles when this level ends with its scene.</summary>
     public void ClosingFocus(Transform focus) => closing.focusOfLevel[Level - 1] = focus;
 
-    /// <summary>A spot inside a zoo cell, <paramref name="depth"/> metres past its gate and <paramref name="across"/> metres to the side.</summary>
+    /// <summary>A spot inside a zoo cell, <paramref name="depth"/> metres past its gate and <paramref name="across"/> metres to the
+    /// side.</summary>
     public static Vector3 CellSpot(ZooCell cell, float across, float depth = CellDepth) =>
         cell.Entrance + new Vector3(across, 0f, MathF.Sign(cell.Entrance.Z) * depth);
 
@@ -313,7 +322,8 @@ public sealed class LevelKit(GamePlayRig rig, int level, SceneObject root, Closi
     private static AnimalGoal[] Goals(Component[] points)
     {
         var goals = new List<AnimalGoal>();
-        foreach (var p in points) goals.Add(p.GetComponent<AnimalGoal>() ?? throw new ArgumentException($"'{p.Name}' is no place an animal can walk into.", nameof(points)));
+        foreach (var p in points) goals.Add(p.GetComponent<AnimalGoal>()
+            ?? throw new ArgumentException($"'{p.Name}' is no place an animal can walk into.", nameof(points)));
         return goals.ToArray();
     }
 

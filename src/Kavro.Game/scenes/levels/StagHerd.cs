@@ -18,7 +18,8 @@ public sealed class StagHerd
         var cell = kit.Cell(AnimalKind.Stag);
         for (var i = 0; i < 4; i++) Spots[i] = kit.CageSpot("StagSpot" + (i + 1), CageSpots.Small, CageSpots.SmallFour[i], on: i == 0);
         Vector3[] inCell = [new(0f, 0f, 3.5f), new(-2.2f, 0f, 4.5f), new(2.2f, 0f, 4.5f), new(0f, 0f, 6.5f)];
-        for (var i = 0; i < 4; i++) Cells[i] = kit.Shift("StagCell" + (i + 1), LevelKit.CellSpot(cell, inCell[i].X, inCell[i].Z), cell.Entrance);
+        for (var i = 0; i < 4; i++) Cells[i] = kit.Shift("StagCell" + (i + 1), LevelKit.CellSpot(cell, inCell[i].X, inCell[i].Z),
+            cell.Entrance);
         Entrance = cell.Entrance;
 
         Spots[0].nextDestination = kit.Group("SecondAndThirdStag", Spots[1], Spots[2]);
@@ -27,7 +28,8 @@ public sealed class StagHerd
 
         Component[] goals = [.. Spots, .. Cells];
         Vector3[] offsets = [new(0f, 0f, 0f), new(2.5f, 0f, 1f), new(-1f, 0f, 3f), new(2f, 0f, 3.5f)];
-        for (var i = 0; i < 4; i++) Animals[i] = kit.Animal(AnimalKind.Stag, waiting + Vector3.Transform(offsets[i], MathX.Euler(0f, yaw, 0f)), yaw + i * 12f, goals);
+        for (var i = 0; i < 4; i++) Animals[i] =
+            kit.Animal(AnimalKind.Stag, waiting + Vector3.Transform(offsets[i], MathX.Euler(0f, yaw, 0f)), yaw + i * 12f, goals);
     }
 
     /// <summary>The spots in the cage, in the order they open.</summary>

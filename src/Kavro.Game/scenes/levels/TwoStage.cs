@@ -10,7 +10,8 @@ namespace Kavro.Game.Scenes.Levels;
 /// </summary>
 public static class TwoStage
 {
-    public static void Build(LevelKit kit, Pose start, Vector3 park, float parkYaw, AnimalKind kind, Vector3 animalAt, float animalYaw, int scene)
+    public static void Build(LevelKit kit, Pose start, Vector3 park, float parkYaw, AnimalKind kind, Vector3 animalAt, float animalYaw,
+        int scene)
     {
         kit.Start(start);
         var load = Fetch.Build(kit, park, parkYaw, kind, animalAt, animalYaw);

@@ -42,12 +42,17 @@ public static class CalendarPanel
         {
             var day = i + 1;
             var at = new Vector2((i - 3) * DayPitch, -8f);
-            panel.todayMarks[i] = UiKit.Box(body, "Today" + day, UiRect.Anchored(UiAnchor.Center, at, DayCard + new Vector2(14f, 14f)), UiKit.GoldColor, 22f).SceneObject;
-            var card = UiKit.Box(body, "Day" + day, UiRect.Anchored(UiAnchor.Center, at, DayCard), CardColor, 18f, shadow: true).SceneObject;
-            UiKit.Label(card, "DayName", "DAY " + day.ToString(CultureInfo.InvariantCulture), 24f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 10f), new Vector2(DayCard.X, 30f)), bold: true);
-            UiKit.IconImage(card, "Prize", day == DailyRewardCalendar.DayCount ? Icon.Trophy : Icon.Coin, UiRect.Center(new Vector2(64f, 64f)), UiKit.GoldColor);
+            panel.todayMarks[i] = UiKit.Box(body, "Today" + day, UiRect.Anchored(UiAnchor.Center, at, DayCard + new Vector2(14f, 14f)),
+                UiKit.GoldColor, 22f).SceneObject;
+            var card = UiKit.Box(body, "Day" + day, UiRect.Anchored(UiAnchor.Center, at, DayCard), CardColor, 18f,
+                shadow: true).SceneObject;
+            UiKit.Label(card, "DayName", "DAY " + day.ToString(CultureInfo.InvariantCulture), 24f,
+                UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 10f), new Vector2(DayCard.X, 30f)), bold: true);
+            UiKit.IconImage(card, "Prize", day == DailyRewardCalendar.DayCount ? Icon.Trophy : Icon.Coin,
+                UiRect.Center(new Vector2(64f, 64f)), UiKit.GoldColor);
             var prize = calendar.GetReward(day);
-            UiKit.Label(card, "Amount", CoinText.Format(prize.reward), 28f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(DayCard.X, 34f)),
+            UiKit.Label(card, "Amount", CoinText.Format(prize.reward), 28f,
+                UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -10f), new Vector2(DayCard.X, 34f)),
                 bold: true, color: UiKit.GoldColor);
             var claimed = UiKit.Box(card, "Claimed", UiRect.Stretch(), ClaimedShade, 18f).SceneObject;
             UiKit.IconImage(claimed, "Tick", Icon.Check, UiRect.Center(new Vector2(72f, 72f)));
@@ -57,12 +62,15 @@ public static class CalendarPanel
         panel.claimButton = UiKit.Button(body, "ClaimButton", "CLAIM", Icon.Gift, UiKit.Green,
             UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -34f), new Vector2(300f, UiKit.ButtonHeight)), panel.Claim).SceneObject;
         panel.comeBackNotice = UiKit.Label(body, "ComeBackNotice", "Claimed! Come back tomorrow for the next prize.", 28f,
-            UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -50f), new Vector2(620f, 44f)), bold: true, color: UiKit.GoldColor).SceneObject;
-        var balance = UiKit.Coins(body, "CalendarBalance", "0", UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(48f, -50f), new Vector2(220f, 44f)), fontSize: 32f);
+            UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -50f), new Vector2(620f, 44f)), bold: true,
+                color: UiKit.GoldColor).SceneObject;
+        var balance = UiKit.Coins(body, "CalendarBalance", "0",
+            UiRect.Anchored(UiAnchor.BottomLeft, new Vector2(48f, -50f), new Vector2(220f, 44f)), fontSize: 32f);
         balance.SceneObject.Name = "CalendarCash";
         coins.cash = balance;
         panel.cash = balance;
-        UiKit.RoundButton(body, "CalendarCloseButton", Icon.Close, UiKit.Red, UiRect.Anchored(UiAnchor.TopRight, new Vector2(24f, -24f), new Vector2(64f, 64f)), panel.Close);
+        UiKit.RoundButton(body, "CalendarCloseButton", Icon.Close, UiKit.Red,
+            UiRect.Anchored(UiAnchor.TopRight, new Vector2(24f, -24f), new Vector2(64f, 64f)), panel.Close);
         return panel;
     }
 }

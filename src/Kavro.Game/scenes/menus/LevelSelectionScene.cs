@@ -23,14 +23,16 @@ public static class LevelSelectionScene
 
     public static void Build(Scene scene)
     {
-        MenuStage.Yard(scene, focus: new Vector3(-10f, 0f, -10f), cameraOffset: new Vector3(0f, 34f, 30f), aim: Vector2.Zero, degreesPerSecond: 2f);
+        MenuStage.Yard(scene, focus: new Vector3(-10f, 0f, -10f), cameraOffset: new Vector3(0f, 34f, 30f), aim: Vector2.Zero,
+            degreesPerSecond: 2f);
 
         var levels = scene.CreateObject("LevelSelection").AddComponent<LevelSelection>();
         levels.btnSound = MenuKit.ClickSound(scene);
 
         var canvas = UiKit.Canvas(scene, "LevelSelectionCanvas", MenuKit.ScreenOrder);
         var bar = MenuKit.TopBar(canvas, "SELECT LEVEL", Icon.Back, levels.toModeSelection, showCoins: true);
-        var grid = UiKit.Group(canvas, "LevelGrid", UiRect.Anchored(UiAnchor.Center, new Vector2(0f, 10f), new Vector2(Columns * TilePitch.X, 3 * TilePitch.Y)));
+        var grid = UiKit.Group(canvas, "LevelGrid",
+            UiRect.Anchored(UiAnchor.Center, new Vector2(0f, 10f), new Vector2(Columns * TilePitch.X, 3 * TilePitch.Y)));
         levels.locks = new SceneObject[LevelCount];
         for (var i = 0; i < LevelCount; i++)
         {
@@ -44,7 +46,8 @@ public static class LevelSelectionScene
             UiRect.Anchored(UiAnchor.BottomRight, new Vector2(-40f, -28f), new Vector2(300f, UiKit.ButtonHeight)), levels.LoadScreen);
 
         var notice = MenuKit.Dialog(scene, "LockedPanel", "LOCKED", new Vector2(620f, 320f), out var noticeRoot);
-        UiKit.IconImage(notice, "LockIcon", Icon.Lock, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 58f), new Vector2(64f, 64f)), UiKit.GoldColor);
+        UiKit.IconImage(notice, "LockIcon", Icon.Lock, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 58f), new Vector2(64f, 64f)),
+            UiKit.GoldColor);
         MenuKit.DialogMessage(notice, "LockedMessage", "Complete the previous level to unlock this one!", top: 120f);
         MenuKit.DialogButton(notice, "LockedOkButton", "OK", Icon.Check, UiKit.Green, 0f, 240f, () => levels.toggleLockedPanel(false));
         levels.lockedPanel = noticeRoot;
@@ -57,11 +60,15 @@ public static class LevelSelectionScene
     {
         var number = level.ToString(CultureInfo.InvariantCulture);
         var at = new Vector2(column * TilePitch.X + TilePitch.X * 0.5f, row * TilePitch.Y + TilePitch.Y * 0.5f);
-        var face = UiKit.Box(grid, "Level" + number + "Button", UiRect.Anchored(UiAnchor.TopLeft, at - TileSize * 0.5f, TileSize), TileColor, UiKit.ButtonRadius, shadow: true);
+        var face = UiKit.Box(grid, "Level" + number + "Button", UiRect.Anchored(UiAnchor.TopLeft, at - TileSize * 0.5f, TileSize),
+            TileColor, UiKit.ButtonRadius, shadow: true);
         MenuKit.MakeButton(face, onClick);
-        UiKit.Box(face.SceneObject, "Shade", new UiRect().SetStretch(0f, TileSize.Y * 0.66f, 0f, 0f), MenuKit.CardShade, UiKit.ButtonRadius).RaycastTarget = false;
-        UiKit.WorldLabel(face.SceneObject, "Number", number, 64f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 14f), new Vector2(TileSize.X, 76f)));
-        UiKit.Label(face.SceneObject, "Caption", "LEVEL", 24f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -12f), new Vector2(TileSize.X, 30f)), bold: true);
+        UiKit.Box(face.SceneObject, "Shade", new UiRect().SetStretch(0f, TileSize.Y * 0.66f, 0f, 0f), MenuKit.CardShade,
+            UiKit.ButtonRadius).RaycastTarget = false;
+        UiKit.WorldLabel(face.SceneObject, "Number", number, 64f,
+            UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 14f), new Vector2(TileSize.X, 76f)));
+        UiKit.Label(face.SceneObject, "Caption", "LEVEL", 24f,
+            UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -12f), new Vector2(TileSize.X, 30f)), bold: true);
         // The lock catches no clicks itself, so a click on a locked tile still reaches the tile and opens the notice.
         var shade = UiKit.Box(face.SceneObject, "Level" + number + "Lock", UiRect.Stretch(), LockShade, UiKit.ButtonRadius);
         shade.RaycastTarget = false;

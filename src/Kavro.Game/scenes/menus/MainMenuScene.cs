@@ -10,7 +10,8 @@ namespace Kavro.Game.Scenes.Menus;
 /// <summary>
 /// The "MainMenu" scene: the chosen truck parked by the road under a slowly circling camera, the title, the coin
 /// balance, the big buttons to play, to the career's levels, the garage and the showroom, a row of round buttons
-/// (daily reward, rate us, more apps, privacy, settings, exit), the exit confirmation, the settings screen, the daily-reward calendar and the loading
+/// (daily reward, rate us, more apps, privacy, settings, exit), the exit confirmation, the settings screen, the daily-reward calendar and
+/// the loading
 /// overlay.
 /// </summary>
 public static class MainMenuScene
@@ -20,7 +21,8 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
-        MenuStage.Yard(scene, focus: new Vector3(0f, 1.6f, 0f), cameraOffset: new Vector3(-9f, 3.6f, 13f), aim: new Vector2(-4.5f, 0.3f), degreesPerSecond: 4f);
+        MenuStage.Yard(scene, focus: new Vector3(0f, 1.6f, 0f), cameraOffset: new Vector3(-9f, 3.6f, 13f), aim: new Vector2(-4.5f, 0.3f),
+            degreesPerSecond: 4f);
         ShowroomTrucks.Build(scene, GameConstants.activeCharacter, parent: null, new Vector3(0f, 0f, -1.8f), yaw: -90f);
 
         var click = MenuKit.ClickSound(scene);
@@ -30,9 +32,11 @@ public static class MainMenuScene
 
         var canvas = UiKit.Canvas(scene, "MainMenuCanvas", MenuKit.ScreenOrder);
         UiKit.WorldLabel(canvas, "Title", "KAVRO", 110f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(60f, 68f), new Vector2(370f, 110f)));
-        var subtitle = UiKit.WorldLabel(canvas, "Subtitle", "ZOO TRUCK TRANSPORT", 30f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(60f, 178f), new Vector2(370f, 40f)));
+        var subtitle = UiKit.WorldLabel(canvas, "Subtitle", "ZOO TRUCK TRANSPORT", 30f,
+            UiRect.Anchored(UiAnchor.TopLeft, new Vector2(60f, 178f), new Vector2(370f, 40f)));
         subtitle.Color = UiKit.GoldColor;
-        menu.coinText = MenuKit.CoinPill(canvas, "Coins", UiRect.Anchored(UiAnchor.TopRight, new Vector2(-32f, 32f), new Vector2(260f, 64f)));
+        menu.coinText = MenuKit.CoinPill(canvas, "Coins",
+            UiRect.Anchored(UiAnchor.TopRight, new Vector2(-32f, 32f), new Vector2(260f, 64f)));
 
         UiKit.Button(canvas, "PlayButton", "PLAY", Icon.Play, UiKit.Green, Column(0), menu.toModeSelection);
         UiKit.Button(canvas, "CareerButton", "CAREER", Icon.Trophy, UiKit.Blue, Column(1), menu.toLevelSelection);
@@ -41,7 +45,8 @@ public static class MainMenuScene
 
         var rewards = CalendarPanel.Build(scene, click);
         var gift = RoundButton(canvas, "DailyRewardButton", "DAILY", Icon.Gift, UiKit.Red, 0, rewards.Open);
-        rewards.badge = UiKit.Box(gift, "Badge", UiRect.Anchored(UiAnchor.TopRight, new Vector2(4f, -4f), new Vector2(26f, 26f)), UiKit.GoldColor, 13f, shadow: true).SceneObject;
+        rewards.badge = UiKit.Box(gift, "Badge", UiRect.Anchored(UiAnchor.TopRight, new Vector2(4f, -4f), new Vector2(26f, 26f)),
+            UiKit.GoldColor, 13f, shadow: true).SceneObject;
         rewards.badge.GetComponent<Image>()!.RaycastTarget = false;
         RoundButton(canvas, "RateButton", "RATE US", Icon.Rate, UiKit.Orange, 1, menu.RateUs);
         RoundButton(canvas, "MoreAppsButton", "MORE", Icon.MoreApps, UiKit.Blue, 2, menu.MoreApps);
@@ -63,11 +68,14 @@ public static class MainMenuScene
     private static UiRect Column(int row) => UiRect.Anchored(UiAnchor.TopLeft, new Vector2(60f, 236f + row * 104f), BigButton);
 
     /// <summary>A round button of the bottom-right row with a small caption under it; returns the button's object.</summary>
-    private static SceneObject RoundButton(SceneObject canvas, string name, string caption, Icon icon, Color color, int slot, Action onClick)
+    private static SceneObject RoundButton(SceneObject canvas, string name, string caption, Icon icon, Color color, int slot,
+        Action onClick)
     {
         var x = -40f - (5 - slot) * 112f;
-        var button = UiKit.RoundButton(canvas, name, icon, color, UiRect.Anchored(UiAnchor.BottomRight, new Vector2(x, -56f), new Vector2(RoundSize, RoundSize)), onClick);
-        UiKit.WorldLabel(canvas, name + "Caption", caption, 20f, UiRect.Anchored(UiAnchor.BottomRight, new Vector2(x + 14f, -22f), new Vector2(112f, 28f)));
+        var button = UiKit.RoundButton(canvas, name, icon, color,
+            UiRect.Anchored(UiAnchor.BottomRight, new Vector2(x, -56f), new Vector2(RoundSize, RoundSize)), onClick);
+        UiKit.WorldLabel(canvas, name + "Caption", caption, 20f,
+            UiRect.Anchored(UiAnchor.BottomRight, new Vector2(x + 14f, -22f), new Vector2(112f, 28f)));
         return button.SceneObject;
     }
 }

@@ -44,13 +44,16 @@ public static class MenuKit
     /// title, and the coin balance on the right. <paramref name="showCoins"/> keeps the balance up to date; a
     /// controller that shows the balance itself takes <see cref="MenuBar.Coins"/> instead.
     /// </summary>
-    public static MenuBar TopBar(SceneObject canvas, string title, Icon backIcon, Action back, bool showCoins, string backName = "BackButton")
+    public static MenuBar TopBar(SceneObject canvas, string title, Icon backIcon, Action back, bool showCoins,
+        string backName = "BackButton")
     {
         var bar = UiKit.Box(canvas, "TopBar", Strip(UiAnchor.Top, TopBarHeight), BarColor).SceneObject;
         UiKit.Box(bar, "Edge", Strip(UiAnchor.Bottom, 4f), UiKit.RibbonColor);
-        var button = UiKit.RoundButton(bar, backName, backIcon, UiKit.Orange, UiRect.Anchored(UiAnchor.Left, new Vector2(24f, 0f), new Vector2(72f, 72f)), back);
+        var button = UiKit.RoundButton(bar, backName, backIcon, UiKit.Orange,
+            UiRect.Anchored(UiAnchor.Left, new Vector2(24f, 0f), new Vector2(72f, 72f)), back);
         // Beside the back button: the middle of the strip is the banner ad's.
-        UiKit.WorldLabel(bar, "Title", title, 38f, UiRect.Anchored(UiAnchor.Left, new Vector2(112f, 0f), new Vector2(316f, 70f))).Alignment = TextAlignment.Left;
+        UiKit.WorldLabel(bar, "Title", title, 38f,
+            UiRect.Anchored(UiAnchor.Left, new Vector2(112f, 0f), new Vector2(316f, 70f))).Alignment = TextAlignment.Left;
         var coins = CoinPill(bar, "Coins", UiRect.Anchored(UiAnchor.Right, new Vector2(-24f, 0f), new Vector2(260f, 64f)));
         if (showCoins) bar.AddComponent<CoinBalance>().coinText = coins;
         return new MenuBar(button, coins);
@@ -75,16 +78,20 @@ public static class MenuKit
     }
 
     /// <summary>A tall card button: a big icon over a title and a line of explanation.</summary>
-    public static Button Card(SceneObject parent, string name, string title, string caption, Icon icon, Color color, UiRect rect, Action onClick)
+    public static Button Card(SceneObject parent, string name, string title, string caption, Icon icon, Color color, UiRect rect,
+        Action onClick)
     {
         var image = UiKit.Box(parent, name, rect, color, UiKit.PanelRadius, shadow: true);
         var button = MakeButton(image, onClick);
         var face = image.SceneObject;
         var size = rect.Size;
         UiKit.Box(face, "Shade", new UiRect().SetStretch(0f, size.Y * 0.62f, 0f, 0f), CardShade, UiKit.PanelRadius).RaycastTarget = false;
-        UiKit.IconImage(face, "CardIcon", icon, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, size.Y * 0.1f), new Vector2(size.Y * 0.42f, size.Y * 0.42f)));
-        UiKit.WorldLabel(face, "CardTitle", title, 46f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -size.Y * 0.2f), new Vector2(size.X - 24f, 56f)));
-        UiKit.Label(face, "CardCaption", caption, 24f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -size.Y * 0.06f), new Vector2(size.X - 32f, 40f)),
+        UiKit.IconImage(face, "CardIcon", icon, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, size.Y * 0.1f),
+            new Vector2(size.Y * 0.42f, size.Y * 0.42f)));
+        UiKit.WorldLabel(face, "CardTitle", title, 46f,
+            UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -size.Y * 0.2f), new Vector2(size.X - 24f, 56f)));
+        UiKit.Label(face, "CardCaption", caption, 24f,
+            UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -size.Y * 0.06f), new Vector2(size.X - 32f, 40f)),
             color: UiKit.MutedTextColor);
         return button;
     }
@@ -119,14 +126,18 @@ public static class MenuKit
     {
         var canvas = UiKit.Canvas(scene, name + "Canvas", LoadingOrder, navigable: false);
         var root = UiKit.Overlay(canvas, name, Color.FromHex("#0B1520E6"));
-        var card = UiKit.Box(root, "Card", UiRect.Center(new Vector2(460f, 220f)), UiKit.PanelColor, UiKit.PanelRadius, shadow: true).SceneObject;
-        UiKit.IconImage(card, "TruckIcon", Icon.Truck, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 28f), new Vector2(96f, 96f)), UiKit.GoldColor);
-        UiKit.WorldLabel(card, "LoadingText", "LOADING...", 40f, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -30f), new Vector2(400f, 56f)));
+        var card = UiKit.Box(root, "Card", UiRect.Center(new Vector2(460f, 220f)), UiKit.PanelColor, UiKit.PanelRadius,
+            shadow: true).SceneObject;
+        UiKit.IconImage(card, "TruckIcon", Icon.Truck, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 28f), new Vector2(96f, 96f)),
+            UiKit.GoldColor);
+        UiKit.WorldLabel(card, "LoadingText", "LOADING...", 40f,
+            UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -30f), new Vector2(400f, 56f)));
         root.SetActive(false);
         return root;
     }
 
-    /// <summary>Escape and the gamepad's B button press <paramref name="button"/> unless one of <paramref name="blockedBy"/> is open.</summary>
+    /// <summary>Escape and the gamepad's B button press <paramref name="button"/> unless one of <paramref name="blockedBy"/> is
+    /// open.</summary>
     public static BackKey BindBackKey(Scene scene, Button button, params SceneObject[] blockedBy)
     {
         var key = scene.CreateObject("BackKey").AddComponent<BackKey>();
@@ -136,6 +147,8 @@ public static class MenuKit
     }
 
     /// <summary>A big button of a dialog's bottom row.</summary>
-    public static Button DialogButton(SceneObject panel, string name, string label, Icon icon, Color color, float x, float width, Action onClick) =>
-        UiKit.Button(panel, name, label, icon, color, UiRect.Anchored(UiAnchor.Bottom, new Vector2(x, -32f), new Vector2(width, UiKit.ButtonHeight)), onClick);
+    public static Button DialogButton(SceneObject panel, string name, string label, Icon icon, Color color, float x, float width,
+        Action onClick) =>
+        UiKit.Button(panel, name, label, icon, color,
+            UiRect.Anchored(UiAnchor.Bottom, new Vector2(x, -32f), new Vector2(width, UiKit.ButtonHeight)), onClick);
 }

@@ -75,7 +75,8 @@ public static class MenuStage
         for (var i = 0; i < 40; i++)
         {
             var p = new Vector3(Spread(random, 150f), 0f, Side(random) * (12f + (float)random.NextDouble() * 120f));
-            b.AddPlane(MeshBuilder.Trs(p, new Vector3(0f, (float)random.NextDouble() * 90f, 0f), new Vector3(10f + 14f * (float)random.NextDouble(), 1f, 8f)), GrassDark);
+            b.AddPlane(MeshBuilder.Trs(p, new Vector3(0f, (float)random.NextDouble() * 90f, 0f),
+                new Vector3(10f + 14f * (float)random.NextDouble(), 1f, 8f)), GrassDark);
         }
         // The fence runs along the far side of the road, in front of the houses; the near side stays open for the camera.
         for (var x = -60f; x <= 60f; x += 3f) FencePost(b, new Vector3(x, 0f, -7.5f));
@@ -91,7 +92,8 @@ public static class MenuStage
         for (var i = 0; i < 9; i++)
         {
             var x = -120f + i * 30f;
-            b.AddSphere(MeshBuilder.Trs(new Vector3(x, -6f, 150f + (i % 2) * 25f), new Vector3(70f, 34f + (i % 3) * 10f, 40f)), Hill, segments: 16, rings: 8);
+            b.AddSphere(MeshBuilder.Trs(new Vector3(x, -6f, 150f + (i % 2) * 25f), new Vector3(70f, 34f + (i % 3) * 10f, 40f)), Hill,
+                segments: 16, rings: 8);
         }
         for (var i = 0; i < 10; i++)
         {
@@ -161,8 +163,10 @@ public static class MenuStage
         var platform = scene.CreateObject("Platform");
         var disc = platform.AddComponent<MeshRenderer>();
         disc.Mesh = new MeshBuilder()
-            .AddCylinder(MeshBuilder.Trs(new Vector3(0f, PlatformTop * 0.5f, 0f), new Vector3(PlatformRadius * 2f, PlatformTop, PlatformRadius * 2f)), PlatformColor, segments: 40)
-            .AddCylinder(MeshBuilder.Trs(new Vector3(0f, PlatformTop * 0.5f, 0f), new Vector3(PlatformRadius * 2f + 0.4f, PlatformTop * 0.6f, PlatformRadius * 2f + 0.4f)), PlatformRim, segments: 40)
+            .AddCylinder(MeshBuilder.Trs(new Vector3(0f, PlatformTop * 0.5f, 0f),
+                new Vector3(PlatformRadius * 2f, PlatformTop, PlatformRadius * 2f)), PlatformColor, segments: 40)
+            .AddCylinder(MeshBuilder.Trs(new Vector3(0f, PlatformTop * 0.5f, 0f),
+                new Vector3(PlatformRadius * 2f + 0.4f, PlatformTop * 0.6f, PlatformRadius * 2f + 0.4f)), PlatformRim, segments: 40)
             .AddBox(new Vector3(0f, PlatformTop + 0.005f, 0f), new Vector3(PlatformRadius * 1.6f, 0.01f, 0.12f), PlatformRim)
             .Build("Platform");
         disc.Material = new Material("Platform");
@@ -219,9 +223,12 @@ public static class MenuStage
 
     private static void Tree(MeshBuilder b, Vector3 at, float scale, Color leaves)
     {
-        b.AddCylinder(MeshBuilder.Trs(at + new Vector3(0f, 1.2f * scale, 0f), new Vector3(0.5f * scale, 2.4f * scale, 0.5f * scale)), Trunk, segments: 6);
-        b.AddCone(MeshBuilder.Trs(at + new Vector3(0f, 3.6f * scale, 0f), new Vector3(3.4f * scale, 3.4f * scale, 3.4f * scale)), leaves, segments: 8);
-        b.AddCone(MeshBuilder.Trs(at + new Vector3(0f, 5.2f * scale, 0f), new Vector3(2.5f * scale, 2.8f * scale, 2.5f * scale)), leaves, segments: 8);
+        b.AddCylinder(MeshBuilder.Trs(at + new Vector3(0f, 1.2f * scale, 0f), new Vector3(0.5f * scale, 2.4f * scale, 0.5f * scale)),
+            Trunk, segments: 6);
+        b.AddCone(MeshBuilder.Trs(at + new Vector3(0f, 3.6f * scale, 0f), new Vector3(3.4f * scale, 3.4f * scale, 3.4f * scale)), leaves,
+            segments: 8);
+        b.AddCone(MeshBuilder.Trs(at + new Vector3(0f, 5.2f * scale, 0f), new Vector3(2.5f * scale, 2.8f * scale, 2.5f * scale)), leaves,
+            segments: 8);
     }
 
     private static void FencePost(MeshBuilder b, Vector3 at) =>
@@ -232,7 +239,8 @@ public static class MenuStage
         b.AddBox(at + new Vector3(0f, height * 0.5f, 0f), new Vector3(7f, height, 6f), wall);
         // A gable roof: two ramps meeting at the ridge.
         b.AddWedge(MeshBuilder.Trs(at + new Vector3(0f, height + 1.2f, -1.6f), new Vector3(7.6f, 2.4f, 3.2f)), Roof);
-        b.AddWedge(MeshBuilder.Trs(at + new Vector3(0f, height + 1.2f, 1.6f), new Vector3(0f, 180f, 0f), new Vector3(7.6f, 2.4f, 3.2f)), Roof);
+        b.AddWedge(MeshBuilder.Trs(at + new Vector3(0f, height + 1.2f, 1.6f), new Vector3(0f, 180f, 0f), new Vector3(7.6f, 2.4f, 3.2f)),
+            Roof);
         for (var i = -1; i <= 1; i++)
         {
             b.AddBox(at + new Vector3(i * 2.2f, height * 0.6f, 3.01f), new Vector3(1.1f, 1.1f, 0.05f), Color.FromHex("#24374B"));

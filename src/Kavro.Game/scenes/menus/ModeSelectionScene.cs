@@ -5,14 +5,16 @@ using Kavro.Platform.UI;
 
 namespace Kavro.Game.Scenes.Menus;
 
-/// <summary>The "ModeSelection" scene: two big cards, career and free mode, over the yard, with the top bar and the loading overlay.</summary>
+/// <summary>The "ModeSelection" scene: two big cards, career and free mode, over the yard, with the top bar and the loading
+/// overlay.</summary>
 public static class ModeSelectionScene
 {
     private static readonly Vector2 CardSize = new(440f, 400f);
 
     public static void Build(Scene scene)
     {
-        MenuStage.Yard(scene, focus: new Vector3(20f, 2f, -6f), cameraOffset: new Vector3(0f, 9f, 26f), aim: new Vector2(0f, 2f), degreesPerSecond: 3f);
+        MenuStage.Yard(scene, focus: new Vector3(20f, 2f, -6f), cameraOffset: new Vector3(0f, 9f, 26f), aim: new Vector2(0f, 2f),
+            degreesPerSecond: 3f);
 
         var controller = scene.CreateObject("ModeSelection");
         var modes = controller.AddComponent<ModeSelection>();

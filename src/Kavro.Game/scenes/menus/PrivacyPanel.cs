@@ -34,12 +34,14 @@ public static class PrivacyPanel
         var panel = UiKit.Dialog(canvas, "PrivacyPanel", "PRIVACY POLICY", new Vector2(860f, 440f), out var root);
         privacy.privacyPanel = root;
         root.SetActive(!askWhenUnanswered);
-        UiKit.IconImage(panel, "ShieldIcon", Icon.Lock, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(48f, 70f), new Vector2(96f, 96f)), UiKit.GoldColor);
+        UiKit.IconImage(panel, "ShieldIcon", Icon.Lock, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(48f, 70f), new Vector2(96f, 96f)),
+            UiKit.GoldColor);
         UiKit.Label(panel, "PrivacyMessage", Message, 30f, new UiRect().SetStretch(170f, 64f, 48f, 150f), alignment: TextAlignment.Left);
         UiKit.Button(panel, "ReadPolicyButton", "POLICY", Icon.Info, UiKit.Blue, Bottom(-270f), () => Clicked(click, privacy.visitWebsite));
         UiKit.Button(panel, "DeclineButton", "DECLINE", Icon.Close, UiKit.Gray, Bottom(0f), () => Clicked(click, privacy.declinePolicy));
         UiKit.Button(panel, "AcceptButton", "ACCEPT", Icon.Check, UiKit.Green, Bottom(270f), () => Clicked(click, privacy.acceptPolicy));
-        UiKit.RoundButton(panel, "PrivacyCloseButton", Icon.Close, UiKit.Red, UiRect.Anchored(UiAnchor.TopRight, new Vector2(24f, -24f), new Vector2(64f, 64f)),
+        UiKit.RoundButton(panel, "PrivacyCloseButton", Icon.Close, UiKit.Red,
+            UiRect.Anchored(UiAnchor.TopRight, new Vector2(24f, -24f), new Vector2(64f, 64f)),
             () => Clicked(click, () => privacy.togglePrivacyPanel(false)));
         return privacy;
     }

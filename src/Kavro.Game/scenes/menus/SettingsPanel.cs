@@ -30,7 +30,8 @@ public static class SettingsPanel
     /// <summary>The most rows a sub-page's column has.</summary>
     private const int RowsPerColumn = 6;
 
-    /// <summary>Puts the middle sub-page button straight under the CONTROLS tab, so that the arrow keys and the d-pad go from one to the other.</summary>
+    /// <summary>Puts the middle sub-page button straight under the CONTROLS tab, so that the arrow keys and the d-pad go from one to the
+    /// other.</summary>
     private const float SubPageButtonsLeft = 50f;
 
     /// <summary>Far enough below the tabs that going left or right along the sub-page buttons stays on them.</summary>
@@ -50,20 +51,23 @@ public static class SettingsPanel
         for (var i = 0; i < faces.Length; i++)
         {
             var index = i;
-            var face = UiKit.Box(panel, "SettingsTab" + TabNames[i].Replace("-", "", StringComparison.Ordinal), UiRect.Anchored(UiAnchor.TopLeft, new Vector2(36f + i * 206f, 52f), new Vector2(196f, 56f)), SlotColor, 18f, shadow: true);
+            var face = UiKit.Box(panel, "SettingsTab" + TabNames[i].Replace("-", "", StringComparison.Ordinal),
+                UiRect.Anchored(UiAnchor.TopLeft, new Vector2(36f + i * 206f, 52f), new Vector2(196f, 56f)), SlotColor, 18f, shadow: true);
             UiKit.Label(face.SceneObject, "Label", TabNames[i], 24f, UiRect.Stretch(), bold: true);
             MenuKit.MakeButton(face, () => menu.ShowTab(index));
             faces[i] = face;
         }
         menu.tabFaces = faces;
-        UiKit.RoundButton(panel, "SettingsCloseBtn", Icon.Close, UiKit.Red, UiRect.Anchored(UiAnchor.TopRight, new Vector2(-30f, 50f), new Vector2(60f, 60f)), menu.Close);
+        UiKit.RoundButton(panel, "SettingsCloseBtn", Icon.Close, UiKit.Red,
+            UiRect.Anchored(UiAnchor.TopRight, new Vector2(-30f, 50f), new Vector2(60f, 60f)), menu.Close);
 
         menu.pages = [Video(panel, menu), Audio(panel, menu), Controls(panel, menu), OnScreen(panel, menu), Privacy(panel, menu)];
         root.SetActive(false);
         return menu;
     }
 
-    private static SceneObject Page(SceneObject panel, string name) => UiKit.Group(panel, name, new UiRect().SetStretch(36f, 130f, 36f, 24f));
+    private static SceneObject Page(SceneObject panel, string name) => UiKit.Group(panel, name,
+        new UiRect().SetStretch(36f, 130f, 36f, 24f));
 
     private static SceneObject Video(SceneObject panel, SettingsMenu menu)
     {
@@ -87,7 +91,8 @@ public static class SettingsPanel
         for (var i = 0; i < names.Length; i++)
         {
             var which = i;
-            menu.volumeSliders[i] = SliderRow(page, "Volume" + names[i], names[i], i, 0f, 100f, v => menu.SetVolume(which, v), out menu.volumeTexts[i]);
+            menu.volumeSliders[i] = SliderRow(page, "Volume" + names[i], names[i], i, 0f, 100f, v => menu.SetVolume(which, v),
+                out menu.volumeTexts[i]);
         }
         return page;
     }
@@ -104,7 +109,9 @@ public static class SettingsPanel
         {
             var index = p;
             var (title, first) = ControlPages[p];
-            var face = UiKit.Box(page, "ControlsPage" + p, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(SubPageButtonsLeft + p * 310f, SubPageButtonsTop), new Vector2(300f, 44f)), SlotColor, 12f, shadow: true);
+            var face = UiKit.Box(page, "ControlsPage" + p,
+                UiRect.Anchored(UiAnchor.TopLeft, new Vector2(SubPageButtonsLeft + p * 310f, SubPageButtonsTop), new Vector2(300f, 44f)),
+                    SlotColor, 12f, shadow: true);
             UiKit.Label(face.SceneObject, "Label", title, 20f, UiRect.Stretch(), bold: true);
             MenuKit.MakeButton(face, () => menu.ShowControlsPage(index));
             menu.controlPageFaces[p] = face;
@@ -112,14 +119,21 @@ public static class SettingsPanel
             menu.controlPages[p] = ControlsSubPage(page, menu, "ControlsSubPage" + p, InputActions.IndexOf(first), end);
         }
         var y = SubPageTop + 30f + RowsPerColumn * RowPitch + 8f;
-        UiKit.Label(page, "SensitivityLabel", "STEERING", 20f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(0f, y), new Vector2(130f, 44f)), bold: true, TextAlignment.Left);
-        menu.sensitivitySlider = MakeSlider(page, "Sensitivity", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(130f, y + 8f), new Vector2(250f, 28f)),
+        UiKit.Label(page, "SensitivityLabel", "STEERING", 20f,
+            UiRect.Anchored(UiAnchor.TopLeft, new Vector2(0f, y), new Vector2(130f, 44f)), bold: true, TextAlignment.Left);
+        menu.sensitivitySlider = MakeSlider(page, "Sensitivity",
+            UiRect.Anchored(UiAnchor.TopLeft, new Vector2(130f, y + 8f), new Vector2(250f, 28f)),
             InputBindings.MinSensitivity, InputBindings.MaxSensitivity, menu.SetSensitivity);
-        menu.sensitivityText = UiKit.Label(page, "SensitivityValue", "", 20f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(390f, y), new Vector2(80f, 44f)), bold: true, TextAlignment.Left);
-        UiKit.Label(page, "InvertLabel", "INVERT CAMERA", 20f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(480f, y), new Vector2(170f, 44f)), bold: true, TextAlignment.Left);
-        menu.invertText = ValueButton(page, "InvertCamera", UiRect.Anchored(UiAnchor.TopLeft, new Vector2(650f, y), new Vector2(110f, 44f)), menu.ToggleInvert);
-        UiKit.Button(page, "ResetControlsBtn", "DEFAULTS", Icon.Reset, UiKit.Orange, UiRect.Anchored(UiAnchor.TopRight, new Vector2(0f, y - 4f), new Vector2(230f, 52f)), menu.ResetControls);
-        menu.statusText = UiKit.Label(page, "BindStatus", "Click a slot, then press the key or pad button for it. Page Up / Page Down or LB / RB turn the pages.", 20f,
+        menu.sensitivityText = UiKit.Label(page, "SensitivityValue", "", 20f,
+            UiRect.Anchored(UiAnchor.TopLeft, new Vector2(390f, y), new Vector2(80f, 44f)), bold: true, TextAlignment.Left);
+        UiKit.Label(page, "InvertLabel", "INVERT CAMERA", 20f,
+            UiRect.Anchored(UiAnchor.TopLeft, new Vector2(480f, y), new Vector2(170f, 44f)), bold: true, TextAlignment.Left);
+        menu.invertText = ValueButton(page, "InvertCamera",
+            UiRect.Anchored(UiAnchor.TopLeft, new Vector2(650f, y), new Vector2(110f, 44f)), menu.ToggleInvert);
+        UiKit.Button(page, "ResetControlsBtn", "DEFAULTS", Icon.Reset, UiKit.Orange,
+            UiRect.Anchored(UiAnchor.TopRight, new Vector2(0f, y - 4f), new Vector2(230f, 52f)), menu.ResetControls);
+        menu.statusText = UiKit.Label(page, "BindStatus",
+            "Click a slot, then press the key or pad button for it. Page Up / Page Down or LB / RB turn the pages.", 20f,
             UiRect.Anchored(UiAnchor.TopLeft, new Vector2(0f, y + 54f), new Vector2(1140f, 30f)), color: UiKit.MutedTextColor);
         return page;
     }
@@ -148,7 +162,9 @@ public static class SettingsPanel
             for (var slot = 0; slot < 3; slot++)
             {
                 var (action, s) = (a, slot);
-                var face = UiKit.Box(sub, "Bind" + Compact(actions[a].Name) + slot, UiRect.Anchored(UiAnchor.TopLeft, origin + new Vector2(196f + slot * (SlotWidth + 6f), 0f), new Vector2(SlotWidth, 40f)), SlotColor, 10f);
+                var face = UiKit.Box(sub, "Bind" + Compact(actions[a].Name) + slot,
+                    UiRect.Anchored(UiAnchor.TopLeft, origin + new Vector2(196f + slot * (SlotWidth + 6f), 0f),
+                        new Vector2(SlotWidth, 40f)), SlotColor, 10f);
                 menu.slotTexts[a * 3 + slot] = UiKit.Label(face.SceneObject, "Label", "", 20f, UiRect.Stretch(4f), bold: true);
                 menu.slotFaces[a * 3 + slot] = face;
                 MenuKit.MakeButton(face, () => menu.WaitForBinding(action, s));
@@ -160,14 +176,17 @@ public static class SettingsPanel
     private static SceneObject OnScreen(SceneObject panel, SettingsMenu menu)
     {
         var page = Page(panel, "OnScreenPage");
-        UiKit.Label(page, "OnScreenHelp", "The steering wheel, pedals and joystick drawn over the game. AUTO shows them while the mouse or a touch works them and hides them while the keyboard or a pad drives. The HUD's control-mode button still switches between the wheel and the touch buttons.",
+        UiKit.Label(page, "OnScreenHelp",
+            "The steering wheel, pedals and joystick drawn over the game. AUTO shows them while the mouse or a touch works them and hides them while the keyboard or a pad drives. The HUD's control-mode button still switches between the wheel and the touch buttons.",
             24f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 10f), new Vector2(1000f, 130f)), color: UiKit.MutedTextColor);
         string[] modes = ["AUTO", "ALWAYS", "NEVER"];
         menu.onScreenFaces = new Image[modes.Length];
         for (var i = 0; i < modes.Length; i++)
         {
             var mode = i;
-            var face = UiKit.Box(page, "OnScreen" + modes[i], UiRect.Anchored(UiAnchor.Top, new Vector2((i - 1) * 280f, 190f), new Vector2(250f, 76f)), SlotColor, UiKit.ButtonRadius, shadow: true);
+            var face = UiKit.Box(page, "OnScreen" + modes[i],
+                UiRect.Anchored(UiAnchor.Top, new Vector2((i - 1) * 280f, 190f), new Vector2(250f, 76f)), SlotColor, UiKit.ButtonRadius,
+                    shadow: true);
             UiKit.Label(face.SceneObject, "Label", modes[i], 30f, UiRect.Stretch(), bold: true);
             MenuKit.MakeButton(face, () => menu.SetOnScreenMode(mode));
             menu.onScreenFaces[i] = face;
@@ -180,15 +199,18 @@ public static class SettingsPanel
         var page = Page(panel, "PrivacyPage");
         UiKit.Label(page, "PrivacyHelp", "Review or change what you allowed the ad network to do with your data.", 28f,
             UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 30f), new Vector2(1000f, 90f)), color: UiKit.MutedTextColor);
-        UiKit.Button(page, "PrivacyOptionsBtn", "PRIVACY OPTIONS", Icon.Privacy, UiKit.Blue, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 160f), new Vector2(440f, UiKit.ButtonHeight)), menu.OpenPrivacyOptions);
-        menu.privacyStatus = UiKit.Label(page, "PrivacyStatus", "", 22f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 270f), new Vector2(1000f, 40f)), color: UiKit.MutedTextColor);
+        UiKit.Button(page, "PrivacyOptionsBtn", "PRIVACY OPTIONS", Icon.Privacy, UiKit.Blue,
+            UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 160f), new Vector2(440f, UiKit.ButtonHeight)), menu.OpenPrivacyOptions);
+        menu.privacyStatus = UiKit.Label(page, "PrivacyStatus", "", 22f,
+            UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 270f), new Vector2(1000f, 40f)), color: UiKit.MutedTextColor);
         return page;
     }
 
     /// <summary>A labelled row with a button showing the current value; a click changes it. Returns the value's text.</summary>
     private static Text ValueRow(SceneObject page, string name, string label, int row, Action onClick)
     {
-        UiKit.Label(page, name + "Label", label, 26f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(180f, row * 66f), new Vector2(360f, 56f)), bold: true, TextAlignment.Left);
+        UiKit.Label(page, name + "Label", label, 26f,
+            UiRect.Anchored(UiAnchor.TopLeft, new Vector2(180f, row * 66f), new Vector2(360f, 56f)), bold: true, TextAlignment.Left);
         return ValueButton(page, name, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(600f, row * 66f), new Vector2(300f, 56f)), onClick);
     }
 
@@ -200,13 +222,18 @@ public static class SettingsPanel
     }
 
     private static Text Note(SceneObject page, string name, int row) =>
-        UiKit.Label(page, name, "", 22f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(180f, row * 66f), new Vector2(800f, 44f)), color: UiKit.GoldColor, alignment: TextAlignment.Left);
+        UiKit.Label(page, name, "", 22f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(180f, row * 66f), new Vector2(800f, 44f)),
+            color: UiKit.GoldColor, alignment: TextAlignment.Left);
 
-    private static Slider SliderRow(SceneObject page, string name, string label, int row, float min, float max, Action<float> onChange, out Text value)
+    private static Slider SliderRow(SceneObject page, string name, string label, int row, float min, float max, Action<float> onChange,
+        out Text value)
     {
-        UiKit.Label(page, name + "Label", label, 26f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(180f, row * 80f), new Vector2(240f, 56f)), bold: true, TextAlignment.Left);
-        value = UiKit.Label(page, name + "Value", "", 24f, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(960f, row * 80f), new Vector2(120f, 56f)), bold: true, TextAlignment.Left);
-        return MakeSlider(page, name, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(430f, row * 80f + 14f), new Vector2(500f, 28f)), min, max, onChange);
+        UiKit.Label(page, name + "Label", label, 26f,
+            UiRect.Anchored(UiAnchor.TopLeft, new Vector2(180f, row * 80f), new Vector2(240f, 56f)), bold: true, TextAlignment.Left);
+        value = UiKit.Label(page, name + "Value", "", 24f,
+            UiRect.Anchored(UiAnchor.TopLeft, new Vector2(960f, row * 80f), new Vector2(120f, 56f)), bold: true, TextAlignment.Left);
+        return MakeSlider(page, name, UiRect.Anchored(UiAnchor.TopLeft, new Vector2(430f, row * 80f + 14f), new Vector2(500f, 28f)), min,
+            max, onChange);
     }
 
     private static Slider MakeSlider(SceneObject page, string name, UiRect rect, float min, float max, Action<float> onChange)
@@ -221,7 +248,8 @@ public static class SettingsPanel
     }
 
     private static void Caption(SceneObject page, string name, string text, Vector2 at, float width) =>
-        UiKit.Label(page, name, text, 18f, UiRect.Anchored(UiAnchor.TopLeft, at, new Vector2(width, 26f)), bold: true, color: UiKit.GoldColor);
+        UiKit.Label(page, name, text, 18f, UiRect.Anchored(UiAnchor.TopLeft, at, new Vector2(width, 26f)), bold: true,
+            color: UiKit.GoldColor);
 
     private static string Compact(string actionName) => actionName.Replace(" ", "", StringComparison.Ordinal);
 }

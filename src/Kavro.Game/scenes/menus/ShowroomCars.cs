@@ -59,7 +59,8 @@ public static class ShowroomCars
     private static void Windscreens(MeshBuilder b, float width, float height, float y, float front, float back, float slope)
     {
         // Wedges rise towards +z; turned round, the front one leans back from the bonnet to the roof.
-        b.AddWedge(MeshBuilder.Trs(new Vector3(0f, y, front + slope * 0.5f), new Vector3(0f, 180f, 0f), new Vector3(width, height, slope)), Glass);
+        b.AddWedge(MeshBuilder.Trs(new Vector3(0f, y, front + slope * 0.5f), new Vector3(0f, 180f, 0f), new Vector3(width, height, slope)),
+            Glass);
         b.AddWedge(MeshBuilder.Trs(new Vector3(0f, y, back - slope * 0.5f + 0.3f), new Vector3(width, height, slope)), Glass);
     }
 
@@ -80,7 +81,8 @@ public static class ShowroomCars
             {
                 var at = new Vector3(side * halfTrack, diameter * 0.5f, z);
                 b.AddCylinder(MeshBuilder.Trs(at, new Vector3(0f, 0f, 90f), new Vector3(diameter, 0.28f, diameter)), Tyre, segments: 16);
-                b.AddCylinder(MeshBuilder.Trs(at + new Vector3(side * 0.02f, 0f, 0f), new Vector3(0f, 0f, 90f), new Vector3(diameter * 0.6f, 0.27f, diameter * 0.6f)), Rim, segments: 10);
+                b.AddCylinder(MeshBuilder.Trs(at + new Vector3(side * 0.02f, 0f, 0f), new Vector3(0f, 0f, 90f),
+                    new Vector3(diameter * 0.6f, 0.27f, diameter * 0.6f)), Rim, segments: 10);
             }
         }
     }

@@ -20,7 +20,8 @@ public static class ShowroomTrucks
     /// <summary>The material slot of a truck's body that holds its paint.</summary>
     public const int PaintSlot = TruckBody.PaintSlot;
 
-    /// <summary>Truck <paramref name="truck"/> (1 to 7) standing at <paramref name="position"/>, turned by <paramref name="yaw"/> degrees.</summary>
+    /// <summary>Truck <paramref name="truck"/> (1 to 7) standing at <paramref name="position"/>, turned by <paramref name="yaw"/>
+    /// degrees.</summary>
     public static SceneObject Build(Scene scene, int truck, Transform? parent, Vector3 position, float yaw)
     {
         var model = TruckPrefab.Build(scene, truck);

@@ -68,8 +68,10 @@ public static class AnimalBodies
         foreach (var side in Sides)
         {
             // Big flat ears, their pink-grey insides facing forward.
-            b.Ball(new Vector3(side * 0.68f, 2.3f, 1.25f), new Vector3(0.14f, 1.15f, 0.95f), AnimalColors.ElephantDark, euler: new Vector3(0f, side * 28f, side * 6f));
-            b.Ball(new Vector3(side * 0.7f, 2.3f, 1.3f), new Vector3(0.1f, 0.9f, 0.72f), AnimalColors.ElephantEar, euler: new Vector3(0f, side * 28f, side * 6f));
+            b.Ball(new Vector3(side * 0.68f, 2.3f, 1.25f), new Vector3(0.14f, 1.15f, 0.95f), AnimalColors.ElephantDark,
+                euler: new Vector3(0f, side * 28f, side * 6f));
+            b.Ball(new Vector3(side * 0.7f, 2.3f, 1.3f), new Vector3(0.1f, 0.9f, 0.72f), AnimalColors.ElephantEar,
+                euler: new Vector3(0f, side * 28f, side * 6f));
             b.Spike(new Vector3(side * 0.26f, 1.95f, 1.85f), new Vector3(side * 0.34f, 1.55f, 2.45f), 0.08f, AnimalColors.Ivory);
         }
         b.Rod(new Vector3(0f, 2.2f, 1.85f), new Vector3(0f, 1.65f, 2.2f), 0.21f, AnimalColors.ElephantSkin, segments: 8);
@@ -99,7 +101,8 @@ public static class AnimalBodies
         var hip = stag ? 0.98f : 0.72f;
         b.Ball(new Vector3(0f, hip + 0.12f * s, 0f), new Vector3(0.4f * s, 0.42f * s, 1.05f * s), coat);
         b.Ball(new Vector3(0f, hip + 0.05f * s, 0.05f), new Vector3(0.34f * s, 0.3f * s, 0.85f * s), AnimalColors.DeerBelly);
-        b.Rod(new Vector3(0f, hip + 0.2f * s, 0.36f * s), new Vector3(0f, hip + 0.5f * s, 0.55f * s), 0.09f * s, stag ? AnimalColors.StagNeck : coat);
+        b.Rod(new Vector3(0f, hip + 0.2f * s, 0.36f * s), new Vector3(0f, hip + 0.5f * s, 0.55f * s), 0.09f * s,
+            stag ? AnimalColors.StagNeck : coat);
         var head = new Vector3(0f, hip + 0.55f * s, 0.63f * s);
         b.Ball(head, new Vector3(0.2f, 0.21f, 0.34f) * s, coat, euler: new Vector3(20f, 0f, 0f));
         b.Box(head + new Vector3(0f, -0.04f, 0.17f) * s, new Vector3(0.07f, 0.06f, 0.04f) * s, Palette.Black);
@@ -111,7 +114,8 @@ public static class AnimalBodies
         }
         // A white rump and a raised tail.
         b.Ball(new Vector3(0f, hip + 0.16f * s, -0.5f * s), new Vector3(0.3f, 0.3f, 0.1f) * s, Palette.White);
-        b.Ball(new Vector3(0f, hip + 0.3f * s, -0.55f * s), new Vector3(0.08f, 0.16f, 0.06f) * s, stag ? coat : Palette.White, euler: new Vector3(-30f, 0f, 0f));
+        b.Ball(new Vector3(0f, hip + 0.3f * s, -0.55f * s), new Vector3(0.08f, 0.16f, 0.06f) * s, stag ? coat : Palette.White,
+            euler: new Vector3(-30f, 0f, 0f));
         if (stag)
         {
             foreach (var side in Sides) Antler(b, head + new Vector3(side * 0.06f, 0.12f, -0.05f) * s, side);
@@ -122,7 +126,8 @@ public static class AnimalBodies
         {
             foreach (var side in Sides)
             {
-                b.Ball(new Vector3(side * 0.15f, hip + 0.24f, -0.3f + i * 0.13f), new Vector3(0.05f, 0.05f, 0.05f), Palette.White, segments: 5, rings: 3);
+                b.Ball(new Vector3(side * 0.15f, hip + 0.24f, -0.3f + i * 0.13f), new Vector3(0.05f, 0.05f, 0.05f), Palette.White,
+                    segments: 5, rings: 3);
             }
         }
     }
@@ -133,7 +138,8 @@ public static class AnimalBodies
         var tip = knee + new Vector3(side * 0.12f, 0.38f, -0.12f);
         b.Rod(root, knee, 0.03f, AnimalColors.Antler, segments: 5);
         b.Rod(knee, tip, 0.025f, AnimalColors.Antler, segments: 5);
-        b.Rod(root + new Vector3(side * 0.08f, 0.12f, 0f), root + new Vector3(side * 0.14f, 0.3f, 0.2f), 0.02f, AnimalColors.Antler, segments: 5);
+        b.Rod(root + new Vector3(side * 0.08f, 0.12f, 0f), root + new Vector3(side * 0.14f, 0.3f, 0.2f), 0.02f, AnimalColors.Antler,
+            segments: 5);
         b.Rod(knee, knee + new Vector3(side * 0.02f, 0.24f, 0.16f), 0.02f, AnimalColors.Antler, segments: 5);
         b.Rod(tip, tip + new Vector3(side * 0.12f, 0.1f, 0.1f), 0.018f, AnimalColors.Antler, segments: 5);
         b.Rod(tip, tip + new Vector3(-side * 0.06f, 0.16f, 0.04f), 0.018f, AnimalColors.Antler, segments: 5);
@@ -147,7 +153,8 @@ public static class AnimalBodies
         b.Ball(new Vector3(0f, 1.0f, 1.42f), new Vector3(0.6f, 0.58f, 0.9f), AnimalColors.RhinoSkin, euler: new Vector3(18f, 0f, 0f));
         b.Spike(new Vector3(0f, 1.02f, 1.78f), new Vector3(0f, 1.62f, 1.95f), 0.12f, AnimalColors.Horn);
         b.Spike(new Vector3(0f, 1.16f, 1.55f), new Vector3(0f, 1.45f, 1.6f), 0.08f, AnimalColors.Horn);
-        foreach (var side in Sides) b.Spike(new Vector3(side * 0.18f, 1.3f, 1.12f), new Vector3(side * 0.26f, 1.52f, 1.05f), 0.06f, AnimalColors.RhinoSkin);
+        foreach (var side in Sides) b.Spike(new Vector3(side * 0.18f, 1.3f, 1.12f), new Vector3(side * 0.26f, 1.52f, 1.05f), 0.06f,
+            AnimalColors.RhinoSkin);
         Eyes(b, 0.27f, 1.12f, 1.5f, 0.05f);
         b.Rod(new Vector3(0f, 1.2f, -1.25f), new Vector3(0f, 0.8f, -1.35f), 0.03f, AnimalColors.RhinoSkin);
     }
@@ -162,7 +169,8 @@ public static class AnimalBodies
         {
             var z = i * 0.13f;
             var k = MathF.Sqrt(MathF.Max(1f - (2f * z / bodySize.Z) * (2f * z / bodySize.Z), 0.05f));
-            b.Ball(body + new Vector3(0f, 0f, z), new Vector3(bodySize.X * k + 0.03f, bodySize.Y * k + 0.03f, 0.06f), Palette.Black, StripeSlot, euler: new Vector3(i * 3f, 0f, 0f), segments: 10);
+            b.Ball(body + new Vector3(0f, 0f, z), new Vector3(bodySize.X * k + 0.03f, bodySize.Y * k + 0.03f, 0.06f), Palette.Black,
+                StripeSlot, euler: new Vector3(i * 3f, 0f, 0f), segments: 10);
         }
         var neckBase = new Vector3(0f, 1.28f, 0.55f);
         var neckTop = new Vector3(0f, 1.62f, 0.86f);
@@ -176,9 +184,11 @@ public static class AnimalBodies
         var head = new Vector3(0f, 1.6f, 1.02f);
         b.Ball(head, new Vector3(0.24f, 0.28f, 0.55f), Palette.White, euler: new Vector3(35f, 0f, 0f));
         b.Ball(head + new Vector3(0f, -0.13f, 0.2f), new Vector3(0.2f, 0.18f, 0.2f), Palette.Black, StripeSlot);
-        b.Ball(head + new Vector3(0f, 0.03f, 0.0f), new Vector3(0.27f, 0.05f, 0.25f), Palette.Black, StripeSlot, euler: new Vector3(35f, 0f, 0f));
+        b.Ball(head + new Vector3(0f, 0.03f, 0.0f), new Vector3(0.27f, 0.05f, 0.25f), Palette.Black, StripeSlot,
+            euler: new Vector3(35f, 0f, 0f));
         Eyes(b, 0.11f, head.Y + 0.06f, head.Z - 0.02f, 0.04f);
-        foreach (var side in Sides) b.Spike(head + new Vector3(side * 0.08f, 0.14f, -0.2f), head + new Vector3(side * 0.12f, 0.34f, -0.26f), 0.04f, Palette.White);
+        foreach (var side in Sides) b.Spike(head + new Vector3(side * 0.08f, 0.14f, -0.2f),
+            head + new Vector3(side * 0.12f, 0.34f, -0.26f), 0.04f, Palette.White);
         b.Rod(new Vector3(0f, 1.25f, -0.75f), new Vector3(0f, 0.85f, -0.88f), 0.025f, Palette.White);
         b.Ball(new Vector3(0f, 0.8f, -0.9f), new Vector3(0.07f, 0.18f, 0.07f), Palette.Black, StripeSlot);
     }
@@ -231,7 +241,8 @@ public static class AnimalBodies
         b.Spike(head + new Vector3(0f, -0.03f, 0.08f), head + new Vector3(0f, -0.07f, 0.34f), 0.08f, AnimalColors.WolfLight);
         b.Box(head + new Vector3(0f, -0.06f, 0.33f), new Vector3(0.05f, 0.04f, 0.03f), Palette.Black);
         Eyes(b, 0.07f, head.Y + 0.05f, head.Z + 0.12f, 0.03f);
-        foreach (var side in Sides) b.Spike(head + new Vector3(side * 0.08f, 0.1f, -0.04f), head + new Vector3(side * 0.1f, 0.26f, -0.06f), 0.05f, AnimalColors.WolfDark);
+        foreach (var side in Sides) b.Spike(head + new Vector3(side * 0.08f, 0.1f, -0.04f), head + new Vector3(side * 0.1f, 0.26f, -0.06f),
+            0.05f, AnimalColors.WolfDark);
         b.Ball(new Vector3(0f, 0.6f, -0.72f), new Vector3(0.13f, 0.13f, 0.55f), AnimalColors.WolfFur, euler: new Vector3(35f, 0f, 0f));
         b.Ball(new Vector3(0f, 0.43f, -0.93f), new Vector3(0.1f, 0.1f, 0.16f), AnimalColors.WolfDark, euler: new Vector3(35f, 0f, 0f));
     }

@@ -7,4 +7,5 @@ namespace Kavro.Game.Scenes.Models;
 /// ground), leg thickness, where the four legs sit, their colour and the colour of the feet; striped legs get rings
 /// in the stripe slot.
 /// </summary>
-public sealed record AnimalLegs(float HipHeight, float Radius, float HalfTrack, float FrontZ, float BackZ, Color Color, Color Foot, bool Striped = false);
+public sealed record AnimalLegs(float HipHeight, float Radius, float HalfTrack, float FrontZ, float BackZ, Color Color, Color Foot,
+    bool Striped = false);

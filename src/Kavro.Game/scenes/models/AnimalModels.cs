@@ -40,7 +40,8 @@ public static class AnimalModels
     /// An animal standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees, scaled by <paramref name="scale"/>;
     /// a statue that never moves is static.
     /// </summary>
-    public static SceneObject Build(Scene scene, AnimalKind kind, Transform? parent = null, Vector3 position = default, float yaw = 0f, float scale = 1f, bool isStatic = false)
+    public static SceneObject Build(Scene scene, AnimalKind kind, Transform? parent = null, Vector3 position = default, float yaw = 0f,
+        float scale = 1f, bool isStatic = false)
     {
         var root = Prefab.Group(scene, parent, kind.ToString(), position, yaw);
         if (scale != 1f) root.Transform.LocalScale = new Vector3(scale);
@@ -93,7 +94,8 @@ public static class AnimalModels
             {
                 var y = -h * 0.16f * i;
                 var ring = (y > knee ? r : r * 0.78f) * 2f + 0.02f;
-                b.AddCylinder(MeshBuilder.Trs(new Vector3(0f, y, 0f), new Vector3(ring, 0.045f, ring)), Palette.Black, AnimalBodies.StripeSlot, 6);
+                b.AddCylinder(MeshBuilder.Trs(new Vector3(0f, y, 0f), new Vector3(ring, 0.045f, ring)), Palette.Black,
+                    AnimalBodies.StripeSlot, 6);
             }
         }
         return b.Build($"{kind}Leg");

@@ -68,7 +68,8 @@ public static class BlockFont
     /// <paramref name="block"/> wide and high and <paramref name="depth"/> deep.
     /// </summary>
     /// <exception cref="ArgumentException">The text holds a character the font does not have.</exception>
-    public static void AddText(MeshBuilder b, string text, Vector3 center, float block, float depth, Color color, int slot = 0, bool mirrored = false)
+    public static void AddText(MeshBuilder b, string text, Vector3 center, float block, float depth, Color color, int slot = 0,
+        bool mirrored = false)
     {
         ArgumentNullException.ThrowIfNull(b);
         var width = WidthInBlocks(text) * block;
@@ -78,7 +79,8 @@ public static class BlockFont
         for (var c = 0; c < text.Length; c++)
         {
             var ch = char.ToUpperInvariant(text[c]);
-            if (!Glyphs.TryGetValue(ch, out var rows)) throw new ArgumentException($"The sign font has no '{text[c]}' (in \"{text}\").", nameof(text));
+            if (!Glyphs.TryGetValue(ch, out var rows))
+                throw new ArgumentException($"The sign font has no '{text[c]}' (in \"{text}\").", nameof(text));
             for (var row = 0; row < GlyphHeight; row++)
             {
                 // Runs of filled cells become one block each, to keep the mesh small.

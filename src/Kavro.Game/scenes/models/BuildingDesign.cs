@@ -6,7 +6,8 @@ namespace Kavro.Game.Scenes.Models;
 /// One building shape: its kind, footprint (width along x, depth along z, the front facing +z), number of floors
 /// and colours of walls, trim and roof (or awning, for shops).
 /// </summary>
-public sealed record BuildingDesign(BuildingKind Kind, string Name, float Width, float Depth, int Floors, Color Wall, Color Trim, Color Roof)
+public sealed record BuildingDesign(BuildingKind Kind, string Name, float Width, float Depth, int Floors, Color Wall, Color Trim,
+    Color Roof)
 {
     public const float FloorHeight = 3.2f;
 

@@ -16,12 +16,14 @@ public static class BuildingModels
     [
         new(BuildingKind.House, "HouseCream", 10f, 9f, 2, Color.FromHex("#EADDC2"), Color.FromHex("#FFFFFF"), Color.FromHex("#9A3D2E")),
         new(BuildingKind.House, "HouseBlue", 9f, 10f, 2, Color.FromHex("#A9C2D6"), Color.FromHex("#F5F5F5"), Color.FromHex("#4C4E57")),
-        new(BuildingKind.House, "HouseTerracotta", 11f, 8f, 1, Color.FromHex("#D9895A"), Color.FromHex("#F3E6D0"), Color.FromHex("#6E3B26")),
+        new(BuildingKind.House, "HouseTerracotta", 11f, 8f, 1, Color.FromHex("#D9895A"), Color.FromHex("#F3E6D0"),
+            Color.FromHex("#6E3B26")),
         new(BuildingKind.House, "Cabin", 7f, 6f, 1, Color.FromHex("#9A6A42"), Color.FromHex("#E8D7B5"), Color.FromHex("#4E3B2E")),
         new(BuildingKind.Shop, "ShopGreen", 14f, 12f, 2, Color.FromHex("#F0ECE2"), Color.FromHex("#3C8D5A"), Color.FromHex("#3C8D5A")),
         new(BuildingKind.Shop, "ShopBrick", 12f, 12f, 3, Color.FromHex("#B65A43"), Color.FromHex("#EDE3D2"), Color.FromHex("#2F6DB0")),
         new(BuildingKind.Apartment, "FlatsSand", 16f, 14f, 5, Color.FromHex("#E3CFA6"), Color.FromHex("#F7F3EA"), Color.FromHex("#8C8275")),
-        new(BuildingKind.Apartment, "FlatsSlate", 14f, 14f, 6, Color.FromHex("#9FA9B5"), Color.FromHex("#E9ECEF"), Color.FromHex("#5D6670")),
+        new(BuildingKind.Apartment, "FlatsSlate", 14f, 14f, 6, Color.FromHex("#9FA9B5"), Color.FromHex("#E9ECEF"),
+            Color.FromHex("#5D6670")),
         new(BuildingKind.Office, "OfficeSilver", 18f, 18f, 8, Color.FromHex("#C9CCCF"), Color.FromHex("#8D949B"), Color.FromHex("#6F757B")),
         new(BuildingKind.Office, "OfficeTower", 16f, 16f, 12, Color.FromHex("#5E6670"), Color.FromHex("#C7CCD1"), Color.FromHex("#474D55")),
         new(BuildingKind.Office, "OfficeWhite", 20f, 16f, 6, Color.FromHex("#F2F1EC"), Color.FromHex("#B7BCC2"), Color.FromHex("#9AA0A6")),
@@ -40,7 +42,8 @@ public static class BuildingModels
     public static Mesh Mesh(BuildingDesign design)
     {
         ArgumentNullException.ThrowIfNull(design);
-        return Meshes.TryGetValue(design.Name, out var mesh) ? mesh.Value : throw new ArgumentException($"'{design.Name}' is not one of the building designs.", nameof(design));
+        return Meshes.TryGetValue(design.Name, out var mesh) ? mesh.Value
+            : throw new ArgumentException($"'{design.Name}' is not one of the building designs.", nameof(design));
     }
 
     private static Dictionary<string, Lazy<Mesh>> CreateMeshes()
@@ -88,10 +91,12 @@ public static class BuildingModels
             var ridge = new Vector3(0f, h + rh + 0.1f * MathF.Sin(angle), -side * 0.1f * MathF.Cos(angle));
             var normal = new Vector3(0f, MathF.Cos(angle), side * MathF.Sin(angle));
             var center = (eave + ridge) * 0.5f + normal * (thickness * 0.5f);
-            b.Box(center, new Vector3(d.Width + overhang * 2f, thickness, slope), d.Roof, euler: new Vector3(side * angle * 180f / MathF.PI, 0f, 0f));
+            b.Box(center, new Vector3(d.Width + overhang * 2f, thickness, slope), d.Roof,
+                euler: new Vector3(side * angle * 180f / MathF.PI, 0f, 0f));
         }
         b.Box(new Vector3(0f, h + rh + 0.2f, 0f), new Vector3(d.Width + overhang * 2f, 0.18f, 0.35f), d.Roof * 0.8f);
-        b.Box(new Vector3(d.Width * 0.28f, h + rh * 0.75f, -d.Depth * 0.18f), new Vector3(0.8f, rh * 0.9f + 0.6f, 0.8f), Color.FromHex("#9C4F3C"));
+        b.Box(new Vector3(d.Width * 0.28f, h + rh * 0.75f, -d.Depth * 0.18f), new Vector3(0.8f, rh * 0.9f + 0.6f, 0.8f),
+            Color.FromHex("#9C4F3C"));
         Door(b, d, 0f);
         for (var floor = 0; floor < d.Floors; floor++)
         {
@@ -151,12 +156,14 @@ public static class BuildingModels
         {
             foreach (var sz in Sides)
             {
-                b.Box(new Vector3(sx * (d.Width * 0.5f - 0.3f), d.WallHeight * 0.5f, sz * (d.Depth * 0.5f - 0.3f)), new Vector3(0.9f, d.WallHeight, 0.9f), d.Trim);
+                b.Box(new Vector3(sx * (d.Width * 0.5f - 0.3f), d.WallHeight * 0.5f, sz * (d.Depth * 0.5f - 0.3f)),
+                    new Vector3(0.9f, d.WallHeight, 0.9f), d.Trim);
             }
         }
         b.Box(new Vector3(0f, 1.4f, d.Depth * 0.5f + 0.12f), new Vector3(4f, 2.8f, 0.1f), Palette.DarkSteel);
         b.Box(new Vector3(0f, 3.1f, d.Depth * 0.5f + 1.2f), new Vector3(6f, 0.25f, 2.4f), d.Trim);
-        b.Box(new Vector3(d.Width * 0.15f, d.WallHeight + 1.2f, -d.Depth * 0.1f), new Vector3(d.Width * 0.3f, 2.4f, d.Depth * 0.3f), d.Roof);
+        b.Box(new Vector3(d.Width * 0.15f, d.WallHeight + 1.2f, -d.Depth * 0.1f), new Vector3(d.Width * 0.3f, 2.4f, d.Depth * 0.3f),
+            d.Roof);
     }
 
     private static void CityShop(MeshBuilder b, BuildingDesign d)
@@ -182,8 +189,10 @@ public static class BuildingModels
     {
         var h = d.WallHeight;
         // A shallow pitched roof and ribs along the walls.
-        b.AddWedge(MeshBuilder.Trs(new Vector3(0f, h + 0.75f, -d.Depth * 0.25f), new Vector3(d.Width + 0.6f, 1.5f, d.Depth * 0.5f + 0.3f)), d.Roof);
-        b.AddWedge(MeshBuilder.Trs(new Vector3(0f, h + 0.75f, d.Depth * 0.25f), new Vector3(d.Width + 0.6f, 1.5f, -d.Depth * 0.5f - 0.3f)), d.Roof);
+        b.AddWedge(MeshBuilder.Trs(new Vector3(0f, h + 0.75f, -d.Depth * 0.25f), new Vector3(d.Width + 0.6f, 1.5f, d.Depth * 0.5f + 0.3f)),
+            d.Roof);
+        b.AddWedge(MeshBuilder.Trs(new Vector3(0f, h + 0.75f, d.Depth * 0.25f), new Vector3(d.Width + 0.6f, 1.5f, -d.Depth * 0.5f - 0.3f)),
+            d.Roof);
         for (var x = -d.Width * 0.5f + 1f; x < d.Width * 0.5f; x += 2f)
         {
             b.Box(new Vector3(x, h * 0.5f, d.Depth * 0.5f), new Vector3(0.25f, h, 0.14f), d.Trim);
@@ -246,7 +255,8 @@ public static class BuildingModels
         var depth = new Vector3(MathF.Abs(normal.X), 0f, MathF.Abs(normal.Z));
         var center = normal * offset + tangent * along + new Vector3(0f, y, 0f);
         b.Box(center, across * width + depth * 0.12f + new Vector3(0f, height, 0f), Palette.White, WindowSlot);
-        b.Box(center + normal * 0.06f + new Vector3(0f, -height * 0.5f - 0.06f, 0f), across * (width + 0.3f) + depth * 0.2f + new Vector3(0f, 0.12f, 0f), d.Trim);
+        b.Box(center + normal * 0.06f + new Vector3(0f, -height * 0.5f - 0.06f, 0f),
+            across * (width + 0.3f) + depth * 0.2f + new Vector3(0f, 0.12f, 0f), d.Trim);
     }
 
     /// <summary>A sloping awning of alternating stripes, hung from <paramref name="top"/> on the front face.</summary>
@@ -257,7 +267,8 @@ public static class BuildingModels
         for (var i = 0; i < stripes; i++)
         {
             var x = -width * 0.5f + (i + 0.5f) * stripe;
-            b.Box(new Vector3(x, top.Y - reach * 0.25f, top.Z + reach * 0.5f), new Vector3(stripe, 0.08f, reach * 1.1f), i % 2 == 0 ? a : c, euler: new Vector3(27f, 0f, 0f));
+            b.Box(new Vector3(x, top.Y - reach * 0.25f, top.Z + reach * 0.5f), new Vector3(stripe, 0.08f, reach * 1.1f),
+                i % 2 == 0 ? a : c, euler: new Vector3(27f, 0f, 0f));
         }
     }
 

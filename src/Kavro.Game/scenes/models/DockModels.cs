@@ -92,12 +92,15 @@ public static class DockModels
         // Ribs along the long sides, the doors' bars at the back, a dark frame along the edges.
         for (var z = -s.Z * 0.5f + 0.35f; z < s.Z * 0.5f - 0.2f; z += 0.42f)
         {
-            foreach (var side in Sides) b.Box(new Vector3(side * s.X * 0.5f, s.Y * 0.5f, z), new Vector3(0.08f, s.Y - 0.3f, 0.16f), paint, PaintSlot);
+            foreach (var side in Sides) b.Box(new Vector3(side * s.X * 0.5f, s.Y * 0.5f, z), new Vector3(0.08f, s.Y - 0.3f, 0.16f), paint,
+                PaintSlot);
         }
-        foreach (var x in new[] { -0.7f, -0.25f, 0.25f, 0.7f }) b.Box(new Vector3(x, s.Y * 0.5f, -s.Z * 0.5f - 0.03f), new Vector3(0.06f, s.Y - 0.3f, 0.06f), Palette.Steel);
+        foreach (var x in new[] { -0.7f, -0.25f, 0.25f, 0.7f }) b.Box(new Vector3(x, s.Y * 0.5f, -s.Z * 0.5f - 0.03f),
+            new Vector3(0.06f, s.Y - 0.3f, 0.06f), Palette.Steel);
         foreach (var y in new[] { 0.08f, s.Y - 0.08f })
         {
-            foreach (var side in Sides) b.Box(new Vector3(side * (s.X * 0.5f - 0.06f), y, 0f), new Vector3(0.16f, 0.16f, s.Z + 0.02f), Palette.DarkSteel);
+            foreach (var side in Sides) b.Box(new Vector3(side * (s.X * 0.5f - 0.06f), y, 0f), new Vector3(0.16f, 0.16f, s.Z + 0.02f),
+                Palette.DarkSteel);
         }
         return b.Build("Container");
     }
@@ -105,7 +108,8 @@ public static class DockModels
     private static Mesh BuildShip()
     {
         var b = new MeshBuilder();
-        (float X, float Z)[] deck = [(-7f, -36f), (7f, -36f), (7.5f, -30f), (7.5f, 18f), (6f, 27f), (3f, 33f), (0f, 36f), (-3f, 33f), (-6f, 27f), (-7.5f, 18f), (-7.5f, -30f)];
+        (float X, float Z)[] deck = [(-7f, -36f), (7f, -36f), (7.5f, -30f), (7.5f, 18f), (6f, 27f), (3f, 33f), (0f, 36f), (-3f, 33f),
+            (-6f, 27f), (-7.5f, 18f), (-7.5f, -30f)];
         var belt = Scale(deck, 0.97f, 0.98f);
         var keel = Scale(deck, 0.8f, 0.92f);
         Loft(b, keel, -4f, belt, 0.8f, Color.FromHex("#A8362E"), capBottom: true);
@@ -125,7 +129,8 @@ public static class DockModels
         b.Rod(new Vector3(0f, 17.6f, -28f), new Vector3(0f, 23f, -28f), 0.12f, Palette.Steel);
         // Containers in bays on deck.
         var random = new Random(7);
-        Color[] colours = [Color.FromHex("#B4392F"), Color.FromHex("#2F5F9E"), Color.FromHex("#3D7A4A"), Color.FromHex("#D9782B"), Color.FromHex("#8C9399"), Color.FromHex("#2B8A8A")];
+        Color[] colours = [Color.FromHex("#B4392F"), Color.FromHex("#2F5F9E"), Color.FromHex("#3D7A4A"), Color.FromHex("#D9782B"),
+            Color.FromHex("#8C9399"), Color.FromHex("#2B8A8A")];
         for (var bay = 0; bay < 6; bay++)
         {
             var z = -18f + bay * 6.6f;
@@ -134,7 +139,8 @@ public static class DockModels
                 var height = 1 + random.Next(3);
                 for (var tier = 0; tier < height; tier++)
                 {
-                    b.Box(new Vector3(row * 2.6f, 6f + 1.3f + tier * 2.62f, z), new Vector3(2.44f, 2.6f, 6.1f), colours[random.Next(colours.Length)]);
+                    b.Box(new Vector3(row * 2.6f, 6f + 1.3f + tier * 2.62f, z), new Vector3(2.44f, 2.6f, 6.1f),
+                        colours[random.Next(colours.Length)]);
                 }
             }
         }
@@ -181,7 +187,8 @@ public static class DockModels
     private static Mesh BuildHook()
     {
         var b = new MeshBuilder();
-        foreach (var x in new[] { -0.6f, 0.6f }) b.Rod(new Vector3(x, 0f, 0f), new Vector3(x, -14f, 0f), 0.04f, Palette.DarkSteel, segments: 4);
+        foreach (var x in new[] { -0.6f, 0.6f }) b.Rod(new Vector3(x, 0f, 0f), new Vector3(x, -14f, 0f), 0.04f, Palette.DarkSteel,
+            segments: 4);
         b.Box(new Vector3(0f, -14.4f, 0f), new Vector3(2.4f, 0.8f, 6.2f), CraneColor);
         b.Box(new Vector3(0f, -13.8f, 0f), new Vector3(1.4f, 0.6f, 1.4f), Palette.DarkSteel);
         return b.Build("CraneHook");
@@ -196,7 +203,8 @@ public static class DockModels
         b.Box(new Vector3(0f, 1.6f, -0.7f), new Vector3(0.6f, 0.7f, 0.12f), Palette.Black);
         foreach (var sx in Sides)
         {
-            foreach (var z in new[] { 0.65f, -1.1f }) b.Rod(new Vector3(sx * 0.55f, 1.15f, z), new Vector3(sx * 0.55f, 2.35f, z), 0.04f, Palette.DarkSteel);
+            foreach (var z in new[] { 0.65f, -1.1f }) b.Rod(new Vector3(sx * 0.55f, 1.15f, z), new Vector3(sx * 0.55f, 2.35f, z), 0.04f,
+                Palette.DarkSteel);
             b.Disc(new Vector3(sx * 0.55f, 0.36f, 0.55f), 0.72f, 0.3f, Palette.Rubber);
             b.Disc(new Vector3(sx * 0.55f, 0.3f, -0.95f), 0.6f, 0.28f, Palette.Rubber);
             b.Box(new Vector3(sx * 0.3f, 1.45f, 1.05f), new Vector3(0.12f, 2.9f, 0.12f), Palette.DarkSteel);
@@ -235,7 +243,8 @@ public static class DockModels
     private static Mesh BuildPallets()
     {
         var b = new MeshBuilder();
-        for (var i = 0; i < 3; i++) b.Box(new Vector3(0f, 0.07f + i * 0.15f, 0f), new Vector3(1.2f, 0.12f, 1.0f), i % 2 == 0 ? Palette.WoodLight : Palette.Wood);
+        for (var i = 0; i < 3; i++) b.Box(new Vector3(0f, 0.07f + i * 0.15f, 0f), new Vector3(1.2f, 0.12f, 1.0f),
+            i % 2 == 0 ? Palette.WoodLight : Palette.Wood);
         b.Box(new Vector3(0f, 0.9f, 0f), new Vector3(1.1f, 0.9f, 0.95f), Color.FromHex("#D8D2C0"));
         return b.Build("Pallets");
     }
@@ -254,7 +263,8 @@ public static class DockModels
     }
 
     /// <summary>The sides of a solid between two outlines of equal corner count at two heights.</summary>
-    private static void Loft(MeshBuilder b, (float X, float Z)[] lower, float y0, (float X, float Z)[] upper, float y1, Color color, bool capBottom)
+    private static void Loft(MeshBuilder b, (float X, float Z)[] lower, float y0, (float X, float Z)[] upper, float y1, Color color,
+        bool capBottom)
     {
         var inside = new Vector3(0f, (y0 + y1) * 0.5f, 0f);
         for (var i = 0; i < lower.Length; i++)
@@ -280,7 +290,8 @@ public static class DockModels
         for (var i = 0; i < outline.Length; i++)
         {
             var j = (i + 1) % outline.Length;
-            ModelParts.Facet(b, center, new Vector3(outline[i].X, y, outline[i].Z), new Vector3(outline[j].X, y, outline[j].Z), behind, color);
+            ModelParts.Facet(b, center, new Vector3(outline[i].X, y, outline[i].Z), new Vector3(outline[j].X, y, outline[j].Z), behind,
+                color);
         }
     }
 

@@ -79,7 +79,8 @@ public static class MachineModels
     {
         var scene = root.Scene;
         // The arms work behind the truck, where the driver's chase camera sees them.
-        var tail = design.Number <= 3 ? Prefab.Group(scene, root.Transform, "CraneMount", new Vector3(0f, 0.95f, -design.Length * 0.5f - 0.1f), 180f).Transform : root.Transform;
+        var tail = design.Number <= 3 ? Prefab.Group(scene, root.Transform, "CraneMount",
+            new Vector3(0f, 0.95f, -design.Length * 0.5f - 0.1f), 180f).Transform : root.Transform;
         switch (design.Number)
         {
             case 1:
@@ -107,7 +108,8 @@ public static class MachineModels
                 break;
             }
             case 4:
-                Part(scene, root.Transform, TruckBasket, Boom.Value, new Vector3(0f, design.CabHeight, design.Length * 0.5f - design.CabLength - 0.1f), new Vector3(0f, -90f, 50f));
+                Part(scene, root.Transform, TruckBasket, Boom.Value,
+                    new Vector3(0f, design.CabHeight, design.Length * 0.5f - design.CabLength - 0.1f), new Vector3(0f, -90f, 50f));
                 break;
         }
     }

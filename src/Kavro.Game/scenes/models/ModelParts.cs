@@ -14,31 +14,40 @@ public static class ModelParts
         b.AddBox(MeshBuilder.Trs(center, euler, size), color, slot);
 
     /// <summary>An ellipsoid of <paramref name="size"/> (its diameters) around <paramref name="center"/>.</summary>
-    public static MeshBuilder Ball(this MeshBuilder b, Vector3 center, Vector3 size, Color color, int slot = 0, Vector3 euler = default, int segments = 8, int rings = 6) =>
+    public static MeshBuilder Ball(this MeshBuilder b, Vector3 center, Vector3 size, Color color, int slot = 0, Vector3 euler = default,
+        int segments = 8, int rings = 6) =>
         b.AddSphere(MeshBuilder.Trs(center, euler, size), color, slot, segments, rings);
 
     /// <summary>An upright cylinder of <paramref name="diameter"/> standing on <paramref name="baseCenter"/>.</summary>
-    public static MeshBuilder Post(this MeshBuilder b, Vector3 baseCenter, float diameter, float height, Color color, int slot = 0, int segments = 8) =>
-        b.AddCylinder(MeshBuilder.Trs(baseCenter + new Vector3(0f, height * 0.5f, 0f), new Vector3(diameter, height, diameter)), color, slot, segments);
+    public static MeshBuilder Post(this MeshBuilder b, Vector3 baseCenter, float diameter, float height, Color color, int slot = 0,
+        int segments = 8) =>
+        b.AddCylinder(MeshBuilder.Trs(baseCenter + new Vector3(0f, height * 0.5f, 0f), new Vector3(diameter, height, diameter)), color,
+            slot, segments);
 
     /// <summary>An upright cone whose base of <paramref name="diameter"/> lies on <paramref name="baseCenter"/>.</summary>
-    public static MeshBuilder Cone(this MeshBuilder b, Vector3 baseCenter, float diameter, float height, Color color, int slot = 0, int segments = 8) =>
-        b.AddCone(MeshBuilder.Trs(baseCenter + new Vector3(0f, height * 0.5f, 0f), new Vector3(diameter, height, diameter)), color, slot, segments);
+    public static MeshBuilder Cone(this MeshBuilder b, Vector3 baseCenter, float diameter, float height, Color color, int slot = 0,
+        int segments = 8) =>
+        b.AddCone(MeshBuilder.Trs(baseCenter + new Vector3(0f, height * 0.5f, 0f), new Vector3(diameter, height, diameter)), color, slot,
+            segments);
 
     /// <summary>A cylinder of <paramref name="radius"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public static MeshBuilder Rod(this MeshBuilder b, Vector3 from, Vector3 to, float radius, Color color, int slot = 0, int segments = 6) =>
+    public static MeshBuilder Rod(this MeshBuilder b, Vector3 from, Vector3 to, float radius, Color color, int slot = 0,
+        int segments = 6) =>
         b.AddCylinder(Between(from, to, radius * 2f, radius * 2f), color, slot, segments);
 
     /// <summary>A square beam of <paramref name="width"/> from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static MeshBuilder Beam(this MeshBuilder b, Vector3 from, Vector3 to, float width, Color color, int slot = 0) =>
         b.AddBox(Between(from, to, width, width), color, slot);
 
-    /// <summary>A cone with its base of <paramref name="radius"/> at <paramref name="from"/> and its tip at <paramref name="to"/>.</summary>
-    public static MeshBuilder Spike(this MeshBuilder b, Vector3 from, Vector3 to, float radius, Color color, int slot = 0, int segments = 6) =>
+    /// <summary>A cone with its base of <paramref name="radius"/> at <paramref name="from"/> and its tip at <paramref
+    /// name="to"/>.</summary>
+    public static MeshBuilder Spike(this MeshBuilder b, Vector3 from, Vector3 to, float radius, Color color, int slot = 0,
+        int segments = 6) =>
         b.AddCone(Between(from, to, radius * 2f, radius * 2f), color, slot, segments);
 
     /// <summary>A wheel: a cylinder turning about x, centred on <paramref name="center"/>.</summary>
-    public static MeshBuilder Disc(this MeshBuilder b, Vector3 center, float diameter, float width, Color color, int slot = 0, int segments = 12) =>
+    public static MeshBuilder Disc(this MeshBuilder b, Vector3 center, float diameter, float width, Color color, int slot = 0,
+        int segments = 12) =>
         b.AddCylinder(MeshBuilder.Trs(center, new Vector3(0f, 0f, 90f), new Vector3(diameter, width, diameter)), color, slot, segments);
 
     /// <summary>
@@ -86,7 +95,8 @@ public static class ModelParts
         if (length < 1e-6f) throw new ArgumentException($"A part from {from} to {to} has no length.", nameof(to));
         var direction = axis / length;
         var rotation = RotationFromUp(direction);
-        return Matrix4x4.CreateScale(width, length, depth) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation((from + to) * 0.5f);
+        return Matrix4x4.CreateScale(width, length, depth) * Matrix4x4.CreateFromQuaternion(rotation)
+            * Matrix4x4.CreateTranslation((from + to) * 0.5f);
     }
 
     private static Quaternion RotationFromUp(Vector3 direction)

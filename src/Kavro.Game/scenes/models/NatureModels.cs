@@ -46,7 +46,8 @@ public static class NatureModels
                 {
                     var y = (1.1f + i * 1.35f) * tall;
                     var width = 3.4f - i * 0.85f;
-                    b.Cone(new Vector3(0f, y, 0f), width, 2.5f * tall, i % 2 == 0 ? Palette.PineGreen : Palette.PineGreenLight, segments: 7);
+                    b.Cone(new Vector3(0f, y, 0f), width, 2.5f * tall, i % 2 == 0 ? Palette.PineGreen : Palette.PineGreenLight,
+                        segments: 7);
                 }
                 break;
             case TreeKind.Broadleaf:
@@ -54,7 +55,8 @@ public static class NatureModels
                 b.Rod(new Vector3(0f, 1.8f * tall, 0f), new Vector3(0.9f, 2.8f * tall, 0.3f), 0.12f, Palette.Bark);
                 b.Ball(new Vector3(0f, 3.6f * tall, 0f), new Vector3(3.6f, 3.0f, 3.6f), Palette.LeafGreen, segments: 8, rings: 5);
                 b.Ball(new Vector3(1.1f, 3.2f * tall, 0.5f), new Vector3(2.4f, 2.2f, 2.4f), Palette.LeafGreenLight, segments: 7, rings: 5);
-                b.Ball(new Vector3(-0.9f, 3.3f * tall, -0.6f), new Vector3(2.5f, 2.2f, 2.5f), Palette.LeafGreenLight, segments: 7, rings: 5);
+                b.Ball(new Vector3(-0.9f, 3.3f * tall, -0.6f), new Vector3(2.5f, 2.2f, 2.5f), Palette.LeafGreenLight, segments: 7,
+                    rings: 5);
                 b.Ball(new Vector3(0.2f, 4.7f * tall, -0.1f), new Vector3(2.3f, 2.0f, 2.3f), Palette.LeafGreen, segments: 7, rings: 5);
                 break;
             case TreeKind.Birch:
@@ -63,7 +65,8 @@ public static class NatureModels
                 {
                     var y = 0.4f + i * 0.5f * tall;
                     var angle = i * 2.1f;
-                    b.Box(new Vector3(MathF.Cos(angle) * 0.13f, y, MathF.Sin(angle) * 0.13f), new Vector3(0.08f, 0.06f, 0.08f), Palette.Black, euler: new Vector3(0f, angle * 57.3f, 0f));
+                    b.Box(new Vector3(MathF.Cos(angle) * 0.13f, y, MathF.Sin(angle) * 0.13f), new Vector3(0.08f, 0.06f, 0.08f),
+                        Palette.Black, euler: new Vector3(0f, angle * 57.3f, 0f));
                 }
                 b.Ball(new Vector3(0f, 4.5f * tall, 0f), new Vector3(2.0f, 3.4f * tall, 2.0f), Palette.BirchLeaf, segments: 7, rings: 5);
                 b.Ball(new Vector3(0.5f, 3.8f * tall, 0.3f), new Vector3(1.4f, 2.2f, 1.4f), Palette.LeafGreenLight, segments: 6, rings: 4);
@@ -91,7 +94,8 @@ public static class NatureModels
             var r = 0.25f + i % 3 * 0.25f;
             var p = new Vector3(MathF.Cos(angle) * r, 0f, MathF.Sin(angle) * r);
             b.Rod(p, p + new Vector3(0f, 0.35f, 0f), 0.015f, Palette.GrassDark, segments: 3);
-            b.Box(p + new Vector3(0f, 0.37f, 0f), new Vector3(0.1f, 0.05f, 0.1f), petals[i % petals.Length], euler: new Vector3(0f, angle * 57.3f, 0f));
+            b.Box(p + new Vector3(0f, 0.37f, 0f), new Vector3(0.1f, 0.05f, 0.1f), petals[i % petals.Length],
+                euler: new Vector3(0f, angle * 57.3f, 0f));
         }
         return b.Build("Flowers");
     }

@@ -91,7 +91,8 @@ public static class ShooterModel
         .Beam(new Vector3(0f, -0.38f, 0.0f), new Vector3(0f, -0.55f, 0.0f), 0.05f, Wood)
         .Build("PoacherRifle"));
 
-    /// <summary>The poacher standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees; the rifle's object is "Rifle".</summary>
+    /// <summary>The poacher standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees; the rifle's object is
+    /// "Rifle".</summary>
     public static SceneObject Build(Scene scene, Transform? parent, string name, Vector3 position, float yaw)
     {
         var root = Prefab.Group(scene, parent, name, position, yaw);

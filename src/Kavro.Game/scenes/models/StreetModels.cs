@@ -45,7 +45,8 @@ public static class StreetModels
     /// <summary>A small car, 4.2 m long, facing +z.</summary>
     public static Mesh Car => CarShape.Value;
 
-    public static Material[] CarMaterials(int colour) => [Palette.Lit, CarPaints[Math.Abs(colour) % CarPaints.Length], TruckModels.CabGlass];
+    public static Material[] CarMaterials(int colour) => [Palette.Lit, CarPaints[Math.Abs(colour) % CarPaints.Length],
+        TruckModels.CabGlass];
 
     public static Mesh Bench => BenchShape.Value;
 

@@ -23,7 +23,9 @@ public static class TrafficModels
 
     private static readonly Color Glass = Color.White;
     private static readonly float[] Sides = [-1f, 1f];
-    private static readonly Lazy<Mesh>[] Bodies = [new(() => Body(TrafficKind.Car)), new(() => Body(TrafficKind.Van)), new(() => Body(TrafficKind.Bus)), new(() => Body(TrafficKind.Police))];
+    private static readonly Lazy<Mesh>[] Bodies =
+        [new(() => Body(TrafficKind.Car)), new(() => Body(TrafficKind.Van)), new(() => Body(TrafficKind.Bus)),
+            new(() => Body(TrafficKind.Police))];
     private static readonly Lazy<Mesh> WheelShape = new(BuildWheel);
     private static readonly Lazy<Mesh> BrakeShape = new(BuildBrakeLamp);
     private static readonly Lazy<Mesh> BeaconShape = new(BuildBeacon);
@@ -72,12 +74,14 @@ public static class TrafficModels
             case TrafficKind.Van:
                 b.Box(new Vector3(0f, 1.3f, 0f), new Vector3(s.X, 1.9f, s.Z), Color.White, PaintSlot);
                 b.Box(new Vector3(0f, 1.65f, half - 0.02f), new Vector3(s.X - 0.2f, 0.7f, 0.06f), Glass, GlassSlot);
-                foreach (var side in Sides) b.Box(new Vector3(side * (s.X * 0.5f + 0.01f), 1.65f, half - 0.8f), new Vector3(0.04f, 0.6f, 1f), Glass, GlassSlot);
+                foreach (var side in Sides) b.Box(new Vector3(side * (s.X * 0.5f + 0.01f), 1.65f, half - 0.8f),
+                    new Vector3(0.04f, 0.6f, 1f), Glass, GlassSlot);
                 break;
             case TrafficKind.Bus:
                 b.Box(new Vector3(0f, 1.75f, 0f), new Vector3(s.X, 2.7f, s.Z), Color.White, PaintSlot);
                 b.Box(new Vector3(0f, 2.2f, half - 0.02f), new Vector3(s.X - 0.2f, 1.2f, 0.06f), Glass, GlassSlot);
-                foreach (var side in Sides) b.Box(new Vector3(side * (s.X * 0.5f + 0.01f), 2.25f, -0.4f), new Vector3(0.04f, 0.9f, s.Z - 2.4f), Glass, GlassSlot);
+                foreach (var side in Sides) b.Box(new Vector3(side * (s.X * 0.5f + 0.01f), 2.25f, -0.4f),
+                    new Vector3(0.04f, 0.9f, s.Z - 2.4f), Glass, GlassSlot);
                 b.Box(new Vector3(0f, 3.14f, 0f), new Vector3(s.X - 0.3f, 0.12f, s.Z - 1f), Palette.White);
                 break;
             default:
@@ -85,7 +89,8 @@ public static class TrafficModels
                 b.Box(new Vector3(0f, 1.18f, -0.25f), new Vector3(s.X - 0.2f, 0.55f, 2.2f), Color.White, PaintSlot);
                 b.Box(new Vector3(0f, 1.15f, 0.87f), new Vector3(s.X - 0.3f, 0.45f, 0.06f), Glass, GlassSlot, new Vector3(-30f, 0f, 0f));
                 b.Box(new Vector3(0f, 1.15f, -1.37f), new Vector3(s.X - 0.3f, 0.42f, 0.06f), Glass, GlassSlot, new Vector3(30f, 0f, 0f));
-                foreach (var side in Sides) b.Box(new Vector3(side * (s.X * 0.5f - 0.1f), 1.18f, -0.25f), new Vector3(0.04f, 0.4f, 1.9f), Glass, GlassSlot);
+                foreach (var side in Sides) b.Box(new Vector3(side * (s.X * 0.5f - 0.1f), 1.18f, -0.25f), new Vector3(0.04f, 0.4f, 1.9f),
+                    Glass, GlassSlot);
                 if (kind == TrafficKind.Police)
                 {
                     b.Box(new Vector3(0f, 0.66f, 0f), new Vector3(s.X + 0.02f, 0.16f, s.Z - 1.2f), Palette.DarkSteel);
@@ -96,7 +101,8 @@ public static class TrafficModels
         var lampY = kind == TrafficKind.Bus ? 0.9f : 0.72f;
         foreach (var side in Sides)
         {
-            b.Box(new Vector3(side * (s.X * 0.5f - 0.3f), lampY - 0.04f, half + 0.01f), new Vector3(0.34f, 0.14f, 0.04f), Palette.HeadLight);
+            b.Box(new Vector3(side * (s.X * 0.5f - 0.3f), lampY - 0.04f, half + 0.01f), new Vector3(0.34f, 0.14f, 0.04f),
+                Palette.HeadLight);
             b.Box(new Vector3(side * (s.X * 0.5f - 0.3f), lampY, -half - 0.01f), new Vector3(0.3f, 0.14f, 0.04f), Palette.TailLight);
         }
         b.Box(new Vector3(0f, 0.42f, half + 0.02f), new Vector3(s.X + 0.04f, 0.2f, 0.1f), Palette.DarkSteel);
@@ -106,12 +112,15 @@ public static class TrafficModels
 
     // A tyre lying along x, so that turning about the wheel's own x axis rolls it.
     private static Mesh BuildWheel() => new MeshBuilder()
-        .AddCylinder(MeshBuilder.Trs(Vector3.Zero, new Vector3(0f, 0f, 90f), new Vector3(WheelRadius * 2f, 0.24f, WheelRadius * 2f)), Palette.Rubber)
-        .AddCylinder(MeshBuilder.Trs(Vector3.Zero, new Vector3(0f, 0f, 90f), new Vector3(WheelRadius * 1.1f, 0.26f, WheelRadius * 1.1f)), Palette.Chrome)
+        .AddCylinder(MeshBuilder.Trs(Vector3.Zero, new Vector3(0f, 0f, 90f), new Vector3(WheelRadius * 2f, 0.24f, WheelRadius * 2f)),
+            Palette.Rubber)
+        .AddCylinder(MeshBuilder.Trs(Vector3.Zero, new Vector3(0f, 0f, 90f), new Vector3(WheelRadius * 1.1f, 0.26f, WheelRadius * 1.1f)),
+            Palette.Chrome)
         .AddBox(new Vector3(0f, WheelRadius * 0.45f, 0f), new Vector3(0.27f, 0.08f, 0.08f), Palette.Rubber)
         .Build("TrafficWheel");
 
-    private static Mesh BuildBrakeLamp() => new MeshBuilder().Box(Vector3.Zero, new Vector3(0.32f, 0.16f, 0.04f), Color.White).Build("BrakeLamp");
+    private static Mesh BuildBrakeLamp() => new MeshBuilder().Box(Vector3.Zero, new Vector3(0.32f, 0.16f, 0.04f),
+        Color.White).Build("BrakeLamp");
 
     private static Mesh BuildBeacon() => new MeshBuilder().Box(Vector3.Zero, new Vector3(0.5f, 0.16f, 0.26f), Color.White).Build("Beacon");
 }

@@ -65,7 +65,8 @@ public static class TruckBody
         var axles = AxlePositions(design);
         var gapFront = axles[design.Axles >= 4 ? 1 : 0] - design.WheelDiameter * 0.5f - 0.25f;
         var tankZ = gapFront - 0.75f;
-        b.AddCylinder(MeshBuilder.Trs(new Vector3(-0.95f, 0.72f, tankZ), new Vector3(90f, 0f, 0f), new Vector3(0.55f, 1.1f, 0.55f)), Palette.Chrome, DetailSlot, 10);
+        b.AddCylinder(MeshBuilder.Trs(new Vector3(-0.95f, 0.72f, tankZ), new Vector3(90f, 0f, 0f), new Vector3(0.55f, 1.1f, 0.55f)),
+            Palette.Chrome, DetailSlot, 10);
         b.Box(new Vector3(0.95f, 0.72f, tankZ), new Vector3(0.5f, 0.5f, 1.0f), Palette.DarkSteel);
 
         // Mudguards over the rear wheels.
@@ -74,12 +75,14 @@ public static class TruckBody
             var top = design.WheelDiameter + 0.08f;
             foreach (var side in Sides)
             {
-                b.Box(new Vector3(side * (HalfWidth - 0.25f), top, axles[i]), new Vector3(0.55f, 0.07f, design.WheelDiameter + 0.3f), Palette.Black);
+                b.Box(new Vector3(side * (HalfWidth - 0.25f), top, axles[i]), new Vector3(0.55f, 0.07f, design.WheelDiameter + 0.3f),
+                    Palette.Black);
             }
         }
         foreach (var side in Sides)
         {
-            b.Box(new Vector3(side * (HalfWidth - 0.25f), 0.6f, axles[^1] - design.WheelDiameter * 0.5f - 0.2f), new Vector3(0.5f, 0.55f, 0.04f), Palette.Black);
+            b.Box(new Vector3(side * (HalfWidth - 0.25f), 0.6f, axles[^1] - design.WheelDiameter * 0.5f - 0.2f),
+                new Vector3(0.5f, 0.55f, 0.04f), Palette.Black);
         }
     }
 
@@ -92,7 +95,8 @@ public static class TruckBody
         // The deck's edge beams carry the trim colour on every truck.
         foreach (var side in Sides)
         {
-            b.Box(new Vector3(side * (HalfWidth - 0.04f), deckTop - 0.14f, deckMid), new Vector3(0.1f, 0.22f, design.DeckLength), design.Trim);
+            b.Box(new Vector3(side * (HalfWidth - 0.04f), deckTop - 0.14f, deckMid), new Vector3(0.1f, 0.22f, design.DeckLength),
+                design.Trim);
         }
         b.Box(new Vector3(0f, deckTop - 0.14f, design.DeckRear + 0.03f), new Vector3(TruckDesign.Width, 0.22f, 0.1f), design.Trim);
 
@@ -100,8 +104,10 @@ public static class TruckBody
         {
             case BedStyle.Flat:
                 // A headboard of steel bars guards the cab's back wall.
-                b.Box(new Vector3(0f, deckTop + 0.06f, design.DeckFront - 0.06f), new Vector3(TruckDesign.Width, 0.12f, 0.12f), Palette.DarkSteel);
-                b.Box(new Vector3(0f, deckTop + 1.5f, design.DeckFront - 0.06f), new Vector3(TruckDesign.Width, 0.12f, 0.12f), Palette.DarkSteel);
+                b.Box(new Vector3(0f, deckTop + 0.06f, design.DeckFront - 0.06f), new Vector3(TruckDesign.Width, 0.12f, 0.12f),
+                    Palette.DarkSteel);
+                b.Box(new Vector3(0f, deckTop + 1.5f, design.DeckFront - 0.06f), new Vector3(TruckDesign.Width, 0.12f, 0.12f),
+                    Palette.DarkSteel);
                 for (var i = 0; i < 7; i++)
                 {
                     var x = -HalfWidth + 0.06f + i * (TruckDesign.Width - 0.12f) / 6f;
@@ -111,11 +117,15 @@ public static class TruckBody
             case BedStyle.DropSides:
                 foreach (var side in Sides)
                 {
-                    b.Box(new Vector3(side * (HalfWidth - 0.04f), deckTop + 0.28f, deckMid), new Vector3(0.08f, 0.56f, design.DeckLength), Paint, PaintSlot);
-                    b.Box(new Vector3(side * (HalfWidth - 0.01f), deckTop + 0.28f, deckMid), new Vector3(0.06f, 0.1f, design.DeckLength - 0.3f), design.Trim);
+                    b.Box(new Vector3(side * (HalfWidth - 0.04f), deckTop + 0.28f, deckMid), new Vector3(0.08f, 0.56f, design.DeckLength),
+                        Paint, PaintSlot);
+                    b.Box(new Vector3(side * (HalfWidth - 0.01f), deckTop + 0.28f, deckMid),
+                        new Vector3(0.06f, 0.1f, design.DeckLength - 0.3f), design.Trim);
                 }
-                b.Box(new Vector3(0f, deckTop + 0.28f, design.DeckFront - 0.04f), new Vector3(TruckDesign.Width, 0.56f, 0.08f), Paint, PaintSlot);
-                b.Box(new Vector3(0f, deckTop + 0.28f, design.DeckRear + 0.04f), new Vector3(TruckDesign.Width, 0.56f, 0.08f), Paint, PaintSlot);
+                b.Box(new Vector3(0f, deckTop + 0.28f, design.DeckFront - 0.04f), new Vector3(TruckDesign.Width, 0.56f, 0.08f), Paint,
+                    PaintSlot);
+                b.Box(new Vector3(0f, deckTop + 0.28f, design.DeckRear + 0.04f), new Vector3(TruckDesign.Width, 0.56f, 0.08f), Paint,
+                    PaintSlot);
                 break;
             case BedStyle.Stakes:
                 var count = (int)MathF.Round(design.DeckLength / 1.15f);
@@ -126,10 +136,13 @@ public static class TruckBody
                         var z = design.DeckRear + 0.08f + i * (design.DeckLength - 0.16f) / count;
                         b.Box(new Vector3(side * (HalfWidth - 0.06f), deckTop + 0.5f, z), new Vector3(0.11f, 1.0f, 0.11f), Palette.Wood);
                     }
-                    b.Box(new Vector3(side * (HalfWidth - 0.02f), deckTop + 0.4f, deckMid), new Vector3(0.06f, 0.16f, design.DeckLength), Palette.WoodLight);
-                    b.Box(new Vector3(side * (HalfWidth - 0.02f), deckTop + 0.86f, deckMid), new Vector3(0.06f, 0.16f, design.DeckLength), Palette.WoodLight);
+                    b.Box(new Vector3(side * (HalfWidth - 0.02f), deckTop + 0.4f, deckMid), new Vector3(0.06f, 0.16f, design.DeckLength),
+                        Palette.WoodLight);
+                    b.Box(new Vector3(side * (HalfWidth - 0.02f), deckTop + 0.86f, deckMid), new Vector3(0.06f, 0.16f, design.DeckLength),
+                        Palette.WoodLight);
                 }
-                b.Box(new Vector3(0f, deckTop + 0.5f, design.DeckFront - 0.06f), new Vector3(TruckDesign.Width - 0.1f, 1.0f, 0.1f), Palette.WoodLight);
+                b.Box(new Vector3(0f, deckTop + 0.5f, design.DeckFront - 0.06f), new Vector3(TruckDesign.Width - 0.1f, 1.0f, 0.1f),
+                    Palette.WoodLight);
                 break;
         }
     }
@@ -141,19 +154,24 @@ public static class TruckBody
         var mid = (front + back) * 0.5f;
         var top = streamlined ? design.CabHeight - 0.3f : design.CabHeight;
         const float bottom = 1.0f;
-        b.Box(new Vector3(0f, (top + bottom) * 0.5f, mid), new Vector3(TruckDesign.Width, top - bottom, design.CabLength), Paint, PaintSlot);
+        b.Box(new Vector3(0f, (top + bottom) * 0.5f, mid), new Vector3(TruckDesign.Width, top - bottom, design.CabLength), Paint,
+            PaintSlot);
         if (streamlined)
         {
             // A rounded roof with a wind deflector, and skirts that close the gap to the rear wheels.
-            b.Ball(new Vector3(0f, top, mid - 0.1f), new Vector3(TruckDesign.Width, 0.64f, design.CabLength - 0.1f), Paint, PaintSlot, segments: 12, rings: 6);
-            b.Box(new Vector3(0f, top + 0.42f, back + 0.45f), new Vector3(TruckDesign.Width - 0.2f, 0.08f, 0.9f), Paint, PaintSlot, new Vector3(-12f, 0f, 0f));
+            b.Ball(new Vector3(0f, top, mid - 0.1f), new Vector3(TruckDesign.Width, 0.64f, design.CabLength - 0.1f), Paint, PaintSlot,
+                segments: 12, rings: 6);
+            b.Box(new Vector3(0f, top + 0.42f, back + 0.45f), new Vector3(TruckDesign.Width - 0.2f, 0.08f, 0.9f), Paint, PaintSlot,
+                new Vector3(-12f, 0f, 0f));
             var axles = AxlePositions(design);
             var skirtFront = back - 0.05f;
             var skirtBack = axles[1] + design.WheelDiameter * 0.5f + 0.25f;
             foreach (var side in Sides)
             {
-                b.Box(new Vector3(side * (HalfWidth - 0.06f), 0.8f, (skirtFront + skirtBack) * 0.5f), new Vector3(0.1f, 0.5f, skirtFront - skirtBack), Paint, PaintSlot);
-                b.Box(new Vector3(side * (HalfWidth + 0.005f), 1.55f, mid - 0.2f), new Vector3(0.06f, 0.14f, design.CabLength - 0.6f), design.Trim, DetailSlot, new Vector3(-8f, 0f, 0f));
+                b.Box(new Vector3(side * (HalfWidth - 0.06f), 0.8f, (skirtFront + skirtBack) * 0.5f),
+                    new Vector3(0.1f, 0.5f, skirtFront - skirtBack), Paint, PaintSlot);
+                b.Box(new Vector3(side * (HalfWidth + 0.005f), 1.55f, mid - 0.2f), new Vector3(0.06f, 0.14f, design.CabLength - 0.6f),
+                    design.Trim, DetailSlot, new Vector3(-8f, 0f, 0f));
             }
         }
         else
@@ -183,22 +201,27 @@ public static class TruckBody
         var cabMid = (cabFront + cabBack) * 0.5f;
         var top = design.CabHeight;
 
-        b.Box(new Vector3(0f, (bonnetTop + bottom) * 0.5f, front - bonnetLength * 0.5f), new Vector3(bonnetWidth, bonnetTop - bottom, bonnetLength), Paint, PaintSlot);
+        b.Box(new Vector3(0f, (bonnetTop + bottom) * 0.5f, front - bonnetLength * 0.5f),
+            new Vector3(bonnetWidth, bonnetTop - bottom, bonnetLength), Paint, PaintSlot);
         b.Box(new Vector3(0f, bonnetTop + 0.02f, front - bonnetLength * 0.5f), new Vector3(0.24f, 0.06f, bonnetLength - 0.2f), design.Trim);
-        b.Box(new Vector3(0f, (top + bottom) * 0.5f, cabMid), new Vector3(TruckDesign.Width, top - bottom, cabFront - cabBack), Paint, PaintSlot);
+        b.Box(new Vector3(0f, (top + bottom) * 0.5f, cabMid), new Vector3(TruckDesign.Width, top - bottom, cabFront - cabBack), Paint,
+            PaintSlot);
         // Front fenders over the steering wheels.
         var axle = AxlePositions(design)[0];
         foreach (var side in Sides)
         {
-            b.Box(new Vector3(side * (HalfWidth - 0.18f), design.WheelDiameter + 0.1f, axle), new Vector3(0.5f, 0.14f, design.WheelDiameter + 0.5f), Paint, PaintSlot);
-            b.Box(new Vector3(side * (HalfWidth - 0.18f), design.WheelDiameter - 0.05f, axle + design.WheelDiameter * 0.5f + 0.28f), new Vector3(0.5f, 0.3f, 0.12f), Paint, PaintSlot, new Vector3(-35f, 0f, 0f));
+            b.Box(new Vector3(side * (HalfWidth - 0.18f), design.WheelDiameter + 0.1f, axle),
+                new Vector3(0.5f, 0.14f, design.WheelDiameter + 0.5f), Paint, PaintSlot);
+            b.Box(new Vector3(side * (HalfWidth - 0.18f), design.WheelDiameter - 0.05f, axle + design.WheelDiameter * 0.5f + 0.28f),
+                new Vector3(0.5f, 0.3f, 0.12f), Paint, PaintSlot, new Vector3(-35f, 0f, 0f));
             b.Box(new Vector3(side * (HalfWidth + 0.005f), 1.7f, cabMid), new Vector3(0.06f, 0.18f, cabFront - cabBack), design.Trim);
             // Chrome exhaust stacks behind the cab.
             b.Post(new Vector3(side * (HalfWidth - 0.18f), 1.1f, cabBack - 0.18f), 0.2f, top + 0.6f - 1.1f, Palette.Chrome, DetailSlot, 8);
         }
         AddWindscreen(b, cabFront, top - 0.55f, 0.85f, TruckDesign.Width - 0.3f);
         AddSideWindows(b, cabMid + 0.1f, top - 0.6f, 0.9f);
-        AddFace(b, front, grilleWidth: bonnetWidth - 0.35f, grilleHeight: bonnetTop - bottom - 0.3f, grilleY: (bonnetTop + bottom) * 0.5f + 0.05f, chrome: true);
+        AddFace(b, front, grilleWidth: bonnetWidth - 0.35f, grilleHeight: bonnetTop - bottom - 0.3f,
+            grilleY: (bonnetTop + bottom) * 0.5f + 0.05f, chrome: true);
         AddDoorsAndMirrors(b, cabFront - 0.2f, cabBack + 0.3f, top - 0.6f);
 
         if (!heavy) return;
@@ -231,7 +254,8 @@ public static class TruckBody
     /// <summary>Bumper, grille and headlights on the front face at <paramref name="front"/>.</summary>
     private static void AddFace(MeshBuilder b, float front, float grilleWidth, float grilleHeight, float grilleY, bool chrome)
     {
-        b.Box(new Vector3(0f, 0.85f, front + 0.08f), new Vector3(TruckDesign.Width + 0.04f, 0.34f, 0.22f), chrome ? Palette.Chrome : Palette.DarkSteel);
+        b.Box(new Vector3(0f, 0.85f, front + 0.08f), new Vector3(TruckDesign.Width + 0.04f, 0.34f, 0.22f),
+            chrome ? Palette.Chrome : Palette.DarkSteel);
         b.Box(new Vector3(0f, grilleY, front), new Vector3(grilleWidth, grilleHeight, 0.08f), chrome ? Palette.Chrome : Palette.DarkSteel);
         var bars = (int)(grilleHeight / 0.16f);
         for (var i = 0; i < bars; i++)
@@ -252,8 +276,10 @@ public static class TruckBody
         {
             var x = side * HalfWidth;
             b.Box(new Vector3(x, 1.4f, (doorFront + doorBack) * 0.5f), new Vector3(0.04f, 0.05f, doorFront - doorBack), Palette.DarkSteel);
-            b.Box(new Vector3(side * (HalfWidth - 0.15f), 0.62f, (doorFront + doorBack) * 0.5f), new Vector3(0.35f, 0.08f, 0.7f), Palette.DarkSteel);
-            b.Rod(new Vector3(x, windowY + 0.2f, doorFront + 0.1f), new Vector3(side * (HalfWidth + 0.32f), windowY + 0.2f, doorFront + 0.1f), 0.03f, Palette.DarkSteel);
+            b.Box(new Vector3(side * (HalfWidth - 0.15f), 0.62f, (doorFront + doorBack) * 0.5f), new Vector3(0.35f, 0.08f, 0.7f),
+                Palette.DarkSteel);
+            b.Rod(new Vector3(x, windowY + 0.2f, doorFront + 0.1f),
+                new Vector3(side * (HalfWidth + 0.32f), windowY + 0.2f, doorFront + 0.1f), 0.03f, Palette.DarkSteel);
             b.Box(new Vector3(side * (HalfWidth + 0.34f), windowY, doorFront + 0.1f), new Vector3(0.08f, 0.5f, 0.22f), Palette.DarkSteel);
         }
     }

@@ -6,7 +6,8 @@ namespace Kavro.Game.Scenes.Models;
 /// One truck of the roster: its number (1 to 7, as the truck selection counts them), name, paint and trim, cab and
 /// bed, axles and size. The body's paint is a material slot of its own, so the game can repaint a truck.
 /// </summary>
-public sealed record TruckDesign(int Number, string Name, Color Paint, Color Trim, CabStyle Cab, BedStyle Bed, int Axles, float Length, float WheelDiameter)
+public sealed record TruckDesign(int Number, string Name, Color Paint, Color Trim, CabStyle Cab, BedStyle Bed, int Axles, float Length,
+    float WheelDiameter)
 {
     public const float Width = 2.5f;
 

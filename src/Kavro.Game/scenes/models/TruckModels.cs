@@ -36,7 +36,8 @@ public static class TruckModels
     /// <exception cref="ArgumentOutOfRangeException">There is no such truck.</exception>
     public static TruckDesign Design(int number)
     {
-        if (number < 1 || number > Roster.Count) throw new ArgumentOutOfRangeException(nameof(number), number, $"Trucks are numbered 1 to {Roster.Count}.");
+        if (number < 1 || number > Roster.Count)
+            throw new ArgumentOutOfRangeException(nameof(number), number, $"Trucks are numbered 1 to {Roster.Count}.");
         return Roster[number - 1];
     }
 
@@ -57,13 +58,15 @@ public static class TruckModels
         return root;
     }
 
-    /// <summary>Gives <paramref name="root"/> the body, wheels and bed anchor of truck <paramref name="number"/>, its wheels on its y = 0.</summary>
+    /// <summary>Gives <paramref name="root"/> the body, wheels and bed anchor of truck <paramref name="number"/>, its wheels on its y =
+    /// 0.</summary>
     public static void Dress(SceneObject root, int number)
     {
         ArgumentNullException.ThrowIfNull(root);
         var design = Design(number);
         var scene = root.Scene;
-        Prefab.Place(scene, root.Transform, BodyName, BodyMesh(number), [Palette.Lit, Paint(number), CabGlass], Vector3.Zero, isStatic: false);
+        Prefab.Place(scene, root.Transform, BodyName, BodyMesh(number), [Palette.Lit, Paint(number), CabGlass], Vector3.Zero,
+            isStatic: false);
         var axles = TruckBody.AxlePositions(design);
         var track = TruckDesign.Width * 0.5f - 0.24f * design.WheelDiameter;
         for (var i = 0; i < axles.Length; i++)
@@ -72,10 +75,12 @@ public static class TruckModels
             foreach (var (side, letter) in new[] { (-1f, "L"), (1f, "R") })
             {
                 Prefab.Place(scene, root.Transform, $"Wheel {label}{letter}", WheelMesh, Prefab.LitMaterials,
-                    new Vector3(side * track, design.WheelDiameter * 0.5f, axles[i]), isStatic: false, scale: new Vector3(design.WheelDiameter));
+                    new Vector3(side * track, design.WheelDiameter * 0.5f, axles[i]), isStatic: false,
+                        scale: new Vector3(design.WheelDiameter));
             }
         }
-        Prefab.Group(scene, root.Transform, CageMountName, new Vector3(0f, TruckDesign.DeckHeight, (design.DeckFront + design.DeckRear) * 0.5f));
+        Prefab.Group(scene, root.Transform, CageMountName,
+            new Vector3(0f, TruckDesign.DeckHeight, (design.DeckFront + design.DeckRear) * 0.5f));
         MachineModels.Dress(root, design);
     }
 

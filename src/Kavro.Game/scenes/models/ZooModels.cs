@@ -27,7 +27,8 @@ public static class ZooModels
     private static readonly Lazy<Mesh> Post = new(BuildPost);
     private static readonly Lazy<Mesh> SmallCage = new(() => BuildCage(CageSize.Small));
     private static readonly Lazy<Mesh> LargeCage = new(() => BuildCage(CageSize.Large));
-    private static readonly Dictionary<AnimalKind, Lazy<Mesh>> Signs = Enum.GetValues<AnimalKind>().ToDictionary(k => k, k => new Lazy<Mesh>(() => BuildSign(k.ToString().ToUpperInvariant())));
+    private static readonly Dictionary<AnimalKind, Lazy<Mesh>> Signs =
+        Enum.GetValues<AnimalKind>().ToDictionary(k => k, k => new Lazy<Mesh>(() => BuildSign(k.ToString().ToUpperInvariant())));
 
     /// <summary>A zoo fence panel of green bars, centred on its origin, running along x.</summary>
     public static Mesh FencePanel => Panel.Value;
@@ -41,7 +42,8 @@ public static class ZooModels
     public static Mesh Cage(CageSize size) => size == CageSize.Small ? SmallCage.Value : LargeCage.Value;
 
     /// <summary>Outer size of a cage: width (x), height, length (z).</summary>
-    public static Vector3 CageDimensions(CageSize size) => size == CageSize.Small ? new Vector3(2.3f, 2.1f, 3.4f) : new Vector3(2.45f, 3.2f, 5.0f);
+    public static Vector3 CageDimensions(CageSize size) => size == CageSize.Small ? new Vector3(2.3f, 2.1f, 3.4f) : new Vector3(2.45f,
+        3.2f, 5.0f);
 
     /// <summary>Width of the board of a cell's sign.</summary>
     public static float SignWidth(AnimalKind kind) => SignBoardWidth(kind.ToString().ToUpperInvariant());
@@ -92,7 +94,8 @@ public static class ZooModels
     {
         var d = CageDimensions(size);
         const float bars = 0.13f;
-        return new Bounds(new Vector3(-d.X * 0.5f + bars, 0.12f, -d.Z * 0.5f + bars), new Vector3(d.X * 0.5f - bars, d.Y - 0.15f, d.Z * 0.5f - bars));
+        return new Bounds(new Vector3(-d.X * 0.5f + bars, 0.12f, -d.Z * 0.5f + bars),
+            new Vector3(d.X * 0.5f - bars, d.Y - 0.15f, d.Z * 0.5f - bars));
     }
 
     private static Mesh BuildCage(CageSize size)
@@ -106,7 +109,8 @@ public static class ZooModels
         b.Box(new Vector3(0f, d.Y - 0.11f, 0f), new Vector3(d.X - 0.3f, 0.02f, d.Z - 0.3f), Palette.Steel);
         foreach (var sx in Sides)
         {
-            foreach (var sz in Sides) b.Box(new Vector3(sx * (hx - 0.06f), d.Y * 0.5f, sz * (hz - 0.06f)), new Vector3(0.12f, d.Y, 0.12f), Palette.DarkSteel);
+            foreach (var sz in Sides) b.Box(new Vector3(sx * (hx - 0.06f), d.Y * 0.5f, sz * (hz - 0.06f)), new Vector3(0.12f, d.Y, 0.12f),
+                Palette.DarkSteel);
             b.Box(new Vector3(sx * (hx - 0.04f), d.Y * 0.5f, 0f), new Vector3(0.08f, 0.08f, d.Z), Palette.DarkSteel);
         }
         var rows = (int)(d.Z / 0.3f);

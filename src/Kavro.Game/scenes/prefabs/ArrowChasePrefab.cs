@@ -5,7 +5,8 @@ using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Scenes.Prefabs;
 
-/// <summary>Three chevrons running out ahead of a direction arrow's tip, lit one after another so the arrow seems to pull the eye along.</summary>
+/// <summary>Three chevrons running out ahead of a direction arrow's tip, lit one after another so the arrow seems to pull the eye
+/// along.</summary>
 public static class ArrowChasePrefab
 {
     /// <summary>Seconds each chevron stays lit.</summary>

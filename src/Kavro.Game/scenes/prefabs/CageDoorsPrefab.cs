@@ -48,7 +48,8 @@ public static class CageDoorsPrefab
         b.AddBox(new Vector3(toMiddle * width * 0.5f, 0.12f, 0f), new Vector3(width, 0.12f, 0.08f), Palette.SafetyYellow);
         b.AddBox(new Vector3(toMiddle * width * 0.5f, height - 0.15f, 0f), new Vector3(width, 0.12f, 0.08f), Palette.SafetyYellow);
         b.AddBox(new Vector3(toMiddle * (width - 0.05f), height * 0.5f, 0f), new Vector3(0.1f, height - 0.2f, 0.08f), Palette.SafetyYellow);
-        for (var i = 1; i < 5; i++) b.AddBox(new Vector3(toMiddle * width * i / 5f, height * 0.5f, 0f), new Vector3(0.05f, height - 0.3f, 0.05f), Palette.DarkSteel);
+        for (var i = 1; i < 5; i++) b.AddBox(new Vector3(toMiddle * width * i / 5f, height * 0.5f, 0f),
+            new Vector3(0.05f, height - 0.3f, 0.05f), Palette.DarkSteel);
         var renderer = door.AddComponent<MeshRenderer>();
         renderer.Mesh = b.Build(name);
         renderer.Materials = Prefab.LitMaterials;

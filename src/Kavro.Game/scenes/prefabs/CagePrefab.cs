@@ -4,7 +4,8 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Game.Scenes.Prefabs;
 
-/// <summary>A transport cage of the zoo's models, standing on its object's origin, its door at the back (−z), with its room for riding animals.</summary>
+/// <summary>A transport cage of the zoo's models, standing on its object's origin, its door at the back (−z), with its room for riding
+/// animals.</summary>
 public static class CagePrefab
 {
     public static SceneObject Build(SceneObject parent, string name, CageSize size)

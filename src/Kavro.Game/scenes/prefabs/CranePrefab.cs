@@ -4,7 +4,8 @@ using Kavro.Platform.Core;
 
 namespace Kavro.Game.Scenes.Prefabs;
 
-/// <summary>Puts the crane controller on the player's truck, wired to the working parts its model carries (none on trucks 5 to 7).</summary>
+/// <summary>Puts the crane controller on the player's truck, wired to the working parts its model carries (none on trucks 5 to
+/// 7).</summary>
 public static class CranePrefab
 {
     public static CraneAnimations Attach(SceneObject truck)

@@ -49,7 +49,8 @@ public static class FirePrefab
     private static readonly Material[] HeapMaterials = [Palette.Lit];
 
     /// <summary>A burning fire at <paramref name="at"/> under <paramref name="parent"/>, fought by <paramref name="sprays"/>.</summary>
-    public static FireSite Build(Scene scene, Transform parent, string name, Vector3 at, GamePlayManager gpm, MyParticleSystem[] sprays, float size = 1f)
+    public static FireSite Build(Scene scene, Transform parent, string name, Vector3 at, GamePlayManager gpm, MyParticleSystem[] sprays,
+        float size = 1f)
     {
         var root = Prefab.Group(scene, parent, name);
         root.Transform.Position = at;
@@ -65,7 +66,8 @@ public static class FirePrefab
         low.SetActive(false);
 
         var remains = root.CreateChild("Remains");
-        Prefab.Place(scene, remains.Transform, "Charred", Scorch.Value, HeapMaterials, Vector3.Zero, isStatic: false).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Prefab.Place(scene, remains.Transform, "Charred", Scorch.Value, HeapMaterials, Vector3.Zero,
+            isStatic: false).GetComponent<MeshRenderer>()!.CastShadows = false;
         var after = Emitter(remains, "Smoke", new Vector3(0f, 1f, 0f), 14f, 6f, 1.2f, 1.4f, 4.5f, Smoke, SmokeEnd, 18f, 0.8f);
         after.GravityFactor = -0.02f;
         remains.SetActive(false);
@@ -100,19 +102,24 @@ public static class FirePrefab
     private static SceneObject Stage(SceneObject root, string name, float scale, bool smoke)
     {
         var stage = root.CreateChild(name);
-        Emitter(stage, "Core", new Vector3(0f, 0.6f, 0f), 45f * scale, 2.2f * scale + 0.6f, 0.7f * scale + 0.3f, 0.15f, 0.55f, Core, Flame with { A = 0.6f }, 12f, 0.9f * scale);
-        Emitter(stage, "Flames", new Vector3(0f, 0.5f, 0f), 60f * scale, 3.2f * scale + 0.8f, 1.5f * scale + 0.4f, 0.4f, 0.9f, Flame with { A = 0.9f }, FlameEnd, 16f, 1.3f * scale);
-        var sparks = Emitter(stage, "Sparks", new Vector3(0f, 1f, 0f), 10f * scale, 5f * scale + 1f, 0.12f, 0.05f, 1.4f, Ember, Ember with { A = 0f }, 25f, 1f * scale);
+        Emitter(stage, "Core", new Vector3(0f, 0.6f, 0f), 45f * scale, 2.2f * scale + 0.6f, 0.7f * scale + 0.3f, 0.15f, 0.55f, Core,
+            Flame with { A = 0.6f }, 12f, 0.9f * scale);
+        Emitter(stage, "Flames", new Vector3(0f, 0.5f, 0f), 60f * scale, 3.2f * scale + 0.8f, 1.5f * scale + 0.4f, 0.4f, 0.9f,
+            Flame with { A = 0.9f }, FlameEnd, 16f, 1.3f * scale);
+        var sparks = Emitter(stage, "Sparks", new Vector3(0f, 1f, 0f), 10f * scale, 5f * scale + 1f, 0.12f, 0.05f, 1.4f, Ember,
+            Ember with { A = 0f }, 25f, 1f * scale);
         sparks.SpeedVariation = 0.5f;
         if (smoke)
         {
-            var s = Emitter(stage, "Smoke", new Vector3(0f, 3f * scale + 0.5f, 0f), 8f * scale, 2.2f, 1.4f * scale + 0.6f, 3.5f * scale + 1f, 4f, Smoke, SmokeEnd, 14f, 0.7f * scale);
+            var s = Emitter(stage, "Smoke", new Vector3(0f, 3f * scale + 0.5f, 0f), 8f * scale, 2.2f, 1.4f * scale + 0.6f,
+                3.5f * scale + 1f, 4f, Smoke, SmokeEnd, 14f, 0.7f * scale);
             s.GravityFactor = -0.02f;
         }
         return stage;
     }
 
-    private static ParticleEmitter Emitter(SceneObject parent, string name, Vector3 at, float rate, float speed, float startSize, float endSize, float lifetime, Color start, Color end, float cone, float radius)
+    private static ParticleEmitter Emitter(SceneObject parent, string name, Vector3 at, float rate, float speed, float startSize,
+        float endSize, float lifetime, Color start, Color end, float cone, float radius)
     {
         var obj = parent.CreateChild(name);
         obj.Transform.LocalPosition = at;

@@ -65,7 +65,8 @@ public static class ForkliftPrefab
         WorldColliders.Solid(root, new Vector3(0f, 1.2f, -0.1f), new Vector3(1.3f, 2.4f, 2.9f));
 
         // The boom reaches along its own −z, turned to the front; turning it about x lifts its end up and over.
-        var pivot = Prefab.Place(scene, root.Transform, "Boom", BoomMesh.Value, Prefab.LitMaterials, new Vector3(0f, PivotHeight, -0.8f), isStatic: false);
+        var pivot = Prefab.Place(scene, root.Transform, "Boom", BoomMesh.Value, Prefab.LitMaterials, new Vector3(0f, PivotHeight, -0.8f),
+            isStatic: false);
         pivot.Transform.LocalEulerAngles = new Vector3(-2f, 180f, 0f);
         var end = pivot.CreateChild("BoomEnd");
         end.Transform.LocalPosition = new Vector3(0f, -0.3f, -BoomLength);
@@ -83,7 +84,8 @@ public static class ForkliftPrefab
         chain.ConnectedBody = top.GetComponent<Rigidbody>();
         chain.BreakForce = ChainStrength;
         link.AddComponent<ChainBreak>();
-        var crate = Prefab.Place(scene, link.Transform, CrateName, CrateMesh.Value, Prefab.LitMaterials, new Vector3(0f, -0.55f, 0f), isStatic: false);
+        var crate = Prefab.Place(scene, link.Transform, CrateName, CrateMesh.Value, Prefab.LitMaterials, new Vector3(0f, -0.55f, 0f),
+            isStatic: false);
 
         var fork = pivot.AddComponent<ForkLifterController>();
         var controls = Controls(kit, fork);
@@ -110,9 +112,12 @@ public static class ForkliftPrefab
     {
         var canvas = UiKit.Canvas(kit.Scene, "ForkControls", GamePlayHud.SortOrder);
         canvas.Transform.SetParent(kit.Root.Transform, keepWorldPose: false);
-        var box = UiKit.Box(canvas, "ForkBox", UiRect.Anchored(UiAnchor.Right, new Vector2(-250f, 0f), new Vector2(110f, 360f)), UiKit.PanelColor, 24f, shadow: true);
-        UiKit.Label(box.SceneObject, "ForkLabel", "LIFT", 30f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 12f), new Vector2(100f, 40f)), bold: true, color: UiKit.GoldColor);
-        var sliderObj = UiKit.Group(box.SceneObject, SliderName, UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -24f), new Vector2(44f, 270f)));
+        var box = UiKit.Box(canvas, "ForkBox", UiRect.Anchored(UiAnchor.Right, new Vector2(-250f, 0f), new Vector2(110f, 360f)),
+            UiKit.PanelColor, 24f, shadow: true);
+        UiKit.Label(box.SceneObject, "ForkLabel", "LIFT", 30f, UiRect.Anchored(UiAnchor.Top, new Vector2(0f, 12f), new Vector2(100f, 40f)),
+            bold: true, color: UiKit.GoldColor);
+        var sliderObj = UiKit.Group(box.SceneObject, SliderName,
+            UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -24f), new Vector2(44f, 270f)));
         var slider = sliderObj.AddComponent<Slider>();
         slider.MinValue = 0f;
         slider.MaxValue = MaxLift;

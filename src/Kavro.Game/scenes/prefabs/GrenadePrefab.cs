@@ -64,8 +64,10 @@ public static class GrenadePrefab
         blast.Transform.Position = grenade.Transform.Position;
         var effects = blast.AddComponent<BlastEffects>();
         effects.grenade = grenade;
-        effects.fire = Burst(blast, "Fireball", Color.FromHex("#FFD25A"), Color.FromHex("#D9361A"), lifetime: 0.55f, speed: 3.2f, size: 1.7f, endSize: 0.7f, gravity: -0.4f);
-        effects.smoke = Burst(blast, "Smoke", Color.FromHex("#5B5652"), Color.FromHex("#A9A49E"), lifetime: 2.6f, speed: 1.6f, size: 1.2f, endSize: 4f, gravity: -0.2f);
+        effects.fire = Burst(blast, "Fireball", Color.FromHex("#FFD25A"), Color.FromHex("#D9361A"), lifetime: 0.55f, speed: 3.2f,
+            size: 1.7f, endSize: 0.7f, gravity: -0.4f);
+        effects.smoke = Burst(blast, "Smoke", Color.FromHex("#5B5652"), Color.FromHex("#A9A49E"), lifetime: 2.6f, speed: 1.6f, size: 1.2f,
+            endSize: 4f, gravity: -0.2f);
 
         var flash = blast.CreateChild("Flash");
         flash.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
@@ -82,7 +84,8 @@ public static class GrenadePrefab
         effects.bang = bang;
     }
 
-    private static ParticleEmitter Burst(SceneObject parent, string name, Color start, Color end, float lifetime, float speed, float size, float endSize, float gravity)
+    private static ParticleEmitter Burst(SceneObject parent, string name, Color start, Color end, float lifetime, float speed, float size,
+        float endSize, float gravity)
     {
         var emitter = parent.CreateChild(name).AddComponent<ParticleEmitter>();
         emitter.PlayOnAwake = false;

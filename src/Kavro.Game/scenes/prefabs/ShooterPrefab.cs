@@ -30,7 +30,8 @@ public static class ShooterPrefab
 
     private const float SensorHeight = 1.3f;
 
-    private static readonly Material FlashGlow = new("MuzzleFlash", Color.FromHex("#FFD27A")) { Emission = Color.FromHex("#FFB347"), Unlit = true };
+    private static readonly Material FlashGlow =
+        new("MuzzleFlash", Color.FromHex("#FFD27A")) { Emission = Color.FromHex("#FFB347"), Unlit = true };
 
     private static readonly Lazy<Mesh> FlashMesh = new(() => new MeshBuilder()
         .Spike(Vector3.Zero, new Vector3(0f, -0.35f, 0f), 0.09f, Color.White)
@@ -115,7 +116,8 @@ public static class ShooterPrefab
         var muzzle = Prefab.Group(scene, rifle.Transform, "Muzzle", ShooterModel.MuzzleInHand);
         // The aiming object looks along the barrel: down the hand's line.
         muzzle.Transform.LocalRotation = MathX.Euler(90f, 0f, 0f);
-        var flash = Prefab.Place(scene, rifle.Transform, "MuzzleFlash", FlashMesh.Value, [FlashGlow], ShooterModel.MuzzleInHand, isStatic: false);
+        var flash = Prefab.Place(scene, rifle.Transform, "MuzzleFlash", FlashMesh.Value, [FlashGlow], ShooterModel.MuzzleInHand,
+            isStatic: false);
         var light = flash.AddComponent<Light>();
         light.Kind = LightKind.Point;
         light.Color = Color.FromHex("#FFB05A");
@@ -164,7 +166,8 @@ public static class ShooterPrefab
         return emitter;
     }
 
-    private static BendingSegment Segment(SceneObject body, string first, string last, float bendingMultiplier, float maxAngleDifference, float maxBendingAngle, float responsiveness) => new()
+    private static BendingSegment Segment(SceneObject body, string first, string last, float bendingMultiplier, float maxAngleDifference,
+        float maxBendingAngle, float responsiveness) => new()
     {
         firstTransform = Bone(body, first),
         lastTransform = Bone(body, last),

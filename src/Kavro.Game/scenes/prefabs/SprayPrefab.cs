@@ -51,7 +51,8 @@ public static class SprayPrefab
         var design = TruckModels.Design(TruckPrefab.Driven(truckNumber));
         var turret = Prefab.Place(scene, truck.Transform, CannonName, CannonMesh.Value, Prefab.LitMaterials,
             new Vector3(0f, design.CabHeight, design.Length * 0.5f - design.CabLength * 0.5f), isStatic: false);
-        var barrel = Prefab.Place(scene, turret.Transform, "Barrel", BarrelMesh.Value, Prefab.LitMaterials, new Vector3(0f, 0.5f, 0f), isStatic: false);
+        var barrel = Prefab.Place(scene, turret.Transform, "Barrel", BarrelMesh.Value, Prefab.LitMaterials, new Vector3(0f, 0.5f, 0f),
+            isStatic: false);
         var cannon = turret.AddComponent<WaterCannon>();
         cannon.turret = turret.Transform;
         return Jet(cannon, barrel, new Vector3(0f, 0f, 1.5f), gpm);
@@ -61,7 +62,8 @@ public static class SprayPrefab
     public static MyParticleSystem Hose(Scene scene, SceneObject keeper, GamePlayManager gpm)
     {
         var holder = Prefab.Group(scene, keeper.Transform, HoseName, new Vector3(0.25f, 1.1f, 0.3f));
-        var barrel = Prefab.Place(scene, holder.Transform, "HoseBarrel", HoseMesh.Value, Prefab.LitMaterials, Vector3.Zero, isStatic: false);
+        var barrel = Prefab.Place(scene, holder.Transform, "HoseBarrel", HoseMesh.Value, Prefab.LitMaterials, Vector3.Zero,
+            isStatic: false);
         var cannon = holder.AddComponent<WaterCannon>();
         cannon.pitch = 20f;
         cannon.onFoot = true;

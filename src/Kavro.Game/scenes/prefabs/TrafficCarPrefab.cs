@@ -31,8 +31,10 @@ public static class TrafficCarPrefab
 
     public const string BrakeLampsName = "BrakeLamps";
 
-    /// <summary>A vehicle under <paramref name="parent"/> that loops through <paramref name="route"/> (world positions, two or more).</summary>
-    public static Traffic Build(SceneObject parent, string name, Vector3[] route, Material paint, float speed = DefaultSpeed, TrafficKind kind = TrafficKind.Car)
+    /// <summary>A vehicle under <paramref name="parent"/> that loops through <paramref name="route"/> (world positions, two or
+    /// more).</summary>
+    public static Traffic Build(SceneObject parent, string name, Vector3[] route, Material paint, float speed = DefaultSpeed,
+        TrafficKind kind = TrafficKind.Car)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var car = parent.CreateChild(name);

@@ -92,7 +92,8 @@ public static class TramPrefab
         }
         foreach (var x in new[] { 1f, -1f })
         {
-            b.Box(new Vector3(x * (Size.X * 0.5f + 0.01f), 2.15f, 0f), new Vector3(0.04f, 0.8f, Size.Z - 1.6f), Color.White, TrafficModels.GlassSlot);
+            b.Box(new Vector3(x * (Size.X * 0.5f + 0.01f), 2.15f, 0f), new Vector3(0.04f, 0.8f, Size.Z - 1.6f), Color.White,
+                TrafficModels.GlassSlot);
         }
         // The pantograph on its roof.
         b.Box(new Vector3(0f, 3.3f, 0f), new Vector3(1.2f, 0.2f, 1.6f), Palette.DarkSteel);

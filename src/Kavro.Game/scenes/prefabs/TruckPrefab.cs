@@ -95,7 +95,8 @@ public static class TruckPrefab
         foreach (var tyre in tyres)
         {
             var label = tyre.SceneObject.Name[TyrePrefix.Length..];
-            var wheel = CarWheel.Add(truck, "Wheel" + label, truck.Transform.InverseTransformPoint(tyre.Position), design.WheelDiameter * 0.5f, steers: label[0] == 'F');
+            var wheel = CarWheel.Add(truck, "Wheel" + label, truck.Transform.InverseTransformPoint(tyre.Position),
+                design.WheelDiameter * 0.5f, steers: label[0] == 'F');
             tyre.SetParent(wheel.Transform);
         }
     }

@@ -33,7 +33,8 @@ public static class WalkerPrefab
     /// A walker under <paramref name="parent"/> standing at the first of <paramref name="points"/> (world positions on the
     /// ground, one or more), walking them once to the last, or from last to first endlessly when <paramref name="reverse"/>.
     /// </summary>
-    public static MyWayPoint Build(SceneObject parent, string name, Vector3[] points, Color shirt, bool reverse = false, float speed = DefaultSpeed, bool stopsTraffic = false)
+    public static MyWayPoint Build(SceneObject parent, string name, Vector3[] points, Color shirt, bool reverse = false,
+        float speed = DefaultSpeed, bool stopsTraffic = false)
     {
         if (points.Length == 0) throw new ArgumentException($"Walker '{name}' needs at least one way point.", nameof(points));
         var path = parent.CreateChild(name + "Path");

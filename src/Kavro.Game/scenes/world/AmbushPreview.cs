@@ -35,8 +35,10 @@ public static class AmbushPreview
         keeper.SetActive(false);
 
         var hits = scene.CreateObject("NoHearts").AddComponent<PlayerHits>();
-        var poacher = ShooterPrefab.Build(scene.CreateObject("Ambush"), "Poacher", road + right * 9f, yaw - 90f, yaw - 120f, hits, truck.Transform, keeper.Transform);
-        var grenade = GrenadePrefab.Build(poacher.SceneObject.Transform.Parent!.SceneObject, "Grenade", road - along * 10f + right * 3f, road - along * 6f, yaw, hits);
+        var poacher = ShooterPrefab.Build(scene.CreateObject("Ambush"), "Poacher", road + right * 9f, yaw - 90f, yaw - 120f, hits,
+            truck.Transform, keeper.Transform);
+        var grenade = GrenadePrefab.Build(poacher.SceneObject.Transform.Parent!.SceneObject, "Grenade", road - along * 10f + right * 3f,
+            road - along * 6f, yaw, hits);
         grenade.delayTime = BlastAfter;
 
         var eye = road + right * 1.5f + along * 6f + new Vector3(0f, 2.6f, 0f);

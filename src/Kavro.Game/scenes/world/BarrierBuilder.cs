@@ -38,8 +38,10 @@ public static class BarrierBuilder
         var postX = -(roadWidth * 0.5f + 0.8f);
         var post = Prefab.Place(scene, root.Transform, "Post", StreetModels.BarrierPost, Prefab.LitMaterials, new Vector3(postX, 0f, 0f));
         WorldColliders.Standing(post, new Vector3(0.6f, 1.1f, 0.6f));
-        Prefab.Place(scene, root.Transform, BoomName, StreetModels.Boom, Prefab.LitMaterials, new Vector3(postX, StreetModels.BoomHeight, 0f), isStatic: false);
-        Prefab.Place(scene, root.Transform, "Rest", StreetModels.BoomRest, Prefab.LitMaterials, new Vector3(postX + StreetModels.BoomLength - 0.15f, 0f, 0f));
+        Prefab.Place(scene, root.Transform, BoomName, StreetModels.Boom, Prefab.LitMaterials,
+            new Vector3(postX, StreetModels.BoomHeight, 0f), isStatic: false);
+        Prefab.Place(scene, root.Transform, "Rest", StreetModels.BoomRest, Prefab.LitMaterials,
+            new Vector3(postX + StreetModels.BoomLength - 0.15f, 0f, 0f));
         WorldColliders.Trigger(root, new Vector3(0f, 2f, -ApproachLength * 0.5f), new Vector3(roadWidth, 4f, ApproachLength));
         var animator = root.AddComponent<Animator>();
         animator.Controller = Controller;

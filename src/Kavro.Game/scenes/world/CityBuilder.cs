@@ -53,7 +53,8 @@ public static class CityBuilder
     }
 
     /// <summary>Four buildings in a block, the two southern ones facing south, the northern ones north.</summary>
-    private static void Block(Scene scene, Transform parent, Vector3 centre, Random random, string southWest, string southEast, string northWest, string northEast)
+    private static void Block(Scene scene, Transform parent, Vector3 centre, Random random, string southWest, string southEast,
+        string northWest, string northEast)
     {
         BuildingAt(scene, parent, BuildingModels.Design(southWest), centre + new Vector3(-Quadrant, 0f, -Quadrant), 180f);
         BuildingAt(scene, parent, BuildingModels.Design(southEast), centre + new Vector3(Quadrant, 0f, -Quadrant), 180f);
@@ -126,7 +127,8 @@ public static class CityBuilder
             var p0 = centre + new Vector3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * 13f;
             var p1 = centre + new Vector3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * 13f;
             var (along, _) = RoadBuilder.Axes(p0, p1);
-            RoadBuilder.Flat(b, (p0 + p1) * 0.5f, RoadBuilder.Yaw(along), 3f, Vector3.Distance(p0, p1) + 0.8f, WorldLayout.RoadLevel, Palette.Sand);
+            RoadBuilder.Flat(b, (p0 + p1) * 0.5f, RoadBuilder.Yaw(along), 3f, Vector3.Distance(p0, p1) + 0.8f, WorldLayout.RoadLevel,
+                Palette.Sand);
         }
         foreach (var (dx, dz) in new[] { (1f, 0f), (0f, 1f) })
         {
@@ -140,7 +142,8 @@ public static class CityBuilder
         {
             var angle = MathF.Tau * (i + 0.5f) / segments;
             var p = centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 6.7f;
-            b.Box(p + new Vector3(0f, 0.18f, 0f), new Vector3(0.8f, 0.36f, 2.8f), Palette.Concrete, euler: new Vector3(0f, -angle * MathX.Rad2Deg, 0f));
+            b.Box(p + new Vector3(0f, 0.18f, 0f), new Vector3(0.8f, 0.36f, 2.8f), Palette.Concrete,
+                euler: new Vector3(0f, -angle * MathX.Rad2Deg, 0f));
         }
         b.Post(centre + new Vector3(0f, 0.25f, 0f), 1.2f, 0.6f, Palette.Concrete, segments: 8);
         b.Post(centre + new Vector3(0f, 0.85f, 0f), 0.3f, 1.2f, Palette.Concrete, segments: 6);
@@ -158,7 +161,8 @@ public static class CityBuilder
         {
             var angle = MathF.Tau * i / 4f + MathF.PI / 4f;
             var dir = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            WorldColliders.Standing(Prefab.Place(scene, parent, "Bench", StreetModels.Bench, Prefab.LitMaterials, centre + dir * 15.3f, RoadBuilder.Yaw(-dir)), new Vector3(1.8f, 0.9f, 0.6f));
+            WorldColliders.Standing(Prefab.Place(scene, parent, "Bench", StreetModels.Bench, Prefab.LitMaterials, centre + dir * 15.3f,
+                RoadBuilder.Yaw(-dir)), new Vector3(1.8f, 0.9f, 0.6f));
             Scatter.Flowers(scene, parent, centre + dir * 10f, random);
             Scatter.Bush(scene, parent, centre + dir * 21f, random);
         }
@@ -197,7 +201,8 @@ public static class CityBuilder
     /// <summary>A street lamp whose arm reaches towards <paramref name="yaw"/>; its pole is solid.</summary>
     public static SceneObject Lamp(Scene scene, Transform parent, Vector3 position, float yaw, float size = 1f, string name = "StreetLamp")
     {
-        var lamp = Prefab.Place(scene, parent, name, StreetModels.Lamp, StreetModels.LampMaterials, position, yaw, scale: size == 1f ? null : new Vector3(size));
+        var lamp = Prefab.Place(scene, parent, name, StreetModels.Lamp, StreetModels.LampMaterials, position, yaw,
+            scale: size == 1f ? null : new Vector3(size));
         WorldColliders.Standing(lamp, new Vector3(0.34f, StreetModels.LampHeight, 0.34f));
         return lamp;
     }

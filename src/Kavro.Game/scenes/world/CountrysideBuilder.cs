@@ -55,10 +55,13 @@ public static class CountrysideBuilder
     /// <summary>True on open land: outside the regions, off every road by <paramref name="margin"/>, away from the water.</summary>
     public static bool IsOpenLand(Vector3 p, float margin)
     {
-        if (p.X < WorldLayout.BoundaryWest || p.X > WorldLayout.BoundaryEast || p.Z > WorldLayout.BoundaryNorth || p.Z < WorldLayout.Shore + 8f) return false;
+        if (p.X < WorldLayout.BoundaryWest || p.X > WorldLayout.BoundaryEast || p.Z > WorldLayout.BoundaryNorth || p.Z < WorldLayout.Shore
+            + 8f) return false;
         if (WorldLayout.InCity(p) || WorldLayout.InForest(p) || WorldLayout.OnApron(p)) return false;
-        if (p.X > WorldLayout.ShowgroundMin.X && p.X < WorldLayout.ShowgroundMax.X && p.Z > WorldLayout.ShowgroundMin.Z && p.Z < WorldLayout.ShowgroundMax.Z) return false;
-        if (p.X > WorldLayout.ZooWest - 10f && p.X < WorldLayout.ZooEast + 6f && p.Z > WorldLayout.ZooSouth - 6f && p.Z < WorldLayout.ZooNorth + 6f) return false;
+        if (p.X > WorldLayout.ShowgroundMin.X && p.X < WorldLayout.ShowgroundMax.X && p.Z > WorldLayout.ShowgroundMin.Z
+            && p.Z < WorldLayout.ShowgroundMax.Z) return false;
+        if (p.X > WorldLayout.ZooWest - 10f && p.X < WorldLayout.ZooEast + 6f && p.Z > WorldLayout.ZooSouth - 6f
+            && p.Z < WorldLayout.ZooNorth + 6f) return false;
         if (p.X > WorldLayout.ApronWest - 8f && p.X < WorldLayout.ApronEast + 8f && p.Z < WorldLayout.DockFence + 8f) return false;
         if (WorldLayout.DistanceToPath(p, WorldLayout.River) < WorldLayout.RiverWidth + 4f) return false;
         foreach (var s in RoadNetwork.Segments)

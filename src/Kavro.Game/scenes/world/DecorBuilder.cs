@@ -33,16 +33,19 @@ public static class DecorBuilder
     {
         var root = Prefab.Group(scene, parent, RootName);
         var f = 0;
-        foreach (var (centre, radius, pace, count) in Flocks) Flock(scene, root.Transform, "FlockCentre" + (++f), centre, radius, pace, count);
+        foreach (var (centre, radius, pace, count) in Flocks) Flock(scene, root.Transform, "FlockCentre" + (++f), centre, radius, pace,
+            count);
 
-        var board = Prefab.Place(scene, root.Transform, "ZooWelcomeBoard", BoardShape.Value, Prefab.LitMaterials, ZooBoardPosition, 270f, isStatic: false);
+        var board = Prefab.Place(scene, root.Transform, "ZooWelcomeBoard", BoardShape.Value, Prefab.LitMaterials, ZooBoardPosition, 270f,
+            isStatic: false);
         WorldColliders.Standing(board, new Vector3(6f, 4f, 0.4f));
         var pulse = board.AddComponent<ScalingObject>();
         pulse.maxSize = 1.08f;
         pulse.speed = 0.12f;
     }
 
-    /// <summary>Birds circling a point in the air under <paramref name="parent"/> (a root when none), spread round the circle and a little in height.</summary>
+    /// <summary>Birds circling a point in the air under <paramref name="parent"/> (a root when none), spread round the circle and a little
+    /// in height.</summary>
     public static void Flock(Scene scene, Transform? parent, string name, Vector3 centre, float radius, float pace, int count)
     {
         var pivot = Prefab.Group(scene, parent, name, centre);

@@ -12,7 +12,8 @@ public static class Fences
     /// Panels from <paramref name="from"/> to <paramref name="to"/>, stretched a little to fit the run exactly; the
     /// run is one object so a collider can wrap it.
     /// </summary>
-    public static SceneObject Run(Scene scene, Transform parent, Vector3 from, Vector3 to, Mesh panel, float height = ZooModels.FenceHeight, float panelLength = ZooModels.PanelLength)
+    public static SceneObject Run(Scene scene, Transform parent, Vector3 from, Vector3 to, Mesh panel,
+        float height = ZooModels.FenceHeight, float panelLength = ZooModels.PanelLength)
     {
         ArgumentNullException.ThrowIfNull(panel);
         var (along, _) = RoadBuilder.Axes(from, to);
@@ -23,7 +24,8 @@ public static class Fences
         for (var i = 0; i < count; i++)
         {
             var x = -length * 0.5f + (i + 0.5f) * length / count;
-            Prefab.Place(scene, run.Transform, "Panel", panel, Prefab.LitMaterials, new Vector3(x, 0f, 0f), scale: new Vector3(stretch, 1f, 1f));
+            Prefab.Place(scene, run.Transform, "Panel", panel, Prefab.LitMaterials, new Vector3(x, 0f, 0f),
+                scale: new Vector3(stretch, 1f, 1f));
         }
         WorldColliders.Standing(run, new Vector3(length, height, 0.3f));
         return run;
@@ -33,9 +35,11 @@ public static class Fences
     /// A closed rectangle of panels between two corners, with a gap of <paramref name="gapWidth"/> in the middle of the side
     /// that faces <paramref name="gapSide"/> (a unit axis), ended by posts.
     /// </summary>
-    public static void Rectangle(Scene scene, Transform parent, Vector3 min, Vector3 max, Vector3 gapSide, float gapWidth, Mesh panel, float height = ZooModels.FenceHeight, Mesh? gatePost = null)
+    public static void Rectangle(Scene scene, Transform parent, Vector3 min, Vector3 max, Vector3 gapSide, float gapWidth, Mesh panel,
+        float height = ZooModels.FenceHeight, Mesh? gatePost = null)
     {
-        var corners = new[] { new Vector3(min.X, 0f, min.Z), new Vector3(max.X, 0f, min.Z), new Vector3(max.X, 0f, max.Z), new Vector3(min.X, 0f, max.Z) };
+        var corners = new[] { new Vector3(min.X, 0f, min.Z), new Vector3(max.X, 0f, min.Z), new Vector3(max.X, 0f, max.Z),
+            new Vector3(min.X, 0f, max.Z) };
         var centre = (min + max) * 0.5f;
         for (var i = 0; i < 4; i++)
         {

@@ -47,14 +47,21 @@ public static class ForestBuilder
             var yaw = RoadBuilder.Yaw(along);
             var length = Vector3.Distance(a, c);
             // Water over muddy banks; each stretch runs on past its ends so the bends close.
-            RoadBuilder.Flat(b, (a + c) * 0.5f, yaw, WorldLayout.RiverWidth + BankWidth * 2f, length + half * 2f, WorldLayout.RoadLevel, Palette.DirtDark);
-            b.AddPlane(MeshBuilder.Trs(new Vector3((a.X + c.X) * 0.5f, WorldLayout.MarkingLevel, (a.Z + c.Z) * 0.5f), new Vector3(0f, yaw, 0f), new Vector3(WorldLayout.RiverWidth, 1f, length + half * 2f)), Palette.White, 1);
-            water.Add(WaterVolumes.Volume(scene, parent, "RiverWater", (a + c) * 0.5f + new Vector3(0f, -0.25f, 0f), yaw, new Vector3(WorldLayout.RiverWidth, 3.5f, length + half)));
+            RoadBuilder.Flat(b, (a + c) * 0.5f, yaw, WorldLayout.RiverWidth + BankWidth * 2f, length + half * 2f, WorldLayout.RoadLevel,
+                Palette.DirtDark);
+            b.AddPlane(MeshBuilder.Trs(new Vector3((a.X + c.X) * 0.5f, WorldLayout.MarkingLevel, (a.Z + c.Z) * 0.5f),
+                new Vector3(0f, yaw, 0f), new Vector3(WorldLayout.RiverWidth, 1f, length + half * 2f)), Palette.White, 1);
+            water.Add(WaterVolumes.Volume(scene, parent, "RiverWater", (a + c) * 0.5f + new Vector3(0f, -0.25f, 0f), yaw,
+                new Vector3(WorldLayout.RiverWidth, 3.5f, length + half)));
         }
         var pond = course[^1];
-        b.AddCylinder(MeshBuilder.Trs(new Vector3(pond.X, WorldLayout.RoadLevel - 0.02f, pond.Z), new Vector3((WorldLayout.PondRadius + BankWidth) * 2f, 0.04f, (WorldLayout.PondRadius + BankWidth) * 2f)), Palette.DirtDark, 0, 16);
-        b.AddCylinder(MeshBuilder.Trs(new Vector3(pond.X, WorldLayout.MarkingLevel - 0.02f, pond.Z), new Vector3(WorldLayout.PondRadius * 2f, 0.04f, WorldLayout.PondRadius * 2f)), Palette.White, 1, 16);
-        water.Add(WaterVolumes.Volume(scene, parent, "PondWater", pond + new Vector3(0f, -0.25f, 0f), 0f, new Vector3(WorldLayout.PondRadius * 1.7f, 3.5f, WorldLayout.PondRadius * 1.7f)));
+        b.AddCylinder(MeshBuilder.Trs(new Vector3(pond.X, WorldLayout.RoadLevel - 0.02f, pond.Z),
+            new Vector3((WorldLayout.PondRadius + BankWidth) * 2f, 0.04f,
+                (WorldLayout.PondRadius + BankWidth) * 2f)), Palette.DirtDark, 0, 16);
+        b.AddCylinder(MeshBuilder.Trs(new Vector3(pond.X, WorldLayout.MarkingLevel - 0.02f, pond.Z),
+            new Vector3(WorldLayout.PondRadius * 2f, 0.04f, WorldLayout.PondRadius * 2f)), Palette.White, 1, 16);
+        water.Add(WaterVolumes.Volume(scene, parent, "PondWater", pond + new Vector3(0f, -0.25f, 0f), 0f,
+            new Vector3(WorldLayout.PondRadius * 1.7f, 3.5f, WorldLayout.PondRadius * 1.7f)));
         Prefab.Place(scene, parent, "River", b.Build("River"), [Palette.Lit, Palette.Water], Vector3.Zero);
         var random = new Random(5);
         for (var i = 0; i < 40; i++)
@@ -75,13 +82,16 @@ public static class ForestBuilder
         foreach (var middle in PenCentres)
         {
             var toCentre = centre - middle;
-            var gapSide = MathF.Abs(toCentre.X) > MathF.Abs(toCentre.Z) ? new Vector3(MathF.Sign(toCentre.X), 0f, 0f) : new Vector3(0f, 0f, MathF.Sign(toCentre.Z));
+            var gapSide = MathF.Abs(toCentre.X) > MathF.Abs(toCentre.Z) ? new Vector3(MathF.Sign(toCentre.X), 0f, 0f) : new Vector3(0f, 0f,
+                MathF.Sign(toCentre.Z));
             var size = new Vector3(12f, ZooModels.PenFenceHeight, 12f);
             var pen = Prefab.Group(scene, parent, "AnimalPen");
-            Fences.Rectangle(scene, pen.Transform, middle - size * 0.5f, middle + size * 0.5f, gapSide, 3.5f, ZooModels.PenPanel, ZooModels.PenFenceHeight);
+            Fences.Rectangle(scene, pen.Transform, middle - size * 0.5f, middle + size * 0.5f, gapSide, 3.5f, ZooModels.PenPanel,
+                ZooModels.PenFenceHeight);
             var b = new MeshBuilder();
             RoadBuilder.Flat(b, middle, 0f, size.X - 0.4f, size.Z - 0.4f, WorldLayout.RoadLevel, Palette.Dirt);
-            b.Box(middle + new Vector3(-gapSide.Z, 0f, gapSide.X) * 3.5f + new Vector3(0f, 0.25f, 0f), new Vector3(1.2f, 0.5f, 0.6f), Palette.Wood);
+            b.Box(middle + new Vector3(-gapSide.Z, 0f, gapSide.X) * 3.5f + new Vector3(0f, 0.25f, 0f), new Vector3(1.2f, 0.5f, 0.6f),
+                Palette.Wood);
             Prefab.Place(scene, pen.Transform, "PenFloor", b.Build("PenFloor"), Prefab.LitMaterials, Vector3.Zero);
             pens.Add(new AnimalPen(middle, size, middle + gapSide * (size.X * 0.5f), pen));
         }
@@ -90,11 +100,14 @@ public static class ForestBuilder
         for (var i = 0; i < 8; i++)
         {
             var angle = MathF.Tau * i / 8f;
-            Scatter.Rock(scene, parent, centre + new Vector3(14f + MathF.Cos(angle) * 1.3f, 0f, 8f + MathF.Sin(angle) * 1.3f), random, 0.25f);
+            Scatter.Rock(scene, parent, centre + new Vector3(14f + MathF.Cos(angle) * 1.3f, 0f, 8f + MathF.Sin(angle) * 1.3f), random,
+                0.25f);
         }
         var logs = new MeshBuilder();
-        logs.AddCylinder(MeshBuilder.Trs(centre + new Vector3(14f, 0.25f, 11.5f), new Vector3(0f, 0f, 90f), new Vector3(0.5f, 3f, 0.5f)), Palette.Bark, 0, 7);
-        logs.AddCylinder(MeshBuilder.Trs(centre + new Vector3(17.5f, 0.25f, 8f), new Vector3(90f, 0f, 0f), new Vector3(0.5f, 3f, 0.5f)), Palette.Bark, 0, 7);
+        logs.AddCylinder(MeshBuilder.Trs(centre + new Vector3(14f, 0.25f, 11.5f), new Vector3(0f, 0f, 90f), new Vector3(0.5f, 3f, 0.5f)),
+            Palette.Bark, 0, 7);
+        logs.AddCylinder(MeshBuilder.Trs(centre + new Vector3(17.5f, 0.25f, 8f), new Vector3(90f, 0f, 0f), new Vector3(0.5f, 3f, 0.5f)),
+            Palette.Bark, 0, 7);
         var logPile = Prefab.Place(scene, parent, "Logs", logs.Build("Logs"), Prefab.LitMaterials, Vector3.Zero);
         WorldColliders.Solid(logPile, centre + new Vector3(14f, 0.25f, 11.5f), new Vector3(3f, 0.5f, 0.5f));
         WorldColliders.Solid(logPile, centre + new Vector3(17.5f, 0.25f, 8f), new Vector3(0.5f, 0.5f, 3f));
@@ -147,7 +160,8 @@ public static class ForestBuilder
         if (Vector3.Distance(p, WorldLayout.River[^1]) < WorldLayout.PondRadius + BankWidth + 2f) return false;
         foreach (var pen in pens)
         {
-            if (MathF.Abs(p.X - pen.Center.X) < pen.Size.X * 0.5f + 3f && MathF.Abs(p.Z - pen.Center.Z) < pen.Size.Z * 0.5f + 3f) return false;
+            if (MathF.Abs(p.X - pen.Center.X) < pen.Size.X * 0.5f + 3f && MathF.Abs(p.Z - pen.Center.Z) < pen.Size.Z * 0.5f
+                + 3f) return false;
         }
         return true;
     }

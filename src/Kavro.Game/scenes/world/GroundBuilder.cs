@@ -21,14 +21,16 @@ public static class GroundBuilder
         // A thick slab under the land, so that nothing falls through the ground at speed.
         var width = WorldLayout.GroundEast - WorldLayout.GroundWest;
         var depth = WorldLayout.GroundNorth - WorldLayout.Shore;
-        WorldColliders.Solid(land, new Vector3((WorldLayout.GroundWest + WorldLayout.GroundEast) * 0.5f, -1f, (WorldLayout.Shore + WorldLayout.GroundNorth) * 0.5f), new Vector3(width, 2f, depth));
+        WorldColliders.Solid(land, new Vector3((WorldLayout.GroundWest + WorldLayout.GroundEast) * 0.5f, -1f,
+            (WorldLayout.Shore + WorldLayout.GroundNorth) * 0.5f), new Vector3(width, 2f, depth));
         // Walls just beyond the drivable land on the three landward sides; the sea closes the fourth.
         var walls = Prefab.Group(scene, root.Transform, "Boundary");
         var span = WorldLayout.BoundaryNorth - WorldLayout.Shore + 40f;
         var middle = (WorldLayout.BoundaryNorth + WorldLayout.Shore - 40f) * 0.5f;
         WorldColliders.Solid(walls, new Vector3(WorldLayout.BoundaryWest - 1f, 4f, middle), new Vector3(2f, 8f, span));
         WorldColliders.Solid(walls, new Vector3(WorldLayout.BoundaryEast + 1f, 4f, middle), new Vector3(2f, 8f, span));
-        WorldColliders.Solid(walls, new Vector3(0f, 4f, WorldLayout.BoundaryNorth + 1f), new Vector3(WorldLayout.BoundaryEast - WorldLayout.BoundaryWest + 4f, 8f, 2f));
+        WorldColliders.Solid(walls, new Vector3(0f, 4f, WorldLayout.BoundaryNorth + 1f),
+            new Vector3(WorldLayout.BoundaryEast - WorldLayout.BoundaryWest + 4f, 8f, 2f));
         var far = Prefab.Place(scene, root.Transform, "FarLand", BuildFarLand(), Prefab.LitMaterials, Vector3.Zero);
         var hills = Prefab.Place(scene, root.Transform, "Hills", BuildHills(), Prefab.LitMaterials, Vector3.Zero);
         var shore = Prefab.Place(scene, root.Transform, "Shore", BuildShore(), Prefab.LitMaterials, Vector3.Zero);
@@ -72,7 +74,8 @@ public static class GroundBuilder
         {
             for (var z = WorldLayout.Shore; z < WorldLayout.HorizonReach; z += OuterCell)
             {
-                var inside = x >= WorldLayout.GroundWest && x + OuterCell <= WorldLayout.GroundEast && z + OuterCell <= WorldLayout.GroundNorth;
+                var inside = x >= WorldLayout.GroundWest && x + OuterCell <= WorldLayout.GroundEast && z
+                    + OuterCell <= WorldLayout.GroundNorth;
                 if (inside) continue;
                 var center = new Vector3(x + OuterCell * 0.5f, 0f, z + OuterCell * 0.5f);
                 Patch(b, x, z, OuterCell, -0.05f, center.Z < WorldLayout.Shore + 24f ? Palette.Sand : Palette.Grass);
@@ -116,7 +119,8 @@ public static class GroundBuilder
             var angle = (-20f + i * 220f / 33f) * MathX.Deg2Rad;
             var radius = 560f + (float)random.NextDouble() * 220f;
             var center = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius + 80f);
-            var size = new Vector3(160f + (float)random.NextDouble() * 140f, 50f + (float)random.NextDouble() * 70f, 140f + (float)random.NextDouble() * 120f);
+            var size = new Vector3(160f + (float)random.NextDouble() * 140f, 50f + (float)random.NextDouble() * 70f,
+                140f + (float)random.NextDouble() * 120f);
             b.Lump(center + new Vector3(0f, size.Y * 0.3f, 0f), size, tints[i % tints.Length], 300 + i);
         }
         return b.Build("Hills");
@@ -128,8 +132,10 @@ public static class GroundBuilder
         var b = new MeshBuilder();
         var west = WorldLayout.ApronWest - (-WorldLayout.HorizonReach);
         var east = WorldLayout.HorizonReach - WorldLayout.ApronEast;
-        b.Box(new Vector3(-WorldLayout.HorizonReach + west * 0.5f, -1.6f, WorldLayout.Shore - 1f), new Vector3(west, 3.2f, 2f), Palette.Sand * 0.85f);
-        b.Box(new Vector3(WorldLayout.ApronEast + east * 0.5f, -1.6f, WorldLayout.Shore - 1f), new Vector3(east, 3.2f, 2f), Palette.Sand * 0.85f);
+        b.Box(new Vector3(-WorldLayout.HorizonReach + west * 0.5f, -1.6f, WorldLayout.Shore - 1f), new Vector3(west, 3.2f, 2f),
+            Palette.Sand * 0.85f);
+        b.Box(new Vector3(WorldLayout.ApronEast + east * 0.5f, -1.6f, WorldLayout.Shore - 1f), new Vector3(east, 3.2f, 2f),
+            Palette.Sand * 0.85f);
         var random = new Random(99);
         for (var x = -WorldLayout.HorizonReach + 6f; x < WorldLayout.HorizonReach; x += 7f + (float)random.NextDouble() * 6f)
         {

@@ -73,9 +73,11 @@ public static class RoadBuilder
                 foreach (var side in Sides)
                 {
                     var kerb = middle + right * side * (w * 0.5f + KerbWidth * 0.5f);
-                    b.Box(kerb + new Vector3(0f, 0.08f, 0f), new Vector3(KerbWidth, 0.16f, length), Palette.Curb, euler: new Vector3(0f, yaw, 0f));
+                    b.Box(kerb + new Vector3(0f, 0.08f, 0f), new Vector3(KerbWidth, 0.16f, length), Palette.Curb,
+                        euler: new Vector3(0f, yaw, 0f));
                     var walk = middle + right * side * (w * 0.5f + KerbWidth + (WorldLayout.PavementWidth - KerbWidth) * 0.5f);
-                    b.Box(walk + new Vector3(0f, 0.06f, 0f), new Vector3(WorldLayout.PavementWidth - KerbWidth, 0.12f, length), Palette.Pavement, euler: new Vector3(0f, yaw, 0f));
+                    b.Box(walk + new Vector3(0f, 0.06f, 0f), new Vector3(WorldLayout.PavementWidth - KerbWidth, 0.12f, length),
+                        Palette.Pavement, euler: new Vector3(0f, yaw, 0f));
                 }
                 break;
             case RoadKind.Country:
@@ -127,7 +129,8 @@ public static class RoadBuilder
             var kerb = j + direction * (w * 0.5f + KerbWidth * 0.5f);
             b.Box(kerb + new Vector3(0f, 0.08f, 0f), new Vector3(KerbWidth, 0.16f, w), Palette.Curb, euler: new Vector3(0f, yaw + 90f, 0f));
             var walk = j + direction * (w * 0.5f + KerbWidth + (p - KerbWidth) * 0.5f);
-            b.Box(walk + new Vector3(0f, 0.06f, 0f), new Vector3(p - KerbWidth, 0.12f, w), Palette.Pavement, euler: new Vector3(0f, yaw + 90f, 0f));
+            b.Box(walk + new Vector3(0f, 0.06f, 0f), new Vector3(p - KerbWidth, 0.12f, w), Palette.Pavement,
+                euler: new Vector3(0f, yaw + 90f, 0f));
         }
     }
 
@@ -172,7 +175,8 @@ public static class RoadBuilder
     public static void Flat(MeshBuilder b, Vector3 center, float yaw, float width, float length, float level, Color color)
     {
         ArgumentNullException.ThrowIfNull(b);
-        b.AddPlane(MeshBuilder.Trs(new Vector3(center.X, level, center.Z), new Vector3(0f, yaw, 0f), new Vector3(width, 1f, length)), color);
+        b.AddPlane(MeshBuilder.Trs(new Vector3(center.X, level, center.Z), new Vector3(0f, yaw, 0f), new Vector3(width, 1f, length)),
+            color);
     }
 
     private static readonly float[] Sides = [-1f, 1f];

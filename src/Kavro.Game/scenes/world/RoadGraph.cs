@@ -25,7 +25,8 @@ public sealed class RoadGraph
     /// <exception cref="ArgumentException">The name is taken.</exception>
     public int AddNode(Vector3 position, string? name = null)
     {
-        if (name is not null && byName.ContainsKey(name)) throw new ArgumentException($"The road graph already has a node named '{name}'.", nameof(name));
+        if (name is not null && byName.ContainsKey(name))
+            throw new ArgumentException($"The road graph already has a node named '{name}'.", nameof(name));
         var index = positions.Count;
         positions.Add(position);
         names.Add(name);
@@ -72,7 +73,8 @@ public sealed class RoadGraph
     /// <summary>The node of a name.</summary>
     /// <exception cref="KeyNotFoundException">No node has that name.</exception>
     public int Find(string name) =>
-        byName.TryGetValue(name, out var node) ? node : throw new KeyNotFoundException($"The road graph has no node named '{name}'; it has {string.Join(", ", byName.Keys.Order(StringComparer.Ordinal))}.");
+        byName.TryGetValue(name, out var node) ? node
+            : throw new KeyNotFoundException($"The road graph has no node named '{name}'; it has {string.Join(", ", byName.Keys.Order(StringComparer.Ordinal))}.");
 
     /// <summary>The node closest to <paramref name="point"/> on the ground (heights ignored).</summary>
     public int Nearest(Vector3 point)
@@ -92,7 +94,8 @@ public sealed class RoadGraph
         return best;
     }
 
-    /// <summary>The way-points of the shortest way from the node nearest <paramref name="from"/> to the node nearest <paramref name="to"/>.</summary>
+    /// <summary>The way-points of the shortest way from the node nearest <paramref name="from"/> to the node nearest <paramref
+    /// name="to"/>.</summary>
     public IReadOnlyList<Vector3> Route(Vector3 from, Vector3 to) => Points(RouteNodes(Nearest(from), Nearest(to)));
 
     /// <summary>As <see cref="Route(Vector3, Vector3)"/>, into <paramref name="into"/> (cleared first), allocating nothing.</summary>
@@ -107,7 +110,8 @@ public sealed class RoadGraph
     /// <summary>The way-points of the shortest way between two named nodes.</summary>
     public IReadOnlyList<Vector3> Route(string from, string to) => Points(RouteNodes(Find(from), Find(to)));
 
-    /// <summary>The nodes of the shortest way from <paramref name="from"/> to <paramref name="to"/>, both included; empty when none joins them.</summary>
+    /// <summary>The nodes of the shortest way from <paramref name="from"/> to <paramref name="to"/>, both included; empty when none joins
+    /// them.</summary>
     public IReadOnlyList<int> RouteNodes(int from, int to)
     {
         var route = new List<int>();
@@ -192,7 +196,8 @@ public sealed class RoadGraph
 
     private void Check(int node)
     {
-        if ((uint)node >= (uint)positions.Count) throw new ArgumentOutOfRangeException(nameof(node), node, $"The road graph has nodes 0 to {positions.Count - 1}.");
+        if ((uint)node >= (uint)positions.Count)
+            throw new ArgumentOutOfRangeException(nameof(node), node, $"The road graph has nodes 0 to {positions.Count - 1}.");
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

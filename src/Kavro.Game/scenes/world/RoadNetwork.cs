@@ -146,7 +146,8 @@ public static class RoadNetwork
         }
         foreach (var x in ax)
         {
-            for (var j = 1; j < sz.Length; j++) list.Add(new RoadSegment(new Vector3(x, 0f, sz[j - 1]), new Vector3(x, 0f, sz[j]), RoadKind.City));
+            for (var j = 1; j < sz.Length; j++) list.Add(new RoadSegment(new Vector3(x, 0f, sz[j - 1]), new Vector3(x, 0f, sz[j]),
+                RoadKind.City));
         }
         list.Add(new RoadSegment(ShopStreet, ShopYard, RoadKind.City));
 
@@ -155,10 +156,12 @@ public static class RoadNetwork
         list.Add(new RoadSegment(new Vector3(52f, 0f, 0f), new Vector3(WorldLayout.ZooWest, 0f, 0f), RoadKind.Country));
         // North to the forest: asphalt to the trees, then the dirt road.
         list.Add(new RoadSegment(new Vector3(ax[2], 0f, sz[^1]), WorldLayout.ForestRoad[0], RoadKind.Country));
-        for (var i = 1; i < WorldLayout.ForestRoad.Length; i++) list.Add(new RoadSegment(WorldLayout.ForestRoad[i - 1], WorldLayout.ForestRoad[i], RoadKind.Dirt));
+        for (var i = 1; i < WorldLayout.ForestRoad.Length; i++) list.Add(new RoadSegment(WorldLayout.ForestRoad[i - 1],
+            WorldLayout.ForestRoad[i], RoadKind.Dirt));
         // South to the dock's gate.
         list.Add(new RoadSegment(new Vector3(ax[2], 0f, sz[0]), new Vector3(WorldLayout.DockGateX, 0f, -120f), RoadKind.Country));
-        list.Add(new RoadSegment(new Vector3(WorldLayout.DockGateX, 0f, -120f), new Vector3(WorldLayout.DockGateX, 0f, WorldLayout.DockFence), RoadKind.Country));
+        list.Add(new RoadSegment(new Vector3(WorldLayout.DockGateX, 0f, -120f),
+            new Vector3(WorldLayout.DockGateX, 0f, WorldLayout.DockFence), RoadKind.Country));
 
         // The zoo's main path from the gate to the turning plaza, with a short path to each cell.
         var previous = new Vector3(WorldLayout.ZooWest, 0f, 0f);
@@ -174,7 +177,8 @@ public static class RoadNetwork
         foreach (var kind in AnimalModels.Kinds)
         {
             var (x, side) = ZooCellSpot(kind);
-            list.Add(new RoadSegment(new Vector3(x, 0f, 0f), new Vector3(x, 0f, side * (WorldLayout.ZooCellNear - 1.5f)), RoadKind.Path, ZooCellPathWidth));
+            list.Add(new RoadSegment(new Vector3(x, 0f, 0f), new Vector3(x, 0f, side * (WorldLayout.ZooCellNear - 1.5f)), RoadKind.Path,
+                ZooCellPathWidth));
         }
         return list.ToArray();
     }

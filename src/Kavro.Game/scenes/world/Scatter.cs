@@ -27,14 +27,16 @@ public static class Scatter
     {
         ArgumentNullException.ThrowIfNull(random);
         var size = 0.7f + (float)random.NextDouble() * 0.6f;
-        return Prefab.Place(scene, parent, "Bush", NatureModels.Bush, Prefab.LitMaterials, position, yaw: (float)random.NextDouble() * 360f, scale: new Vector3(size));
+        return Prefab.Place(scene, parent, "Bush", NatureModels.Bush, Prefab.LitMaterials, position,
+            yaw: (float)random.NextDouble() * 360f, scale: new Vector3(size));
     }
 
     public static SceneObject Rock(Scene scene, Transform parent, Vector3 position, Random random, float size = 1f)
     {
         ArgumentNullException.ThrowIfNull(random);
         var s = size * (0.7f + (float)random.NextDouble() * 0.8f);
-        var rock = Prefab.Place(scene, parent, "Rock", NatureModels.Rock(random.Next(NatureModels.RockVariants)), Prefab.LitMaterials, position,
+        var rock = Prefab.Place(scene, parent, "Rock", NatureModels.Rock(random.Next(NatureModels.RockVariants)), Prefab.LitMaterials,
+            position,
             yaw: (float)random.NextDouble() * 360f, scale: new Vector3(s));
         WorldColliders.Standing(rock, new Vector3(1.4f, 0.8f, 1.1f));
         return rock;
@@ -43,7 +45,8 @@ public static class Scatter
     public static SceneObject Flowers(Scene scene, Transform parent, Vector3 position, Random random)
     {
         ArgumentNullException.ThrowIfNull(random);
-        return Prefab.Place(scene, parent, "Flowers", NatureModels.Flowers, Prefab.LitMaterials, position, yaw: (float)random.NextDouble() * 360f);
+        return Prefab.Place(scene, parent, "Flowers", NatureModels.Flowers, Prefab.LitMaterials, position,
+            yaw: (float)random.NextDouble() * 360f);
     }
 
     /// <summary>A tree kind drawn with the given weights of pine, broadleaf and birch.</summary>
@@ -58,6 +61,7 @@ public static class Scatter
     public static Vector3 Jitter(float x, float z, float cell, Random random)
     {
         ArgumentNullException.ThrowIfNull(random);
-        return new Vector3(x + ((float)random.NextDouble() - 0.5f) * cell * 0.8f, 0f, z + ((float)random.NextDouble() - 0.5f) * cell * 0.8f);
+        return new Vector3(x + ((float)random.NextDouble() - 0.5f) * cell * 0.8f, 0f,
+            z + ((float)random.NextDouble() - 0.5f) * cell * 0.8f);
     }
 }

@@ -42,15 +42,18 @@ public static class Skies
     };
 
     public static readonly SkyMood DayMood = new(
-        new Vector3(50f, 35f, 0f), Color.FromHex("#FFF4E0"), 0.85f, Color.FromHex("#737D8C"), Color.FromHex("#CFE0EE"), 160f, 620f, WindowsLit: false);
+        new Vector3(50f, 35f, 0f), Color.FromHex("#FFF4E0"), 0.85f, Color.FromHex("#737D8C"), Color.FromHex("#CFE0EE"), 160f, 620f,
+            WindowsLit: false);
 
     /// <summary>The sun low in the west behind the city, warm light and a hazy violet fog.</summary>
     public static readonly SkyMood EveningMood = new(
-        new Vector3(14f, 75f, 0f), Color.FromHex("#FFB070"), 0.8f, Color.FromHex("#5E5876"), Color.FromHex("#C98A74"), 110f, 520f, WindowsLit: true);
+        new Vector3(14f, 75f, 0f), Color.FromHex("#FFB070"), 0.8f, Color.FromHex("#5E5876"), Color.FromHex("#C98A74"), 110f, 520f,
+            WindowsLit: true);
 
     /// <summary>Dim, cool light through the clouds, a bright share of it from the sky all round, and a grey fog.</summary>
     public static readonly SkyMood RainMood = new(
-        new Vector3(55f, 40f, 0f), Color.FromHex("#C8D0D8"), 0.28f, Color.FromHex("#5A626B"), Color.FromHex("#8A939B"), 70f, 380f, WindowsLit: true);
+        new Vector3(55f, 40f, 0f), Color.FromHex("#C8D0D8"), 0.28f, Color.FromHex("#5A626B"), Color.FromHex("#8A939B"), 70f, 380f,
+            WindowsLit: true);
 
     /// <summary>The mood of <paramref name="sky"/>: the evening's or the rain's for those skies, the day's for anything else.</summary>
     public static SkyMood MoodOf(SkyMaterial? sky) =>

@@ -29,7 +29,8 @@ public static class TrafficBuilder
     /// <summary>The forest's dirt road is narrower: its traffic keeps nearer the middle, round the bends too.</summary>
     public const float DirtLaneOffset = 2.2f;
 
-    /// <summary>The traffic under <paramref name="parent"/>, kept clear of <paramref name="keepClear"/>; the tram is the last vehicle.</summary>
+    /// <summary>The traffic under <paramref name="parent"/>, kept clear of <paramref name="keepClear"/>; the tram is the last
+    /// vehicle.</summary>
     public static IReadOnlyList<Traffic> Build(Scene scene, Transform parent, RoadGraph roads, IReadOnlyList<Vector3> keepClear)
     {
         ArgumentNullException.ThrowIfNull(keepClear);
@@ -54,7 +55,8 @@ public static class TrafficBuilder
                     continue;
                 }
                 var name = route.Name + kind + (i + 1);
-                var vehicle = TrafficCarPrefab.Build(root, name, lane, StreetModels.CarPaints[paint++ % StreetModels.CarPaints.Length], TrafficCarPrefab.DefaultSpeed, kind);
+                var vehicle = TrafficCarPrefab.Build(root, name, lane, StreetModels.CarPaints[paint++ % StreetModels.CarPaints.Length],
+                    TrafficCarPrefab.DefaultSpeed, kind);
                 vehicle.GetComponent<SplineFollower>()!.Distance = at;
                 if (kind == TrafficKind.Bus) vehicle.GetComponent<SplineFollower>()!.Speed = TrafficCarPrefab.DefaultSpeed * 0.8f;
                 vehicles.Add(vehicle);
@@ -91,16 +93,23 @@ public static class TrafficBuilder
             }
         }
         // The other way round the whole grid, on the outer lanes of the edge streets.
-        var ring = Along(roads, new Vector3(ax[0], 0f, sz[0]), new Vector3(ax[^1], 0f, sz[0]), new Vector3(ax[^1], 0f, sz[^1]), new Vector3(ax[0], 0f, sz[^1]));
-        routes.Add(new TrafficRoute("Ring", ring, [TrafficKind.Bus, TrafficKind.Car, TrafficKind.Car, TrafficKind.Van, TrafficKind.Car, TrafficKind.Police, TrafficKind.Car]));
+        var ring = Along(roads, new Vector3(ax[0], 0f, sz[0]), new Vector3(ax[^1], 0f, sz[0]), new Vector3(ax[^1], 0f, sz[^1]),
+            new Vector3(ax[0], 0f, sz[^1]));
+        routes.Add(new TrafficRoute("Ring", ring,
+            [TrafficKind.Bus, TrafficKind.Car, TrafficKind.Car, TrafficKind.Van, TrafficKind.Car, TrafficKind.Police, TrafficKind.Car]));
         // Out along the country roads and back, turning round short of the city's junctions and before the approaches
         // of the zoo's and the dock's barriers, which are the truck's to raise.
         var clearOfBarrier = BarrierBuilder.ApproachLength + TrafficLanes.Offset + TrafficCarPrefab.LookAhead + 6f;
-        routes.Add(new TrafficRoute("ZooRoad", TrafficLanes.OutAndBack(new(ax[^1] + JunctionClear, 0f, 0f), new(WorldLayout.ZooBarrierX - clearOfBarrier, 0f, 0f)), [TrafficKind.Car, TrafficKind.Van]));
-        routes.Add(new TrafficRoute("DockRoad", TrafficLanes.OutAndBack(new(WorldLayout.DockGateX, 0f, sz[0] - JunctionClear), new(WorldLayout.DockGateX, 0f, -120f), new(WorldLayout.DockGateX, 0f, WorldLayout.DockFence + 4f + clearOfBarrier)), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Car]));
+        routes.Add(new TrafficRoute("ZooRoad", TrafficLanes.OutAndBack(new(ax[^1] + JunctionClear, 0f, 0f),
+            new(WorldLayout.ZooBarrierX - clearOfBarrier, 0f, 0f)), [TrafficKind.Car, TrafficKind.Van]));
+        routes.Add(new TrafficRoute("DockRoad", TrafficLanes.OutAndBack(new(WorldLayout.DockGateX, 0f, sz[0] - JunctionClear),
+            new(WorldLayout.DockGateX, 0f, -120f), new(WorldLayout.DockGateX, 0f,
+                WorldLayout.DockFence + 4f + clearOfBarrier)), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Car]));
         var forest = WorldLayout.ForestRoad;
         // The forest traffic turns back at the forest's edge: the stretch above it is the poachers' (levels 12, 13, 15).
-        routes.Add(new TrafficRoute("ForestRoad", TrafficLanes.OutAndBack(new(forest[0].X, 0f, sz[^1] + JunctionClear), forest[0], forest[1]), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Van], DirtLaneOffset));
+        routes.Add(new TrafficRoute("ForestRoad",
+            TrafficLanes.OutAndBack(new(forest[0].X, 0f, sz[^1] + JunctionClear), forest[0], forest[1]),
+                [TrafficKind.Van, TrafficKind.Car, TrafficKind.Van], DirtLaneOffset));
         return routes;
     }
 
@@ -117,7 +126,8 @@ public static class TrafficBuilder
         return trip.ToArray();
     }
 
-    /// <summary>The first distance from <paramref name="wanted"/> on where a vehicle reaching <paramref name="reach"/> either way is clear of everything taken; none when the route is full.</summary>
+    /// <summary>The first distance from <paramref name="wanted"/> on where a vehicle reaching <paramref name="reach"/> either way is clear
+    /// of everything taken; none when the route is full.</summary>
     private static float? FreeSpot(CatmullRomPath path, float wanted, float reach, List<(Vector3 At, float Radius)> taken)
     {
         for (var step = 0f; step < path.Length; step += 2f)

@@ -19,7 +19,8 @@ public static class TrafficLanes
     /// <summary>Metres between two points of a driven line.</summary>
     public const float Spacing = 3f;
 
-    /// <summary>The driven line of a closed trip through <paramref name="centre"/> (centre-line points, the first not repeated at the end).</summary>
+    /// <summary>The driven line of a closed trip through <paramref name="centre"/> (centre-line points, the first not repeated at the
+    /// end).</summary>
     /// <exception cref="ArgumentException">Fewer than two points, or two in a row at the same place.</exception>
     public static Vector3[] Lane(IReadOnlyList<Vector3> centre, float offset = Offset)
     {
@@ -63,7 +64,8 @@ public static class TrafficLanes
         return Resample(line, Spacing);
     }
 
-    /// <summary>The centre line of a trip out along <paramref name="road"/> and back, closed: out through every point, back through the middle ones.</summary>
+    /// <summary>The centre line of a trip out along <paramref name="road"/> and back, closed: out through every point, back through the
+    /// middle ones.</summary>
     public static Vector3[] OutAndBack(params Vector3[] road)
     {
         ArgumentNullException.ThrowIfNull(road);

@@ -19,7 +19,8 @@ public static class TramTrack
         var length = To.X - From.X + 20f;
         var b = new MeshBuilder();
         foreach (var side in new[] { -1f, 1f }) b.Box(new Vector3(0f, 0f, side * Gauge), new Vector3(length, 0.04f, 0.1f), Palette.Chrome);
-        var rails = Prefab.Place(scene, parent, "TramRails", b.Build("TramRails"), Prefab.LitMaterials, new Vector3((From.X + To.X) * 0.5f, WorldLayout.MarkingLevel + 0.02f, From.Z));
+        var rails = Prefab.Place(scene, parent, "TramRails", b.Build("TramRails"), Prefab.LitMaterials,
+            new Vector3((From.X + To.X) * 0.5f, WorldLayout.MarkingLevel + 0.02f, From.Z));
         rails.GetComponent<MeshRenderer>()!.CastShadows = false;
     }
 }

@@ -49,7 +49,8 @@ public static class WalkerBuilder
                 ];
                 Add($"BlockWalker{column}{row}a", round, reverse: true);
                 // The other one starts at the opposite corner and walks the other way.
-                Add($"BlockWalker{column}{row}b", [round[1], round[0], round[3], round[2]], reverse: true, speed: WalkerPrefab.DefaultSpeed * 0.85f);
+                Add($"BlockWalker{column}{row}b", [round[1], round[0], round[3], round[2]], reverse: true,
+                    speed: WalkerPrefab.DefaultSpeed * 0.85f);
             }
         }
 
@@ -64,7 +65,8 @@ public static class WalkerBuilder
         // Round a junction, over each of its four crossings; none on the tram's street, where a walker would hold the tram in the junction.
         foreach (var (x, z, i) in new[] { (ax[1], sz[1], 1), (ax[2], sz[1], 2), (ax[1], sz[0], 3), (ax[0], sz[1], 4) })
         {
-            Add("Crosser" + i, [new(x - o, 0f, z - o), new(x - o, 0f, z + o), new(x + o, 0f, z + o), new(x + o, 0f, z - o)], reverse: true, crosses: true);
+            Add("Crosser" + i, [new(x - o, 0f, z - o), new(x - o, 0f, z + o), new(x + o, 0f, z + o), new(x + o, 0f, z - o)], reverse: true,
+                crosses: true);
         }
 
         // Zoo visitors: strollers along the path, to and fro.
@@ -73,7 +75,8 @@ public static class WalkerBuilder
         foreach (var (side, i) in new[] { (1f, 1), (-1f, 2) })
         {
             Add("ZooStroller" + i, [new(zooIn, 0f, side * ZooWalkLine), new(zooFar, 0f, side * ZooWalkLine)], reverse: true);
-            Add("ZooStroller" + (i + 2), [new(zooFar - 20f, 0f, side * (ZooWalkLine - 1f)), new(zooIn + 20f, 0f, side * (ZooWalkLine - 1f))], reverse: true, speed: 1.1f);
+            Add("ZooStroller" + (i + 2), [new(zooFar - 20f, 0f, side * (ZooWalkLine - 1f)),
+                new(zooIn + 20f, 0f, side * (ZooWalkLine - 1f))], reverse: true, speed: 1.1f);
         }
         // The others step up to a cell's fence in the first seconds and stay there, watching the animal.
         for (var i = 0; i < 4; i++)
@@ -81,7 +84,8 @@ public static class WalkerBuilder
             var side = i % 2 == 0 ? 1f : -1f;
             // Near the west fence of a cell, clear of the short path into it and of its sign.
             var x = WorldLayout.ZooCellsWest + (i + 1) * (WorldLayout.ZooCellWidth + WorldLayout.ZooCellGap) + 2.5f;
-            Add("ZooVisitor" + (i + 1), [new(x, 0f, side * ZooWalkLine), new(x + 1.5f, 0f, side * (WorldLayout.ZooCellNear - 1.2f))], reverse: false, speed: 1.1f);
+            Add("ZooVisitor" + (i + 1), [new(x, 0f, side * ZooWalkLine), new(x + 1.5f, 0f, side * (WorldLayout.ZooCellNear - 1.2f))],
+                reverse: false, speed: 1.1f);
         }
         return walkers;
     }

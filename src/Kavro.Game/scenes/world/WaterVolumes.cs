@@ -11,7 +11,8 @@ public static class WaterVolumes
 {
     public const string Tag = "Water";
 
-    /// <summary>A box of <paramref name="size"/> centred on <paramref name="centre"/>, turned <paramref name="yaw"/> degrees; the object's scale is the box.</summary>
+    /// <summary>A box of <paramref name="size"/> centred on <paramref name="centre"/>, turned <paramref name="yaw"/> degrees; the object's
+    /// scale is the box.</summary>
     public static SceneObject Volume(Scene scene, Transform parent, string name, Vector3 centre, float yaw, Vector3 size)
     {
         ArgumentNullException.ThrowIfNull(scene);

@@ -46,7 +46,8 @@ public static class WorldBuilder
         {
             [Region.City] = new(new Vector3(WorldLayout.AvenueX[2] + WorldLayout.LaneOffset, 0f, -28f) + lift, 0f),
             [Region.Zoo] = new(new Vector3(58f, 0f, -WorldLayout.LaneOffset) + lift, 90f),
-            [Region.Forest] = new(Vector3.Lerp(forestFrom, forestTo, 0.3f) + forestRight * (WorldLayout.LaneOffset * 0.6f) + lift, RoadBuilder.Yaw(forestAlong)),
+            [Region.Forest] = new(Vector3.Lerp(forestFrom, forestTo, 0.3f) + forestRight * (WorldLayout.LaneOffset * 0.6f) + lift,
+                RoadBuilder.Yaw(forestAlong)),
             [Region.Dock] = new(new Vector3(WorldLayout.DockGateX - WorldLayout.LaneOffset, 0f, WorldLayout.DockFence - 14f) + lift, 180f),
         };
     }

@@ -45,10 +45,13 @@ public static class WorldLayout
     public const float ClearingRadius = 42f;
 
     /// <summary>The dirt road from the end of the city's asphalt to the clearing.</summary>
-    public static readonly Vector3[] ForestRoad = [new(-40f, 0f, 110f), new(-50f, 0f, 150f), new(-36f, 0f, 190f), new(-40f, 0f, 215f), new(-40f, 0f, 242f)];
+    public static readonly Vector3[] ForestRoad =
+        [new(-40f, 0f, 110f), new(-50f, 0f, 150f), new(-36f, 0f, 190f), new(-40f, 0f, 215f), new(-40f, 0f, 242f)];
 
     /// <summary>The river's course through the forest, north to south, ending in a pond.</summary>
-    public static readonly Vector3[] River = [new(-150f, 0f, 430f), new(-135f, 0f, 312f), new(-152f, 0f, 252f), new(-128f, 0f, 192f), new(-146f, 0f, 136f), new(-140f, 0f, 100f)];
+    public static readonly Vector3[] River =
+        [new(-150f, 0f, 430f), new(-135f, 0f, 312f), new(-152f, 0f, 252f), new(-128f, 0f, 192f), new(-146f, 0f, 136f),
+            new(-140f, 0f, 100f)];
     public const float RiverWidth = 11f;
     public const float PondRadius = 17f;
 
@@ -91,7 +94,8 @@ public static class WorldLayout
 
     public static bool InForest(Vector3 p) => p.X > ForestWest && p.X < ForestEast && p.Z > ForestSouth && p.Z < ForestNorth;
 
-    public static bool InCity(Vector3 p) => p.X > AvenueX[0] - 20f && p.X < AvenueX[^1] + 20f && p.Z > StreetZ[0] - 20f && p.Z < StreetZ[^1] + 20f;
+    public static bool InCity(Vector3 p) => p.X > AvenueX[0] - 20f && p.X < AvenueX[^1] + 20f && p.Z > StreetZ[0] - 20f
+        && p.Z < StreetZ[^1] + 20f;
 
     public static bool OnApron(Vector3 p) => p.X >= ApronWest && p.X <= ApronEast && p.Z >= QuayEdge && p.Z <= DockFence;
 

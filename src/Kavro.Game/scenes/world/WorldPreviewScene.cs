@@ -23,7 +23,8 @@ public static class WorldPreviewScene
     public static void Register(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(Name, scene => Build(scene, ParseView(Environment.GetEnvironmentVariable(ViewVariable)), ParseEvening(Environment.GetEnvironmentVariable(SkyVariable))));
+        engine.Scenes.Register(Name, scene => Build(scene, ParseView(Environment.GetEnvironmentVariable(ViewVariable)),
+            ParseEvening(Environment.GetEnvironmentVariable(SkyVariable))));
     }
 
     /// <summary>The view named by <paramref name="text"/> (any case); none or empty is the city.</summary>
@@ -95,7 +96,8 @@ public static class WorldPreviewScene
                 });
                 // A chase view: behind and above the truck, looking past it down the road.
                 var back = -start.Forward;
-                Look(camera, start.Position + back * 13f + new Vector3(0f, 5.5f, 0f), start.Position + start.Forward * 8f + new Vector3(0f, 1.5f, 0f));
+                Look(camera, start.Position + back * 13f + new Vector3(0f, 5.5f, 0f),
+                    start.Position + start.Forward * 8f + new Vector3(0f, 1.5f, 0f));
                 break;
         }
         return world;
@@ -105,7 +107,8 @@ public static class WorldPreviewScene
     public static SceneObject LoadCage(Scene scene, SceneObject truck, CageSize size, AnimalKind animal)
     {
         ArgumentNullException.ThrowIfNull(truck);
-        var mount = FindChild(truck.Transform, TruckModels.CageMountName) ?? throw new InvalidOperationException($"'{truck.Name}' has no {TruckModels.CageMountName}.");
+        var mount = FindChild(truck.Transform, TruckModels.CageMountName)
+            ?? throw new InvalidOperationException($"'{truck.Name}' has no {TruckModels.CageMountName}.");
         var cage = Prefab.Place(scene, mount, "Cage", ZooModels.Cage(size), Prefab.LitMaterials, Vector3.Zero, isStatic: false);
         var room = ZooModels.CageDimensions(size);
         var body = AnimalModels.BodyMesh(animal).Bounds;
@@ -135,7 +138,8 @@ public static class WorldPreviewScene
         for (var i = 0; i < TruckModels.Roster.Count; i++)
         {
             var truck = TruckModels.Build(scene, i + 1, null, ModelsField + new Vector3(i * 6f, 0f, 14f), 200f);
-            if (i % 2 == 0) LoadCage(scene, truck, i % 4 == 0 ? CageSize.Large : CageSize.Small, AnimalModels.Kinds[i % AnimalModels.Kinds.Count]);
+            if (i % 2 == 0) LoadCage(scene, truck, i % 4 == 0 ? CageSize.Large : CageSize.Small,
+                AnimalModels.Kinds[i % AnimalModels.Kinds.Count]);
         }
         CharacterModel.Build(scene, null, ModelsField + new Vector3(-3f, 0f, 6f), 200f);
         var x = 0f;

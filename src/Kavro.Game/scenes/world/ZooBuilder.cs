@@ -14,7 +14,8 @@ public static class ZooBuilder
 {
     public static readonly Vector3 GatePosition = new(WorldLayout.ZooWest, 0f, 0f);
 
-    public static SceneObject Build(Scene scene, Transform parent, out SceneObject barrier, out IReadOnlyDictionary<AnimalKind, ZooCell> cells)
+    public static SceneObject Build(Scene scene, Transform parent, out SceneObject barrier, out IReadOnlyDictionary<AnimalKind,
+        ZooCell> cells)
     {
         var root = Prefab.Group(scene, parent, "City Zoo");
         var t = root.Transform;
@@ -27,10 +28,13 @@ public static class ZooBuilder
         var gate = Prefab.Place(scene, t, "Gate", ZooModels.GateArch(WorldLayout.ZooGateHalfWidth), Prefab.LitMaterials, GatePosition, 90f);
         foreach (var side in Sides)
         {
-            WorldColliders.Solid(gate, new Vector3(side * (WorldLayout.ZooGateHalfWidth + 0.6f), ZooModels.GateHeight * 0.5f, 0f), new Vector3(1.2f, ZooModels.GateHeight, 1.2f));
+            WorldColliders.Solid(gate, new Vector3(side * (WorldLayout.ZooGateHalfWidth + 0.6f), ZooModels.GateHeight * 0.5f, 0f),
+                new Vector3(1.2f, ZooModels.GateHeight, 1.2f));
         }
-        WorldColliders.Standing(Prefab.Place(scene, t, "TicketBooth", DockModels.Booth, [Palette.Lit, Palette.Window], GatePosition + new Vector3(-4f, 0f, -10f), 270f), DockModels.BoothSize);
-        barrier = BarrierBuilder.Build(scene, t, "ZooBarrier", new Vector3(WorldLayout.ZooBarrierX, 0f, 0f), 90f, WorldLayout.CountryRoadWidth);
+        WorldColliders.Standing(Prefab.Place(scene, t, "TicketBooth", DockModels.Booth, [Palette.Lit, Palette.Window],
+            GatePosition + new Vector3(-4f, 0f, -10f), 270f), DockModels.BoothSize);
+        barrier = BarrierBuilder.Build(scene, t, "ZooBarrier", new Vector3(WorldLayout.ZooBarrierX, 0f, 0f), 90f,
+            WorldLayout.CountryRoadWidth);
 
         var built = new Dictionary<AnimalKind, ZooCell>();
         foreach (var kind in AnimalModels.Kinds) built[kind] = Cell(scene, t, kind, random);
@@ -74,7 +78,8 @@ public static class ZooBuilder
         }
         for (var i = 0; i < habitat.Rocks; i++)
         {
-            var p = centre + new Vector3(((float)random.NextDouble() - 0.5f) * (half * 1.4f), 0f, side * (size.Z * 0.5f - 3f - (float)random.NextDouble() * 6f));
+            var p = centre + new Vector3(((float)random.NextDouble() - 0.5f) * (half * 1.4f), 0f,
+                side * (size.Z * 0.5f - 3f - (float)random.NextDouble() * 6f));
             Scatter.Rock(scene, t, p, random, 1.3f);
         }
         for (var i = 0; i < habitat.Bushes; i++)
@@ -85,10 +90,12 @@ public static class ZooBuilder
 
         // The sign beside the way in, and a little statue of the animal on top of it.
         var signX = x + RoadNetwork.ZooCellPathWidth * 0.5f + 2.2f + ZooModels.SignWidth(kind) * 0.5f;
-        var sign = Prefab.Place(scene, t, "Sign", ZooModels.Sign(kind), Prefab.LitMaterials, new Vector3(signX, 0f, near - side * 1.3f), side > 0f ? 0f : 180f);
+        var sign = Prefab.Place(scene, t, "Sign", ZooModels.Sign(kind), Prefab.LitMaterials, new Vector3(signX, 0f, near - side * 1.3f),
+            side > 0f ? 0f : 180f);
         WorldColliders.Standing(sign, new Vector3(ZooModels.SignWidth(kind), 2.7f, 0.3f));
         var statueLength = AnimalModels.BodyMesh(kind).Bounds.Size.Z;
-        AnimalModels.Build(scene, kind, sign.Transform, new Vector3(0f, 2.66f, 0f), 90f, MathF.Min(1.1f / statueLength, 0.9f), isStatic: true);
+        AnimalModels.Build(scene, kind, sign.Transform, new Vector3(0f, 2.66f, 0f), 90f, MathF.Min(1.1f / statueLength, 0.9f),
+            isStatic: true);
 
         var entrance = new Vector3(x, 0f, near);
         return new ZooCell(kind, centre, size, entrance, root);
@@ -102,7 +109,8 @@ public static class ZooBuilder
             foreach (var side in Sides)
             {
                 var z = side * (WorldLayout.ZooNorth - 6f - (float)random.NextDouble() * 6f);
-                Scatter.Tree(scene, parent, Scatter.PickTree(random, 0.2f, 0.6f), new Vector3(x + (float)random.NextDouble() * 3f, 0f, z), random);
+                Scatter.Tree(scene, parent, Scatter.PickTree(random, 0.2f, 0.6f), new Vector3(x + (float)random.NextDouble() * 3f, 0f, z),
+                    random);
             }
         }
         for (var z = -40f; z <= 40f; z += 16f)
@@ -116,7 +124,8 @@ public static class ZooBuilder
         {
             var (x, side) = RoadNetwork.ZooCellSpot(kind);
             var bench = new Vector3(x - 5.5f, 0f, side * (path + 1.2f));
-            WorldColliders.Standing(Prefab.Place(scene, parent, "Bench", StreetModels.Bench, Prefab.LitMaterials, bench, side > 0f ? 180f : 0f), new Vector3(1.8f, 0.9f, 0.6f));
+            WorldColliders.Standing(Prefab.Place(scene, parent, "Bench", StreetModels.Bench, Prefab.LitMaterials, bench,
+                side > 0f ? 180f : 0f), new Vector3(1.8f, 0.9f, 0.6f));
             CityBuilder.Lamp(scene, parent, new Vector3(x + 8.5f, 0f, side * (path + 0.8f)), side > 0f ? 180f : 0f);
             Scatter.Flowers(scene, parent, new Vector3(x - 3.5f, 0f, side * (path + 3f)), random);
         }

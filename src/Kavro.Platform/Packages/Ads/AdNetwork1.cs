@@ -105,16 +105,19 @@ public sealed class AdNetwork1
     public void LoadAppOpenAd(string adUnitId, AdRequest request, Action<AppOpenAd?, AdError?> onLoaded) =>
         Load(adUnitId, request, "app open", static (n, unit) => new AppOpenAd(n, unit), onLoaded);
 
-    /// <summary>A banner view at <paramref name="position"/>, not loaded yet; it appears once <see cref="BannerView.LoadAd"/> has loaded an ad.</summary>
+    /// <summary>A banner view at <paramref name="position"/>, not loaded yet; it appears once <see cref="BannerView.LoadAd"/> has loaded an
+    /// ad.</summary>
     public BannerView CreateBannerView(string adUnitId, AdSize size, AdPosition position)
     {
-        if (!Enum.IsDefined(position)) throw new ArgumentOutOfRangeException(nameof(position), position, "Banner positions are 0 (top) to 6 (centre).");
+        if (!Enum.IsDefined(position)) throw new ArgumentOutOfRangeException(nameof(position), position,
+            "Banner positions are 0 (top) to 6 (centre).");
         var banner = new BannerView(this, adUnitId ?? "", size, position);
         Screen.Add(banner);
         return banner;
     }
 
-    /// <summary>Opens the ad inspector over the game; <paramref name="onOpened"/> gets none once it is open, or the reason it cannot open.</summary>
+    /// <summary>Opens the ad inspector over the game; <paramref name="onOpened"/> gets none once it is open, or the reason it cannot
+    /// open.</summary>
     public void OpenAdInspector(Action<AdError?> onOpened)
     {
         ArgumentNullException.ThrowIfNull(onOpened);
@@ -163,9 +166,11 @@ public sealed class AdNetwork1
     {
         var lines = new List<string>
         {
-            "SDK: " + (IsInitialized ? "initialised" : "not initialised") + "; initialisation requests: " + InitializeRequests.ToString(CultureInfo.InvariantCulture),
+            "SDK: " + (IsInitialized ? "initialised" : "not initialised") + "; initialisation requests: "
+                + InitializeRequests.ToString(CultureInfo.InvariantCulture),
             "Requests answer: " + Simulation.Fill switch { AdFill.NoFill => "no fill", AdFill.Offline => "offline", _ => "fill" },
-            "Test devices: " + (RequestConfiguration.TestDeviceIds.Count == 0 ? "none" : string.Join(", ", RequestConfiguration.TestDeviceIds.Select(static d => d.Length == 0 ? "(empty)" : d))),
+            "Test devices: " + (RequestConfiguration.TestDeviceIds.Count == 0 ? "none" : string.Join(", ",
+                RequestConfiguration.TestDeviceIds.Select(static d => d.Length == 0 ? "(empty)" : d))),
             "Consent: " + ConsentStatus + ", events on the main thread: " + (RaiseAdEventsOnMainThread ? "yes" : "no"),
         };
         foreach (var (unit, state) in unitStates) lines.Add(unit + ": " + state);

@@ -48,8 +48,10 @@ public sealed class AdNetwork2
         var online = simulation.IsOnline;
         simulation.Post(() =>
         {
-            if (string.IsNullOrWhiteSpace(gameId)) listener.OnInitializationFailed(AdNetwork2InitError.InvalidArgument, "The game id is empty.");
-            else if (!online) listener.OnInitializationFailed(AdNetwork2InitError.InternalError, "Network error: the internet cannot be reached.");
+            if (string.IsNullOrWhiteSpace(gameId)) listener.OnInitializationFailed(AdNetwork2InitError.InvalidArgument,
+                "The game id is empty.");
+            else if (!online) listener.OnInitializationFailed(AdNetwork2InitError.InternalError,
+                "Network error: the internet cannot be reached.");
             else
             {
                 IsInitialized = true;
@@ -82,7 +84,8 @@ public sealed class AdNetwork2
         }, simulation.LoadSeconds);
     }
 
-    /// <summary>Shows the ad loaded for <paramref name="placementId"/>, or tells the listener why not; throws when the SDK is broken.</summary>
+    /// <summary>Shows the ad loaded for <paramref name="placementId"/>, or tells the listener why not; throws when the SDK is
+    /// broken.</summary>
     public void Show(string placementId, IAdNetwork2ShowListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -103,7 +106,8 @@ public sealed class AdNetwork2
         new PlacementShow(simulation, screen, placementId, placements[placementId], listener).Start();
     }
 
-    /// <summary>Hands the SDK a metadata record of <paramref name="category"/> whose <paramref name="key"/> is <paramref name="value"/>.</summary>
+    /// <summary>Hands the SDK a metadata record of <paramref name="category"/> whose <paramref name="key"/> is <paramref
+    /// name="value"/>.</summary>
     public void SetMetaData(string category, string key, bool value)
     {
         ArgumentException.ThrowIfNullOrEmpty(category);

@@ -37,7 +37,8 @@ public sealed class AdSimulation
     public float VideoSeconds { get => videoSeconds; set => videoSeconds = Checked(value, nameof(VideoSeconds)); }
 
     /// <summary>Seconds between two loads of a banner that is on screen; 0 switches refreshing off.</summary>
-    public float BannerRefreshSeconds { get => bannerRefreshSeconds; set => bannerRefreshSeconds = Checked(value, nameof(BannerRefreshSeconds)); }
+    public float BannerRefreshSeconds { get => bannerRefreshSeconds; set => bannerRefreshSeconds = Checked(value,
+        nameof(BannerRefreshSeconds)); }
 
     /// <summary>
     /// When set, the calls from which a broken native SDK throws (showing a full-screen ad, destroying a banner) throw
@@ -52,7 +53,8 @@ public sealed class AdSimulation
 
     internal int NextSerial() => ++serials;
 
-    /// <summary>Runs <paramref name="action"/> on the main thread in a frame update, at the earliest in the next frame and after <paramref name="delay"/> real seconds.</summary>
+    /// <summary>Runs <paramref name="action"/> on the main thread in a frame update, at the earliest in the next frame and after <paramref
+    /// name="delay"/> real seconds.</summary>
     internal void Post(Action action, float delay) => Queue.Post(action, delay);
 
     internal void ThrowIfFaulty()

@@ -51,7 +51,8 @@ public sealed class ConsentController : Component
         }, simulation.ConsentSeconds);
     }
 
-    /// <summary>Shows the privacy-options form, where the player can change the answer; <paramref name="onClosed"/> gets none or the error text.</summary>
+    /// <summary>Shows the privacy-options form, where the player can change the answer; <paramref name="onClosed"/> gets none or the error
+    /// text.</summary>
     public void ShowPrivacyOptionsForm(Action<string?> onClosed)
     {
         ArgumentNullException.ThrowIfNull(onClosed);

@@ -67,7 +67,8 @@ public abstract class ScreenAd
         if (IsOnScreen) Simulation.Post(OnClicked, 0f);
     }
 
-    /// <summary>Puts the ad on screen; a video of <paramref name="videoSeconds"/> plays before it can be closed (none: closable at once).</summary>
+    /// <summary>Puts the ad on screen; a video of <paramref name="videoSeconds"/> plays before it can be closed (none: closable at
+    /// once).</summary>
     private protected void Present(float? videoSeconds)
     {
         Screen.Present(this);

@@ -121,7 +121,8 @@ public sealed class AnalyticsSdk : IDisposable
         disposed = true;
         if (app is not null) app.Quitting -= Flush;
         Flush();
-        if (!IsInitialized && bufferedEvents > 0) log?.Info($"analytics: {bufferedEvents} events not written, the service was never started");
+        if (!IsInitialized
+            && bufferedEvents > 0) log?.Info($"analytics: {bufferedEvents} events not written, the service was never started");
         json.Dispose();
     }
 

@@ -73,7 +73,8 @@ public sealed class ThirdPersonCameraRig : Component
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
 
         var clear = Distance;
-        if (Physics.SphereCast(pivot, CollisionRadius, back, out var hit, Distance, ignoreBody: targetBody)) clear = MathF.Max(MinDistance, hit.Distance);
+        if (Physics.SphereCast(pivot, CollisionRadius, back, out var hit, Distance, ignoreBody: targetBody)) clear =
+            MathF.Max(MinDistance, hit.Distance);
         // In at once, so that no wall ever hides the character; out smoothly.
         CurrentDistance = clear < CurrentDistance ? clear : MathX.MoveTowards(CurrentDistance, clear, ReturnSpeed * Time.UnscaledDeltaTime);
         Transform.SetPositionAndRotation(pivot + back * CurrentDistance, rotation);

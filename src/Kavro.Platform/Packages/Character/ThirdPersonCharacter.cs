@@ -60,7 +60,8 @@ public sealed class ThirdPersonCharacter : Component
         get => move;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z)) throw new ArgumentOutOfRangeException(nameof(value), value, "The character's move must be a finite direction.");
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The character's move must be a finite direction.");
             move = value;
         }
     }
@@ -147,7 +148,8 @@ public sealed class ThirdPersonCharacter : Component
         if (hit.Normal.Y < walkable)
         {
             // The ball rests on an edge (the top of a kerb being stepped off): ground straight below still holds.
-            if (!Physics.Raycast(origin, -Vector3.UnitY, StepHeight + probe + GroundSnap, out var floor, ignoreBody: rb) || floor.Normal.Y < walkable) return false;
+            if (!Physics.Raycast(origin, -Vector3.UnitY, StepHeight + probe + GroundSnap, out var floor, ignoreBody: rb)
+                || floor.Normal.Y < walkable) return false;
         }
         offset = StepHeight - hit.Distance;
         return true;

@@ -144,7 +144,8 @@ public sealed class VirtualInput
     /// <exception cref="ArgumentException">No axis has this name, or the value is not a number.</exception>
     public void SetVirtualAxis(string name, float value)
     {
-        if (!float.IsFinite(value)) throw new ArgumentException($"The value of the axis \"{name}\" must be a finite number, not {value}.", nameof(value));
+        if (!float.IsFinite(value)) throw new ArgumentException($"The value of the axis \"{name}\" must be a finite number, not {value}.",
+            nameof(value));
         virtualValues.Set(Frame, (int)AxisChannel(name), value);
     }
 

@@ -22,7 +22,8 @@ public sealed class CatmullRomPath
         for (var i = 0; i < points.Count; i++)
         {
             var p = points[i];
-            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) throw new ArgumentException($"Point {i} of the path is not a finite position: {p}.", nameof(points));
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z))
+                throw new ArgumentException($"Point {i} of the path is not a finite position: {p}.", nameof(points));
             this.points[i] = p;
         }
         Loop = loop;

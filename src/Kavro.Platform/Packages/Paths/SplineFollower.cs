@@ -37,7 +37,8 @@ public sealed class SplineFollower : Component
     /// <exception cref="ArgumentOutOfRangeException">A negative or non-finite time.</exception>
     public void Pause(float seconds)
     {
-        if (!(seconds >= 0f) || float.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A pause lasts 0 seconds (until resumed) or more.");
+        if (!(seconds >= 0f) || float.IsInfinity(seconds))
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A pause lasts 0 seconds (until resumed) or more.");
         IsPaused = true;
         pauseLeft = seconds;
     }

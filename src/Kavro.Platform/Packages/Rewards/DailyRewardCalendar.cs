@@ -58,7 +58,8 @@ public sealed class DailyRewardCalendar
     /// <exception cref="ArgumentOutOfRangeException">A day outside 1 to 7.</exception>
     public DailyReward GetReward(int day)
     {
-        if (day < 1 || day > DayCount) throw new ArgumentOutOfRangeException(nameof(day), day, $"The reward calendar has days 1 to {DayCount}.");
+        if (day < 1 || day > DayCount) throw new ArgumentOutOfRangeException(nameof(day), day,
+            $"The reward calendar has days 1 to {DayCount}.");
         return new DailyReward(Prizes[day - 1], Unit);
     }
 

@@ -118,12 +118,14 @@ public sealed class CarController : Component
         get => fuelTank;
         set
         {
-            if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The fuel tank holds 0 or more, a finite amount.");
+            if (!(value >= 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The fuel tank holds 0 or more, a finite amount.");
             fuelTank = value;
         }
     }
 
-    /// <summary>-1 (full reverse or brake) to 1 (full throttle). Below 0 it brakes while the truck rolls forward and reverses once it stands.</summary>
+    /// <summary>-1 (full reverse or brake) to 1 (full throttle). Below 0 it brakes while the truck rolls forward and reverses once it
+    /// stands.</summary>
     /// <exception cref="ArgumentOutOfRangeException">Not a finite number (values beyond the range are cut to it).</exception>
     public float Throttle
     {
@@ -344,7 +346,8 @@ public sealed class CarController : Component
         if (wheel.Radius > 0f) wheel.SpinAngle = MathX.Wrap360(wheel.SpinAngle + forwardSpeed / wheel.Radius * dt * MathX.Rad2Deg);
         wheel.SteerAngle = wheel.Steers ? SteerAngle : 0f;
         wheel.Transform.SetPositionAndRotation(centre,
-            truckRotation * MathX.AngleAxis(wheel.SteerAngle, Vector3.UnitY) * MathX.AngleAxis(wheel.SpinAngle, Vector3.UnitX) * wheel.RestRotation);
+            truckRotation * MathX.AngleAxis(wheel.SteerAngle, Vector3.UnitY) * MathX.AngleAxis(wheel.SpinAngle, Vector3.UnitX)
+                * wheel.RestRotation);
     }
 
     private void UpdateEngine(float dt)
@@ -364,7 +367,8 @@ public sealed class CarController : Component
         }
         if (!sound.IsActiveAndEnabled) return;
         sound.Pitch = MinEngineSoundPitch + (MaxEngineSoundPitch - MinEngineSoundPitch) * EngineSpeed;
-        sound.Volume = MinEngineSoundVolume + (MaxEngineSoundVolume - MinEngineSoundVolume) * MathX.Clamp01(EngineSpeed * 0.6f + engineLoad * 0.4f);
+        sound.Volume = MinEngineSoundVolume + (MaxEngineSoundVolume - MinEngineSoundVolume)
+            * MathX.Clamp01(EngineSpeed * 0.6f + engineLoad * 0.4f);
         if (!sound.IsPlaying) sound.Play();
     }
 
@@ -399,7 +403,8 @@ public sealed class CarController : Component
     }
 
     private static float Finite(float value, string input) =>
-        float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(input, value, $"The truck's {input.ToLowerInvariant()} input must be a finite number.");
+        float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(input, value,
+            $"The truck's {input.ToLowerInvariant()} input must be a finite number.");
 
     /// <summary>1 at or below a stand, falling with the square of the share of <paramref name="top"/> to 0 there.</summary>
     private static float Falloff(float speed, float top)

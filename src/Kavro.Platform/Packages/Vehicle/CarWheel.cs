@@ -49,7 +49,8 @@ public sealed class CarWheel : Component
 
     internal Rigidbody? PendingGround { get; set; }
 
-    /// <summary>Records where the wheel was placed on <paramref name="truck"/>, once; <paramref name="restExtension"/> is the spring's stretch at rest.</summary>
+    /// <summary>Records where the wheel was placed on <paramref name="truck"/>, once; <paramref name="restExtension"/> is the spring's
+    /// stretch at rest.</summary>
     internal void Bind(Transform truck, float restExtension)
     {
         if (IsBound) return;
@@ -62,7 +63,8 @@ public sealed class CarWheel : Component
     public static CarWheel Add(SceneObject truck, string name, Vector3 localPosition, float radius, bool steers)
     {
         ArgumentNullException.ThrowIfNull(truck);
-        if (!(radius > 0f) || float.IsInfinity(radius)) throw new ArgumentOutOfRangeException(nameof(radius), radius, "A wheel's radius must be a finite number above 0.");
+        if (!(radius > 0f) || float.IsInfinity(radius))
+            throw new ArgumentOutOfRangeException(nameof(radius), radius, "A wheel's radius must be a finite number above 0.");
         var obj = truck.CreateChild(name);
         obj.Transform.LocalPosition = localPosition;
         var wheel = obj.AddComponent<CarWheel>();

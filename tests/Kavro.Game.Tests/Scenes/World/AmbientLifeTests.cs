@@ -103,13 +103,15 @@ public sealed class AmbientLifeTests : IDisposable
             if (!nearEnd && MathF.Abs(x - last) > 1f)
             {
                 var east = x > last;
-                Assert.True(east == lookAhead.Center.Z > 0f, $"the tram going {(east ? "east" : "west")} from {last} to {x} looks ahead at {lookAhead.Center.Z}");
+                Assert.True(east == lookAhead.Center.Z > 0f,
+                    $"the tram going {(east ? "east" : "west")} from {last} to {x} looks ahead at {lookAhead.Center.Z}");
                 seenEast |= east;
                 seenWest |= !east;
             }
             last = x;
         }
-        Assert.True(seenEast && seenWest, $"the tram should have gone both ways; it is at {tram.Transform.Position}, {follower.Distance:0} m along");
+        Assert.True(seenEast && seenWest,
+            $"the tram should have gone both ways; it is at {tram.Transform.Position}, {follower.Distance:0} m along");
     }
 
     [Theory]
@@ -123,7 +125,8 @@ public sealed class AmbientLifeTests : IDisposable
         var midWest = lane.MinBy(p => Vector3.Distance(p, new Vector3(0f, 0f, 30f)));
         var clockwise = corners[3] > 0f;
         Assert.Equal(clockwise ? TrafficLanes.Offset : -TrafficLanes.Offset, midWest.X, 3);
-        Assert.All(lane, p => Assert.True(clockwise ? p.X >= 0f && p.Z >= 0f && p.X <= 60f : p.X <= 0f || p.Z <= 0f || p.X >= 60f || p.Z >= 60f, $"{p}"));
+        Assert.All(lane, p => Assert.True(clockwise ? p.X >= 0f && p.Z >= 0f && p.X <= 60f : p.X <= 0f || p.Z <= 0f || p.X >= 60f
+            || p.Z >= 60f, $"{p}"));
     }
 
     private static Vector3 Closest(Vector3 p, Vector3 a, Vector3 b)

@@ -32,7 +32,8 @@ public sealed class BarrierTests : IDisposable
     private Animator Animator => barrier.GetComponent<Animator>()!;
 
     /// <summary>Steps until <paramref name="seconds"/> of game time have passed since the scene started.</summary>
-    private void At(float seconds) => host.StepUntil(() => host.Engine.Time.GameSeconds >= seconds, (int)(seconds / host.FixedStep) + 10, $"{seconds} s");
+    private void At(float seconds) => host.StepUntil(() => host.Engine.Time.GameSeconds >= seconds, (int)(seconds / host.FixedStep) + 10,
+        $"{seconds} s");
 
     [Theory]
     [InlineData(4f)]

@@ -55,7 +55,8 @@ public sealed class MeshSanityTests : IClassFixture<BuiltWorld>
             for (var s = 0; s < r.Mesh!.SubMeshes.Count; s++)
             {
                 if (r.Mesh.SubMeshes[s].IndexCount == 0) continue;
-                Assert.True(s < r.Materials.Length, $"{r.SceneObject.Name} draws sub-mesh {s} of '{r.Mesh.Name}' with no material of its own");
+                Assert.True(s < r.Materials.Length,
+                    $"{r.SceneObject.Name} draws sub-mesh {s} of '{r.Mesh.Name}' with no material of its own");
             }
         }
     }

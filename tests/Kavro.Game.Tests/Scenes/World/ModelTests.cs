@@ -38,7 +38,8 @@ public sealed class ModelTests : IDisposable
         Assert.Equal(AnimalKind.Elephant, kinds.MaxBy(k => sizes[k].Y));
         Assert.Equal(AnimalKind.Fox, kinds.MinBy(k => sizes[k].Y));
         // The zebra is the one with stripes in the stripe slot.
-        Assert.All(kinds, k => Assert.Equal(k == AnimalKind.Zebra, AnimalModels.BodyMesh(k).SubMeshes.Count > 1 && AnimalModels.BodyMesh(k).SubMeshes[1].IndexCount > 0));
+        Assert.All(kinds, k => Assert.Equal(k == AnimalKind.Zebra,
+            AnimalModels.BodyMesh(k).SubMeshes.Count > 1 && AnimalModels.BodyMesh(k).SubMeshes[1].IndexCount > 0));
     }
 
     [Theory]
@@ -52,7 +53,8 @@ public sealed class ModelTests : IDisposable
         foreach (var leg in legs)
         {
             var pivot = leg.Transform.Position;
-            Assert.True(pivot.X > body.Min.X && pivot.X < body.Max.X && pivot.Z > body.Min.Z && pivot.Z < body.Max.Z, $"{kind} {leg.Name} pivots outside its body");
+            Assert.True(pivot.X > body.Min.X && pivot.X < body.Max.X && pivot.Z > body.Min.Z && pivot.Z < body.Max.Z,
+                $"{kind} {leg.Name} pivots outside its body");
             Assert.True(body.Min.Y < pivot.Y, $"{kind} {leg.Name} pivots below its body");
             var foot = leg.GetComponent<MeshRenderer>()!.Bounds.Min.Y;
             Assert.True(MathF.Abs(foot) < 0.02f, $"{kind} {leg.Name} ends at {foot}, not on the ground");
@@ -78,8 +80,10 @@ public sealed class ModelTests : IDisposable
         var truck = TruckModels.Build(scene, number);
         var wheels = BuiltWorld.Descendants(truck).Where(o => o.Name.StartsWith("Wheel ", StringComparison.Ordinal)).ToList();
         Assert.Equal(design.Axles * 2, wheels.Count);
-        Assert.All(wheels, w => Assert.True(MathF.Abs(w.GetComponent<MeshRenderer>()!.Bounds.Min.Y) < 0.01f, $"{w.Name} of {design.Name} does not touch the ground"));
-        Assert.All(wheels, w => Assert.True(MathF.Abs(w.Transform.Position.X) + design.WheelDiameter * 0.22f <= TruckDesign.Width * 0.5f + 0.01f, $"{w.Name} of {design.Name} sticks out"));
+        Assert.All(wheels, w => Assert.True(MathF.Abs(w.GetComponent<MeshRenderer>()!.Bounds.Min.Y) < 0.01f,
+            $"{w.Name} of {design.Name} does not touch the ground"));
+        Assert.All(wheels, w => Assert.True(MathF.Abs(w.Transform.Position.X) + design.WheelDiameter * 0.22f <= TruckDesign.Width * 0.5f
+            + 0.01f, $"{w.Name} of {design.Name} sticks out"));
         var large = ZooModels.CageDimensions(CageSize.Large);
         Assert.True(design.DeckLength >= large.Z, $"{design.Name}'s deck is {design.DeckLength} m long");
         Assert.True(TruckDesign.Width >= large.X);
@@ -136,7 +140,8 @@ public sealed class ModelTests : IDisposable
         Assert.Equal(0, BlockFont.WidthInBlocks(""));
         Assert.Equal(BlockFont.GlyphWidth, BlockFont.WidthInBlocks("A"));
         Assert.Equal(BlockFont.GlyphWidth * 3 + 2, BlockFont.WidthInBlocks("ZOO"));
-        var error = Assert.Throws<ArgumentException>(() => BlockFont.AddText(new MeshBuilder(), "ZOO?", Vector3.Zero, 0.1f, 0.1f, Color.White));
+        var error = Assert.Throws<ArgumentException>(() => BlockFont.AddText(new MeshBuilder(), "ZOO?", Vector3.Zero, 0.1f, 0.1f,
+            Color.White));
         Assert.Contains("'?'", error.Message);
     }
 
@@ -151,5 +156,6 @@ public sealed class ModelTests : IDisposable
     }
 
     private static SceneObject Child(SceneObject root, string name) =>
-        BuiltWorld.Descendants(root).FirstOrDefault(o => o.Name == name) ?? throw new InvalidOperationException($"'{root.Name}' has no '{name}'.");
+        BuiltWorld.Descendants(root).FirstOrDefault(o => o.Name == name)
+            ?? throw new InvalidOperationException($"'{root.Name}' has no '{name}'.");
 }

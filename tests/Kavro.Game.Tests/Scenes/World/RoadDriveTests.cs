@@ -81,7 +81,8 @@ public sealed class RoadDriveTests : IDisposable
         Assert.True(Vector3.Dot(Truck.Forward, -Vector3.UnitZ) > 0.95f, $"the truck faces {Truck.Forward}, not the sea");
         game.Host.Hold(Key.W);
         game.Host.StepUntil(() => game.Gpm.levelFailPanel.ActiveSelf, 8 * 60, "the level failing");
-        Assert.True(Truck.Position.Z < WorldLayout.QuayEdge + 2f && Truck.Position.Y < 0f, $"the level failed with the truck at {Truck.Position}");
+        Assert.True(Truck.Position.Z < WorldLayout.QuayEdge + 2f && Truck.Position.Y < 0f,
+            $"the level failed with the truck at {Truck.Position}");
         Assert.True(sea.oneTimeCheck);
         Assert.Equal(failures + 1, GameConstants.privacyCount);
 
@@ -95,7 +96,8 @@ public sealed class RoadDriveTests : IDisposable
     }
 
     /// <summary>
-    /// Free mode with the truck at the world's city start (placed behind the objective dialog, before anything runs), the objective dialog closed with its button. The level's own mission
+    /// Free mode with the truck at the world's city start (placed behind the objective dialog, before anything runs), the objective dialog
+    /// closed with its button. The level's own mission
     /// points are switched off: this drive is about the world's roads, and a level's points along them would end it early.
     /// </summary>
     private void StartInTheCity(int truck)
@@ -160,7 +162,8 @@ public sealed class RoadDriveTests : IDisposable
                 if (off > RoadReach) Assert.Fail($"the truck is {off:0.0} m off the road at {Truck.Position} on its way to {place}");
             }
         }
-        Assert.True(Vector3.Distance(Truck.Position with { Y = 0f }, goal) < driver.StopRadius + 1f, $"the truck stopped at {Truck.Position}, not at {place}");
+        Assert.True(Vector3.Distance(Truck.Position with { Y = 0f }, goal) < driver.StopRadius + 1f,
+            $"the truck stopped at {Truck.Position}, not at {place}");
         Assert.True(Car.FuelTank > 0f);
         Assert.False(game.Gpm.fuelDialog.ActiveSelf);
         Assert.False(game.Gpm.levelFailPanel.ActiveSelf);

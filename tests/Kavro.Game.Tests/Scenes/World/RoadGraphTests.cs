@@ -57,7 +57,8 @@ public sealed class RoadGraphTests : IClassFixture<BuiltWorld>
         foreach (var kind in AnimalModels.Kinds)
         {
             var entrance = built.World.ZooCells[kind].Entrance;
-            Assert.True(Vector3.Distance(Roads.Position(Roads.Find(RoadNetwork.ZooCellNode(kind))), entrance) < 2f, $"the way-point of the {kind} cell is far from its gap");
+            Assert.True(Vector3.Distance(Roads.Position(Roads.Find(RoadNetwork.ZooCellNode(kind))), entrance) < 2f,
+                $"the way-point of the {kind} cell is far from its gap");
         }
     }
 
@@ -87,7 +88,8 @@ public sealed class RoadGraphTests : IClassFixture<BuiltWorld>
                     var at = Vector3.Lerp(p, q, (float)i / steps);
                     foreach (var (name, box) in obstacles)
                     {
-                        if (at.X > box.Min.X - TruckClearance && at.X < box.Max.X + TruckClearance && at.Z > box.Min.Z - TruckClearance && at.Z < box.Max.Z + TruckClearance)
+                        if (at.X > box.Min.X - TruckClearance && at.X < box.Max.X + TruckClearance && at.Z > box.Min.Z - TruckClearance
+                            && at.Z < box.Max.Z + TruckClearance)
                         {
                             blocked.Add($"{name} at {box.Center} on the way {p} -> {q}");
                         }
@@ -110,7 +112,8 @@ public sealed class RoadGraphTests : IClassFixture<BuiltWorld>
         graph.Chain(a, far, b);
         graph.Chain(a, near, b);
         Assert.Equal([a, near, b], graph.RouteNodes(a, b));
-        Assert.Equal([new Vector3(0f, 0f, 0f), new Vector3(10f, 0f, 10f), new Vector3(20f, 0f, 0f)], graph.Route(new Vector3(-3f, 5f, 1f), new Vector3(22f, 0f, -2f)));
+        Assert.Equal([new Vector3(0f, 0f, 0f), new Vector3(10f, 0f, 10f), new Vector3(20f, 0f, 0f)],
+            graph.Route(new Vector3(-3f, 5f, 1f), new Vector3(22f, 0f, -2f)));
         Assert.Empty(graph.RouteNodes(a, alone));
         Assert.False(graph.IsConnected());
         Assert.Equal([a], graph.RouteNodes(a, a));

@@ -20,7 +20,8 @@ public sealed class UserHealthTests : IDisposable
             var row = scene.CreateObject("Row");
             for (var i = 0; i < hearts.Length; i++) hearts[i] = row.CreateChild("Health" + (i + 1));
             built = row.AddComponent<UserHealth>();
-            (built.health1, built.health2, built.health3, built.health4, built.health5) = (hearts[0], hearts[1], hearts[2], hearts[3], hearts[4]);
+            (built.health1, built.health2, built.health3, built.health4, built.health5) =
+                (hearts[0], hearts[1], hearts[2], hearts[3], hearts[4]);
         });
         host.Load("Hearts");
         health = built!;

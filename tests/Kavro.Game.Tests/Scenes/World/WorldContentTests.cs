@@ -88,7 +88,8 @@ public sealed class WorldContentTests : IClassFixture<BuiltWorld>
             var sign = BuiltWorld.Descendants(cell.Root).Single(o => o.Name == "Sign");
             Assert.Same(ZooModels.Sign(kind), sign.GetComponent<MeshRenderer>()!.Mesh);
             // No fence panel stands in the gap.
-            var panels = BuiltWorld.Descendants(cell.Root).Where(o => o.Name == "Panel").Select(o => o.GetComponent<MeshRenderer>()!.Bounds);
+            var panels = BuiltWorld.Descendants(cell.Root).Where(o => o.Name == "Panel").Select(o
+                => o.GetComponent<MeshRenderer>()!.Bounds);
             Assert.DoesNotContain(panels, box => box.Contains(cell.Entrance + new Vector3(0f, 1f, 0f)));
         }
     }
@@ -113,13 +114,17 @@ public sealed class WorldContentTests : IClassFixture<BuiltWorld>
         var renderers = built.Renderers;
         Assert.InRange(renderers.Count, 1000, 4000);
         string[] moving = [BarrierBuilder.BoomName, "Trolley", "Hook", "Body", "Forks"];
-        Assert.All(renderers.Where(r => !moving.Contains(r.SceneObject.Name)), r => Assert.True(r.IsStatic, $"{r.SceneObject.Name} is not static"));
+        Assert.All(renderers.Where(r => !moving.Contains(r.SceneObject.Name)),
+            r => Assert.True(r.IsStatic, $"{r.SceneObject.Name} is not static"));
         // The renderer batches by mesh: repeated things reuse a handful of meshes.
         var distinct = renderers.Select(r => r.Mesh).Distinct().Count();
         Assert.True(renderers.Count > distinct * 5, $"{renderers.Count} renderers draw {distinct} meshes");
-        Assert.Single(renderers.Where(r => r.SceneObject.Name == "StreetLamp" || r.SceneObject.Name == "FloodLight").Select(r => r.Mesh).Distinct());
-        Assert.Single(renderers.Where(r => r.SceneObject.Name == "Panel" && r.SceneObject.Transform.Parent!.Parent!.SceneObject.Name == "City Zoo").Select(r => r.Mesh).Distinct());
-        Assert.Equal(NatureModels.VariantsPerKind, renderers.Where(r => r.SceneObject.Name == "PineTree").Select(r => r.Mesh).Distinct().Count());
+        Assert.Single(renderers.Where(r => r.SceneObject.Name == "StreetLamp" || r.SceneObject.Name == "FloodLight").Select(r
+            => r.Mesh).Distinct());
+        Assert.Single(renderers.Where(r => r.SceneObject.Name == "Panel"
+            && r.SceneObject.Transform.Parent!.Parent!.SceneObject.Name == "City Zoo").Select(r => r.Mesh).Distinct());
+        Assert.Equal(NatureModels.VariantsPerKind,
+            renderers.Where(r => r.SceneObject.Name == "PineTree").Select(r => r.Mesh).Distinct().Count());
     }
 
     [Fact]
@@ -133,7 +138,8 @@ public sealed class WorldContentTests : IClassFixture<BuiltWorld>
         Assert.True(crane.Transform.Position.X > WorldLayout.PierWest && crane.Transform.Position.X < WorldLayout.PierEast);
         Assert.True(built.World.Ship.Transform.Position.Z < WorldLayout.QuayEdge);
         Assert.Equal(4, built.World.ForestPens.Count);
-        Assert.All(built.World.ForestPens, pen => Assert.True(Vector3.Distance(pen.Center, built.World.ForestClearing) < WorldLayout.ClearingRadius));
+        Assert.All(built.World.ForestPens, pen => Assert.True(Vector3.Distance(pen.Center,
+            built.World.ForestClearing) < WorldLayout.ClearingRadius));
     }
 
     /// <summary>True when a world point lies inside a water volume (a unit box scaled and turned by its transform).</summary>

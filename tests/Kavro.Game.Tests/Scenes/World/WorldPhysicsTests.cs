@@ -62,7 +62,8 @@ public sealed class WorldPhysicsTests : IDisposable
     {
         Load(new Vector3(WorldLayout.ZooWest - 12f, 0f, 30f), 90f);
         Drive(15f, 2.5f);
-        Assert.True(crate.Transform.Position.X + TruckSize.Z * 0.5f < WorldLayout.ZooWest + 0.5f, $"the truck went through the zoo fence to x {crate.Transform.Position.X}");
+        Assert.True(crate.Transform.Position.X + TruckSize.Z * 0.5f < WorldLayout.ZooWest + 0.5f,
+            $"the truck went through the zoo fence to x {crate.Transform.Position.X}");
     }
 
     [Fact]
@@ -98,13 +99,15 @@ public sealed class WorldPhysicsTests : IDisposable
             foreach (var point in roads.Route(stops[leg - 1], stops[leg]))
             {
                 var frames = FollowTo(point, 12f, 40f);
-                Assert.True(frames >= 0, $"stuck on the way from {stops[leg - 1]} to {stops[leg]} near {crate.Transform.Position}, short of {point}");
+                Assert.True(frames >= 0,
+                    $"stuck on the way from {stops[leg - 1]} to {stops[leg]} near {crate.Transform.Position}, short of {point}");
             }
         }
         Assert.DoesNotContain("Water", log.Entered);
     }
 
-    /// <summary>Heads the box at <paramref name="point"/> and pushes it there; the frames it took, or −1 when it did not get there in time.</summary>
+    /// <summary>Heads the box at <paramref name="point"/> and pushes it there; the frames it took, or −1 when it did not get there in
+    /// time.</summary>
     private int FollowTo(Vector3 point, float speed, float seconds)
     {
         var limit = (int)(seconds / host.FixedStep);

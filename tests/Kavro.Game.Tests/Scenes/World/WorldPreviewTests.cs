@@ -33,7 +33,8 @@ public sealed class WorldPreviewTests
     public void Skies_are_read_by_name(string? text, bool evening) => Assert.Equal(evening, WorldPreviewScene.ParseEvening(text));
 
     [Fact]
-    public void An_unknown_sky_is_refused() => Assert.Contains("day or evening", Assert.Throws<ArgumentException>(() => WorldPreviewScene.ParseEvening("night")).Message);
+    public void An_unknown_sky_is_refused() => Assert.Contains("day or evening",
+        Assert.Throws<ArgumentException>(() => WorldPreviewScene.ParseEvening("night")).Message);
 
     [Theory]
     [InlineData(PreviewView.City, false)]

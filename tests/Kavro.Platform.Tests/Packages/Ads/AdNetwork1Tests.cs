@@ -96,7 +96,8 @@ public sealed class AdNetwork1Tests : IDisposable
     [InlineData(AdFill.Fill, false, Unit, true, AdError.NetworkError)]
     [InlineData(AdFill.Fill, true, "", true, AdError.InvalidRequest)]
     [InlineData(AdFill.Fill, true, Unit, false, AdError.InternalError)]
-    public void A_load_fills_or_fails_by_the_setting_the_network_and_the_request(AdFill fill, bool reachable, string unit, bool initialized, int? errorCode)
+    public void A_load_fills_or_fails_by_the_setting_the_network_and_the_request(AdFill fill, bool reachable, string unit,
+        bool initialized, int? errorCode)
     {
         if (initialized) Initialize();
         simulation.Fill = fill;
@@ -301,7 +302,8 @@ public sealed class AdNetwork1Tests : IDisposable
     [InlineData(true, true, null)]
     [InlineData(false, true, "The ads SDK has not been initialised.")]
     [InlineData(true, false, "The ad inspector needs the internet.")]
-    public void The_ad_inspector_opens_over_the_game_once_the_network_is_started_and_reachable(bool initialized, bool reachable, string? expected)
+    public void The_ad_inspector_opens_over_the_game_once_the_network_is_started_and_reachable(bool initialized, bool reachable,
+        string? expected)
     {
         if (initialized) Initialize();
         network.SetRequestConfiguration(new RequestConfiguration { TestDeviceIds = ["SIMULATOR", ""] });

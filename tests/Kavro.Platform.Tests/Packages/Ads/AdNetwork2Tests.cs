@@ -54,7 +54,8 @@ public sealed class AdNetwork2Tests : IDisposable
     [InlineData(true, Rewarded, AdFill.NoFill, "load failed Rewarded_Android NoFill")]
     [InlineData(true, "Banner_Android", AdFill.Fill, "load failed Banner_Android InvalidArgument")]
     [InlineData(false, Interstitial, AdFill.Fill, "load failed Interstitial_Android InitializeFailed")]
-    public void A_placement_loads_only_on_a_started_network_that_knows_it_and_fills(bool initialize, string placement, AdFill fill, string expected)
+    public void A_placement_loads_only_on_a_started_network_that_knows_it_and_fills(bool initialize, string placement, AdFill fill,
+        string expected)
     {
         if (initialize)
         {
@@ -72,7 +73,8 @@ public sealed class AdNetwork2Tests : IDisposable
     [Theory]
     [InlineData(false, ShowCompletionState.Completed)]
     [InlineData(true, ShowCompletionState.Skipped)]
-    public void A_shown_placement_counts_down_and_completes_when_closed_after_the_video_or_skipped_before(bool skip, ShowCompletionState state)
+    public void A_shown_placement_counts_down_and_completes_when_closed_after_the_video_or_skipped_before(bool skip,
+        ShowCompletionState state)
     {
         simulation.VideoSeconds = 3f;
         InitializeAndLoad(Rewarded);
@@ -152,9 +154,11 @@ public sealed class AdNetwork2Tests : IDisposable
 
         public void OnAdLoaded(string placementId) => Heard.Add($"loaded {placementId}");
 
-        public void OnAdFailedToLoad(string placementId, AdNetwork2LoadError error, string message) => Heard.Add($"load failed {placementId} {error}");
+        public void OnAdFailedToLoad(string placementId, AdNetwork2LoadError error, string message)
+            => Heard.Add($"load failed {placementId} {error}");
 
-        public void OnShowFailure(string placementId, AdNetwork2ShowError error, string message) => Heard.Add($"show failed {placementId} {error}");
+        public void OnShowFailure(string placementId, AdNetwork2ShowError error, string message)
+            => Heard.Add($"show failed {placementId} {error}");
 
         public void OnShowStart(string placementId) => Heard.Add($"show start {placementId}");
 

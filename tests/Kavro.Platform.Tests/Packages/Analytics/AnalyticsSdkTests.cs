@@ -29,7 +29,8 @@ public sealed class AnalyticsSdkTests : IDisposable
         }
 
         var events = ReadEvents();
-        Assert.Equal(["start", "progression", "design", "ad", "design", "endPlayPeriod"], events.Select(e => e.GetProperty("type").GetString()));
+        Assert.Equal(["start", "progression", "design", "ad", "design", "endPlayPeriod"],
+            events.Select(e => e.GetProperty("type").GetString()));
 
         var progression = events[1];
         Assert.Equal("start", progression.GetProperty("status").GetString());
@@ -113,7 +114,8 @@ public sealed class AnalyticsSdkTests : IDisposable
             host.Engine.NotifyQuit();
         }
 
-        Assert.Contains(ReadEvents(), e => e.GetProperty("type").GetString() == "design" && e.GetProperty("id").GetString() == "GameExitted:Menu:1");
+        Assert.Contains(ReadEvents(), e => e.GetProperty("type").GetString() == "design"
+            && e.GetProperty("id").GetString() == "GameExitted:Menu:1");
     }
 
     /// <summary>Reports the exit from its quit handler, as a menu screen does.</summary>

@@ -81,7 +81,8 @@ public sealed class ThirdPersonCameraRigTests
         Assert.True(rig.Transform.Position.Z > -1.8f);
         // Nothing hides the character from the camera.
         var toPivot = pivot - rig.Transform.Position;
-        Assert.False(walk.Host.Engine.Physics.Raycast(rig.Transform.Position, toPivot, toPivot.Length(), out _, ignoreBody: walk.Character.Body));
+        Assert.False(walk.Host.Engine.Physics.Raycast(rig.Transform.Position, toPivot, toPivot.Length(), out _,
+            ignoreBody: walk.Character.Body));
 
         // Turned round, the camera looks from the open side and eases back out.
         walk.Host.Engine.Input.SetGamepadAxis(GamepadAxis.RightX, 1f);

@@ -86,7 +86,8 @@ public sealed class ThirdPersonCharacterTests
     [InlineData(1f, false, 1f / 20f)]
     public void It_steps_up_a_low_kerb_but_a_wall_stops_it(float height, bool climbs, float frameSeconds)
     {
-        using var walk = new WalkingScene(s => WalkingScene.Box(s, "Kerb", new Vector3(0f, height / 2f, 14f), new Vector3(10f, height, 20f)), frameSeconds: frameSeconds);
+        using var walk = new WalkingScene(s => WalkingScene.Box(s, "Kerb", new Vector3(0f, height / 2f, 14f),
+            new Vector3(10f, height, 20f)), frameSeconds: frameSeconds);
         walk.Host.Hold(Key.W);
         walk.Host.StepSeconds(6f);
         if (climbs)
@@ -107,7 +108,8 @@ public sealed class ThirdPersonCharacterTests
     [Fact]
     public void It_steps_down_off_a_kerb_without_falling()
     {
-        using var walk = new WalkingScene(s => WalkingScene.Box(s, "Kerb", new Vector3(0f, 0.1f, 0f), new Vector3(10f, 0.2f, 4f)), start: new Vector3(0f, 0.2f, 0f));
+        using var walk = new WalkingScene(s => WalkingScene.Box(s, "Kerb", new Vector3(0f, 0.1f, 0f), new Vector3(10f, 0.2f, 4f)),
+            start: new Vector3(0f, 0.2f, 0f));
         Assert.InRange(walk.Walker.Position.Y, 0.17f, 0.23f);
         walk.Host.Hold(Key.W);
         var grounded = true;

@@ -10,7 +10,8 @@ namespace Kavro.Platform.Tests.Packages.Character;
 /// <summary>Flat ground with the player on foot and its camera rig, under one "OnFoot" object, at 60 frames per second.</summary>
 public sealed class WalkingScene : IDisposable
 {
-    public WalkingScene(Action<Scene>? furnish = null, Vector3? start = null, float settleSeconds = 1f, float frameSeconds = HeadlessHost.DefaultStep)
+    public WalkingScene(Action<Scene>? furnish = null, Vector3? start = null, float settleSeconds = 1f,
+        float frameSeconds = HeadlessHost.DefaultStep)
     {
         Host = new HeadlessHost(fixedStep: frameSeconds);
         Host.LoadWith(scene =>

@@ -58,7 +58,8 @@ public sealed class SplineFollowerTests : IDisposable
             var here = bus.Transform.Position;
             // Each frame covers speed × step (0.1 m), within 2 %, also inside the bend.
             Assert.InRange(Vector3.Distance(before, here), 0.098f, 0.102f);
-            Assert.True(Vector3.Dot(bus.Transform.Forward, Vector3.Normalize(here - before)) > 0.99f, $"frame {frames}: not facing the way it moves");
+            Assert.True(Vector3.Dot(bus.Transform.Forward, Vector3.Normalize(here - before)) > 0.99f,
+                $"frame {frames}: not facing the way it moves");
             before = here;
         }
         // Facing along the last leg (+z) at the end, upright all the way.

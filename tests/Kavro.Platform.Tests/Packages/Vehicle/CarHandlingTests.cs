@@ -167,7 +167,8 @@ public sealed class CarHandlingTests
         Assert.InRange(MathX.DeltaAngle(before, wheel.SpinAngle), expected * 0.95f, expected * 1.1f);
         // The wheel object turns about the truck's axle with its spin.
         var axleTurn = MathX.Angle(drive.Truck.Rotation, wheel.Transform.Rotation);
-        Assert.InRange(axleTurn, MathF.Min(wheel.SpinAngle, 360f - wheel.SpinAngle) - 0.5f, MathF.Min(wheel.SpinAngle, 360f - wheel.SpinAngle) + 0.5f);
+        Assert.InRange(axleTurn, MathF.Min(wheel.SpinAngle, 360f - wheel.SpinAngle) - 0.5f,
+            MathF.Min(wheel.SpinAngle, 360f - wheel.SpinAngle) + 0.5f);
     }
 
     [Fact]

@@ -55,7 +55,8 @@ public sealed class CarWorldTests
             // The ramp's top face runs from the ground at z = 20 up to the deck's top.
             var rotation = MathX.Euler(-slope, 0f, 0f);
             var topCentre = new Vector3(0f, rise / 2f, 20f + run / 2f);
-            var ramp = DrivingScene.Box(s, "Ramp", topCentre - Vector3.Transform(Vector3.UnitY, rotation) * 0.5f, new Vector3(8f, 1f, length));
+            var ramp = DrivingScene.Box(s, "Ramp", topCentre - Vector3.Transform(Vector3.UnitY, rotation) * 0.5f,
+                new Vector3(8f, 1f, length));
             ramp.Transform.Rotation = rotation;
             DrivingScene.Box(s, "Deck", new Vector3(0f, rise / 2f, 20f + run + 30f), new Vector3(8f, rise, 60f));
         });

@@ -12,7 +12,8 @@ public sealed class DrivingScene : IDisposable
 {
     public const float TruckMass = 6000f;
 
-    public DrivingScene(Action<Scene>? furnish = null, Vector3? start = null, float ground = 4000f, float frameSeconds = HeadlessHost.DefaultStep)
+    public DrivingScene(Action<Scene>? furnish = null, Vector3? start = null, float ground = 4000f,
+        float frameSeconds = HeadlessHost.DefaultStep)
     {
         Host = new HeadlessHost(fixedStep: frameSeconds);
         Host.LoadWith(scene =>
@@ -64,7 +65,8 @@ public sealed class DrivingScene : IDisposable
         return box;
     }
 
-    /// <summary>Steps until <paramref name="condition"/> holds; the seconds it took, or infinity if not within <paramref name="maxSeconds"/>.</summary>
+    /// <summary>Steps until <paramref name="condition"/> holds; the seconds it took, or infinity if not within <paramref
+    /// name="maxSeconds"/>.</summary>
     public float SecondsUntil(Func<bool> condition, float maxSeconds)
     {
         var frames = (int)(maxSeconds / Host.FixedStep);

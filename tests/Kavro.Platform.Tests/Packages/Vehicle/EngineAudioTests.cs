@@ -55,7 +55,8 @@ public sealed class EngineAudioTests
     // Pitch range, volume range: the sound stays inside whatever the game sets, even an all-zero range.
     [InlineData(0f, 0f, 0f, 0f)]
     [InlineData(1f, 2f, 0.5f, 0.5f)]
-    public void The_sound_stays_within_the_pitch_and_volume_range_the_game_sets(float minPitch, float maxPitch, float minVolume, float maxVolume)
+    public void The_sound_stays_within_the_pitch_and_volume_range_the_game_sets(float minPitch, float maxPitch, float minVolume,
+        float maxVolume)
     {
         using var drive = new DrivingScene();
         var car = drive.Car;

@@ -75,7 +75,8 @@ public sealed class PlayerFrameAllocationTests : IDisposable
             var point = phase < 40 ? new Vector2(200f + phase, 420f + phase) : new Vector2(600f + (phase - 40), 500f - (phase - 40));
             engine.Input.SetMousePosition(point);
             engine.Input.SetMouseButton(0, phase % 40 < 30);
-            if (i % 150 == 0) settings.ControlMode = settings.ControlMode == ControlMode.SteeringWheel ? ControlMode.TouchButtons : ControlMode.SteeringWheel;
+            if (i % 150 == 0) settings.ControlMode =
+                settings.ControlMode == ControlMode.SteeringWheel ? ControlMode.TouchButtons : ControlMode.SteeringWheel;
             host.Step();
             engine.Ui.CollectDrawList(draw);
         }
