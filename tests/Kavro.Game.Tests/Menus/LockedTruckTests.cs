@@ -13,17 +13,6 @@ public sealed class LockedTruckTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private void Tap(Key key, GamepadButton button, bool gamepad)
-    {
-        var input = game.Engine.Input;
-        if (gamepad) input.SetGamepadButton(button, true);
-        else input.SetKey(key, true);
-        game.Host.Step();
-        if (gamepad) input.SetGamepadButton(button, false);
-        else input.SetKey(key, false);
-        game.Host.Step();
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -36,10 +25,10 @@ public sealed class LockedTruckTests : IDisposable
         // Every way the focus could walk to "next truck" and confirm it, pressed over and over while the overlay waits.
         for (var round = 0; round < 6; round++)
         {
-            Tap(Key.Tab, GamepadButton.DpadRight, gamepad);
-            Tap(Key.Right, GamepadButton.DpadRight, gamepad);
-            Tap(Key.Down, GamepadButton.DpadDown, gamepad);
-            Tap(Key.Enter, GamepadButton.FaceDown, gamepad);
+            game.Tap(Key.Tab, GamepadButton.DpadRight, gamepad);
+            game.Tap(Key.Right, GamepadButton.DpadRight, gamepad);
+            game.Tap(Key.Down, GamepadButton.DpadDown, gamepad);
+            game.Tap(Key.Enter, GamepadButton.FaceDown, gamepad);
             Assert.Null(game.Engine.Ui.Focused);
         }
         // The mouse too: a click where the arrow is lands on the overlay.

@@ -12,20 +12,9 @@ public sealed class MenuNavigationTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private void Tap(bool gamepad, Key key, GamepadButton button)
-    {
-        var input = game.Engine.Input;
-        if (gamepad) input.SetGamepadButton(button, true);
-        else input.SetKey(key, true);
-        game.Host.Step();
-        if (gamepad) input.SetGamepadButton(button, false);
-        else input.SetKey(key, false);
-        game.Host.Step();
-    }
+    private void Down(bool gamepad) => game.Tap(Key.Down, GamepadButton.DpadDown, gamepad);
 
-    private void Down(bool gamepad) => Tap(gamepad, Key.Down, GamepadButton.DpadDown);
-
-    private void Confirm(bool gamepad) => Tap(gamepad, Key.Enter, GamepadButton.FaceDown);
+    private void Confirm(bool gamepad) => game.Tap(Key.Enter, GamepadButton.FaceDown, gamepad);
 
     private string? Focused => game.Engine.Ui.Focused?.SceneObject.Name;
 
@@ -53,7 +42,7 @@ public sealed class MenuNavigationTests : IDisposable
         game.Press("ExitButton");
         Down(gamepad);
         Assert.Equal("ExitYesButton", Focused);
-        Tap(gamepad, Key.Right, GamepadButton.DpadRight);
+        game.Tap(Key.Right, GamepadButton.DpadRight, gamepad);
         Assert.Equal("ExitNoButton", Focused);
         Confirm(gamepad);
         Assert.False(game.Get<MainMenu>().exitPanel.ActiveSelf);

@@ -20,6 +20,18 @@ internal static class MenuSteps
 
     public static Scene Open(this GameHost game, string scene) => game.Host.Load(scene);
 
+    /// <summary>Presses and releases a key, or the pad's button when <paramref name="gamepad"/> is set, a frame each.</summary>
+    public static void Tap(this GameHost game, Key key, GamepadButton button, bool gamepad)
+    {
+        var input = game.Engine.Input;
+        if (gamepad) input.SetGamepadButton(button, true);
+        else input.SetKey(key, true);
+        game.Host.Step();
+        if (gamepad) input.SetGamepadButton(button, false);
+        else input.SetKey(key, false);
+        game.Host.Step();
+    }
+
     public static T Get<T>(this GameHost game) where T : class => game.Host.FindComponent<T>();
 
     /// <summary>Clicks a button of the screen by its object's name and runs the next frame.</summary>
