@@ -78,6 +78,41 @@ public sealed class TransformTests : IDisposable
         Near(Vector3.UnitX, child.Transform.Forward);
     }
 
+    public static TheoryData<string> ChainChanges => new() { "grandparent moves", "parent turns", "parent scales", "re-parented" };
+
+    [Theory]
+    [MemberData(nameof(ChainChanges))]
+    public void A_world_position_set_on_a_child_stays_exact_after_the_chain_above_it_changes(string change)
+    {
+        var scene = host.LoadWith(_ => { });
+        var grandparent = scene.CreateObject("grandparent");
+        var parent = grandparent.CreateChild("parent");
+        parent.Transform.LocalPosition = new Vector3(1, 2, 3);
+        parent.Transform.LocalRotation = MathX.Euler(10, 40, 0);
+        var child = parent.CreateChild("child");
+        var target = new Vector3(7, -1, 4);
+        child.Transform.Position = target;
+        switch (change)
+        {
+            case "grandparent moves":
+                grandparent.Transform.Position = new Vector3(-5, 0, 9);
+                break;
+            case "parent turns":
+                parent.Transform.Rotation = MathX.Euler(0, -70, 20);
+                break;
+            case "parent scales":
+                parent.Transform.LocalScale = new Vector3(2, 0.5f, 3);
+                break;
+            default:
+                parent.Transform.SetParent(scene.CreateObject("other").Transform);
+                scene.Find("other")!.Transform.Position = new Vector3(0, 4, 0);
+                break;
+        }
+        // Placed again in world space, through the parent's new pose rather than one it had before.
+        child.Transform.Position = target;
+        Near(target, child.Transform.Position);
+    }
+
     [Fact]
     public void Look_at_points_the_forward_axis_at_the_target_with_up_kept_up()
     {
