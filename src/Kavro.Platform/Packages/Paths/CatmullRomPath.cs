@@ -65,6 +65,18 @@ public sealed class CatmullRomPath
     public Vector3 DirectionAt(float distance)
     {
         var (segment, t) = Locate(distance);
+        return Direction(segment, t);
+    }
+
+    /// <summary><see cref="PointAt"/> and <see cref="DirectionAt"/> together, for the price of one lookup.</summary>
+    public (Vector3 Point, Vector3 Direction) PointAndDirectionAt(float distance)
+    {
+        var (segment, t) = Locate(distance);
+        return (Evaluate(segment, t), Direction(segment, t));
+    }
+
+    private Vector3 Direction(int segment, float t)
+    {
         var d = Derivative(segment, t);
         if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);
         // Two points in the same place: fall back to the chord of the segment.

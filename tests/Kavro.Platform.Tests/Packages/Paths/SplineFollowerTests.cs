@@ -158,6 +158,23 @@ public sealed class SplineFollowerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, -3f)]
+    [InlineData(false, 0f)]
+    [InlineData(false, 7.5f)]
+    [InlineData(false, 19.99f)]
+    [InlineData(false, 40f)]
+    [InlineData(true, -12.25f)]
+    [InlineData(true, 33.3f)]
+    [InlineData(true, 81f)]
+    public void The_point_and_direction_looked_up_together_are_those_looked_up_apart(bool loop, float distance)
+    {
+        var path = new CatmullRomPath(loop ? Square : Corner, loop);
+        var (point, direction) = path.PointAndDirectionAt(distance);
+        Assert.Equal(path.PointAt(distance), point);
+        Assert.Equal(path.DirectionAt(distance), direction);
+    }
+
+    [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
