@@ -30,6 +30,22 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(ex, ey, ez), Vector3.Transform(new Vector3(vx, vy, vz), q));
     }
 
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 90, 0)]
+    [InlineData(33, 0, 0)]
+    [InlineData(0, 0, -45)]
+    [InlineData(-15, 0, 200)]
+    [InlineData(10, 20, 30)]
+    [InlineData(89.99f, 123.4f, 0)]
+    public void Euler_angles_and_the_heading_alone_match_the_full_product_and_the_full_reading(float x, float y, float z)
+    {
+        var full = MathX.AngleAxis(y, Vector3.UnitY) * MathX.AngleAxis(x, Vector3.UnitX) * MathX.AngleAxis(z, Vector3.UnitZ);
+        var q = MathX.Euler(x, y, z);
+        Assert.Equal(full, q);
+        Assert.Equal(MathX.ToEuler(q).Y, MathX.YawDegrees(q));
+    }
+
     [Fact]
     public void A_product_p_times_q_applies_q_first()
     {
