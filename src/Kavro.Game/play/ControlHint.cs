@@ -42,8 +42,9 @@ public sealed class ControlHint : Component
         if (bindings.Version == writtenVersion && device == writtenDevice && shown == writtenShown) return;
         if (bindings.Version != writtenVersion || device != writtenDevice) filled = null;
         (writtenVersion, writtenDevice, writtenShown) = (bindings.Version, device, shown);
-        // Shown again with the same bindings and device: the line already written, not a new copy of it.
-        text.Content = shown ? filled ??= Fill(template, bindings) : "";
+        // Written while hidden too, so that showing it (again) with the same bindings and device writes nothing new.
+        filled ??= Fill(template, bindings);
+        text.Content = shown ? filled : "";
     }
 
     /// <summary>The template with every {Action Name} replaced by what is bound to it now.</summary>
