@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Numerics;
 using Kavro.Game;
 using Kavro.Game.Flow;
@@ -86,7 +87,11 @@ public static class GamePlayBenchmark
     /// <summary>The frames of a run between <see cref="From"/> and <see cref="To"/>: their time and what they allocated.</summary>
     private sealed class Measured(int from, int to)
     {
+        /// <summary>Room for everything the process allocates during a run; a run allocates next to nothing.</summary>
+        private const long NoGcBudget = 64L * 1024 * 1024;
+
         private long bytesAtStart;
+        private bool noGcRegion;
         private long startTicks;
 
         public int From { get; } = from;
@@ -103,6 +108,9 @@ public static class GamePlayBenchmark
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
+            // As in the allocation tests: a collection during the run (started by any thread) would retire this thread's
+            // allocation buffer and count its unused rest as allocated.
+            noGcRegion = GC.TryStartNoGCRegion(NoGcBudget);
             bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
             startTicks = Stopwatch.GetTimestamp();
         }
@@ -111,6 +119,7 @@ public static class GamePlayBenchmark
         {
             Elapsed = Stopwatch.GetElapsedTime(startTicks);
             Bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+            if (noGcRegion && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
         }
     }
 
