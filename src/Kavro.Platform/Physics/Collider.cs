@@ -88,6 +88,12 @@ public abstract class Collider : Component
 
     internal bool NeedsShapeUpdate => ShapeDirty || Transform.Version != ShapeVersion;
 
+    /// <summary>Waiting in the world's list of colliders whose tree box changed, to have its pairs looked for.</summary>
+    internal bool PairSearchQueued { get; set; }
+
+    /// <summary>A static collider waiting in the world's list of moved scenery, to be re-indexed at the next step.</summary>
+    internal bool MoveQueued { get; set; }
+
     /// <summary>The shape in world space, from the current transform and this collider's parameters.</summary>
     internal abstract WorldShape ComputeShape();
 
@@ -103,6 +109,7 @@ public abstract class Collider : Component
     {
         ShapeDirty = true;
         if (Body is not null) Body.MassDirty = true;
+        else World?.QueueStaticMove(this);
     }
 
     protected internal sealed override void OnEnable() => Physics.Register(this);

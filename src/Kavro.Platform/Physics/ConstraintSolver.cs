@@ -41,7 +41,7 @@ internal sealed class ConstraintSolver
         Joints.Clear();
     }
 
-    public void AddManifold(long pairKey, int bodyA, int bodyB, Vector3 normal, float friction, float restitution,
+    public void AddManifold(int pair, int bodyA, int bodyB, Vector3 normal, float friction, float restitution,
         ReadOnlySpan<ManifoldPoint> points)
     {
         var first = Points.Count;
@@ -63,7 +63,7 @@ internal sealed class ConstraintSolver
         m.Restitution = restitution;
         m.FirstPoint = first;
         m.PointCount = points.Length;
-        m.PairKey = pairKey;
+        m.Pair = pair;
     }
 
     /// <summary>Starts the last manifold's points from the impulses of the nearest points the pair had in the previous sub-step.</summary>

@@ -9,14 +9,14 @@ namespace Kavro.Platform.Physics;
 /// Rigid bodies, colliders, joints and queries of the loaded scenes.
 /// <para>
 /// Each frame the world advances in fixed sub-steps of <see cref="FixedTimeStep"/> of scaled time (at most
-/// <see cref="MaxSubSteps"/>; a time scale of 0 holds everything). A sub-step finds touching pairs through two
-/// bounding-volume trees (static scenery, indexed once and re-indexed only when it moves; and the colliders of bodies),
-/// solves contacts and joints, moves the bodies (fast ones swept so they cannot pass through thin walls), pushes
-/// overlaps apart, writes the poses to the transforms, then delivers its call-backs. Trigger volumes of the scenery
-/// have a tree of their own, so that the overlap test after the move looks only at triggers, not at all the scenery again. Queries see
-/// colliders where the last
-/// step left them: what the game moves in between is seen from the next step on, while switching a collider on or off
-/// counts at once.
+/// <see cref="MaxSubSteps"/>; a time scale of 0 holds everything). Colliders sit in bounding-volume trees (static
+/// scenery, indexed once and re-indexed only when it moves; its trigger volumes; the colliders of bodies) under boxes
+/// with room to move in. Only a collider whose box had to change looks for new neighbours in the trees; the pairs found
+/// are kept in one table while the boxes overlap, solid and trigger pairs alike. A sub-step collides the solid pairs,
+/// solves contacts and joints, moves the bodies (fast ones swept so they cannot pass through thin walls), pushes overlaps
+/// apart, writes the poses to the transforms, tests the trigger pairs where the bodies now are, then delivers its
+/// call-backs. Queries see colliders where the last step left them: what the game moves in between is seen from the
+/// next step on, while switching a collider on or off counts at once.
 /// </para>
 /// <para>
 /// Trigger rule: a pair reports when at least one side is a trigger and at least one side belongs to a rigid body.
@@ -56,7 +56,9 @@ public sealed class PhysicsWorld
     private readonly List<Collider> candidates = new(256);
     private readonly List<Collider> queryCandidates = new(256);
     private readonly List<Collider> scratch = new(256);
-    private readonly Dictionary<long, PairState> pairs = new(1024);
+    private readonly PairTable pairs = new();
+    private readonly List<Collider> pairSearches = new(256);
+    private readonly List<Collider> movedStatics = new(256);
     private readonly List<PhysicsEvent> events = new(256);
     private readonly ConstraintSolver solver = new();
     private readonly ManifoldPoint[] manifoldPoints = new ManifoldPoint[Narrowphase.MaxPoints];
@@ -253,6 +255,7 @@ public sealed class PhysicsWorld
         stamp++;
         PrepareBodies(progress);
         RefreshBodyShapes();
+        FindNewPairs();
         FindContacts();
         solver.PrepareContacts();
         IntegrateVelocities();
@@ -264,22 +267,43 @@ public sealed class PhysicsWorld
         IntegratePositions(progress);
         // Overlaps are judged where the bodies have just moved to, so an entry is reported in the step that makes it.
         RefreshBodyShapes();
+        FindNewPairs();
         FindTriggerOverlaps();
         EndStalePairs();
         DispatchEvents();
     }
 
+    /// <summary>A static collider's object moved (or one up its parent chain did).</summary>
+    internal void OnStaticObjectMoved(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c) QueueStaticMove(c);
+        }
+    }
+
+    /// <summary>Puts a static collider whose object moved or whose shape changed on the list that the next step re-indexes.</summary>
+    internal void QueueStaticMove(Collider c)
+    {
+        if (c.World != this || c.Body is not null || c.MoveQueued) return;
+        c.MoveQueued = true;
+        movedStatics.Add(c);
+    }
+
     /// <summary>Reads what the game changed since the last step: moved scenery, teleported bodies, new shapes.</summary>
     private void SyncFromTransforms()
     {
-        foreach (var c in statics)
+        foreach (var c in movedStatics)
         {
-            if (!c.NeedsShapeUpdate) continue;
+            c.MoveQueued = false;
+            if (c.World != this || c.Body is not null || !c.NeedsShapeUpdate) continue;
             c.UpdateShape();
             // Scenery that moves once tends to move again (a turning sign, a sliding gate): its box gets room to move in.
             var bounds = c.Shape.Bounds;
-            StaticTreeOf(c).Move(c.ProxyId, bounds, FatMargin + 0.25f * MaxExtent(bounds));
+            if (StaticTreeOf(c).Move(c.ProxyId, bounds, FatMargin + 0.25f * MaxExtent(bounds))) QueuePairSearch(c);
         }
+        movedStatics.Clear();
         // Scenery mostly arrives in bursts (a scene, a level's objects): index each burst anew, once.
         if (staticTree.ShouldRebuild) staticTree.Rebuild();
         if (staticTriggerTree.ShouldRebuild) staticTriggerTree.Rebuild();
@@ -335,13 +359,67 @@ public sealed class PhysicsWorld
         foreach (var b in bodies)
         {
             var reach = Reach(b);
+            b.Reach = reach;
             foreach (var c in b.Colliders)
             {
-                c.UpdateShape();
-                bodyTree.Move(c.ProxyId, c.Shape.Bounds.Expanded(reach), FatMargin);
+                if (c.NeedsShapeUpdate) c.UpdateShape();
+                if (bodyTree.Move(c.ProxyId, c.Shape.Bounds.Expanded(reach), FatMargin)) QueuePairSearch(c);
             }
         }
     }
+
+    private void QueuePairSearch(Collider c)
+    {
+        if (c.PairSearchQueued) return;
+        c.PairSearchQueued = true;
+        pairSearches.Add(c);
+    }
+
+    /// <summary>
+    /// Pairs for the colliders whose tree box changed: a body's collider looks at all three trees, moved scenery at the
+    /// bodies. A pair stays in the table until the boxes part, so colliders that stay inside their boxes cost no search.
+    /// </summary>
+    private void FindNewPairs()
+    {
+        foreach (var c in pairSearches)
+        {
+            c.PairSearchQueued = false;
+            if (c.World != this) continue;
+            candidates.Clear();
+            if (c.Body is null)
+            {
+                bodyTree.Query(StaticTreeOf(c).BoxOf(c.ProxyId), candidates);
+                foreach (var other in candidates) AddPair(other, c);
+                continue;
+            }
+            var box = bodyTree.BoxOf(c.ProxyId);
+            staticTree.Query(box, candidates);
+            staticTriggerTree.Query(box, candidates);
+            bodyTree.Query(box, candidates);
+            foreach (var other in candidates) AddPair(c, other);
+        }
+        pairSearches.Clear();
+        candidates.Clear();
+    }
+
+    /// <summary>Adds the pair of body collider <paramref name="c"/> and <paramref name="other"/> unless it is known (or one body's
+    /// own).</summary>
+    private void AddPair(Collider c, Collider other)
+    {
+        if (other.Body == c.Body) return;
+        var key = PairKey(c, other);
+        if (pairs.Contains(key)) return;
+        var trigger = c.IsTrigger || other.IsTrigger;
+        // A scenery collider is always B; of two body colliders the trigger is A, or else the lower pair number.
+        var swap = other.Body is not null && (c.IsTrigger == other.IsTrigger ? other.PairId < c.PairId : other.IsTrigger);
+        if (swap) pairs.Add(key, other, c, trigger);
+        else pairs.Add(key, c, other, trigger);
+    }
+
+    /// <summary>Whether the pair still joins two colliders of this world that are not one body's or both scenery (a body
+    /// removed or a collider moved to another body since the pair was found).</summary>
+    private bool IsLive(in PairState p) =>
+        p.A.World == this && p.B.World == this && p.A.Body is not null && p.A.Body != p.B.Body;
 
     private DynamicTree StaticTreeOf(Collider c) => c.IsTrigger ? staticTriggerTree : staticTree;
 
@@ -353,77 +431,46 @@ public sealed class PhysicsWorld
 
     private static float Reach(Rigidbody b) => ContactMargin + b.Velocity.Length() * FixedTimeStep;
 
-    /// <summary>
-    /// The solid pairs of a body's collider with scenery or with another body's collider: contacts to solve, found
-    /// within each side's reach.
-    /// </summary>
+    /// <summary>The solid pairs within both sides' reach (the distance each may cover in this sub-step): contacts to solve.</summary>
     private void FindContacts()
     {
-        foreach (var b in bodies)
+        for (var i = 0; i < pairs.Count; i++)
         {
-            var reach = Reach(b);
-            foreach (var c in b.Colliders)
-            {
-                if (c.IsTrigger) continue;
-                var box = c.Shape.Bounds.Expanded(reach);
-                candidates.Clear();
-                staticTree.Query(box, candidates);
-                foreach (var other in candidates) AddContact(c, b, other, null, reach);
-                candidates.Clear();
-                bodyTree.Query(box, candidates);
-                foreach (var other in candidates)
-                {
-                    // Each pair of bodies once; the trees' boxes cover both sides' reach, so either side finds it.
-                    if (other.Body == b || other.PairId < c.PairId || other.IsTrigger) continue;
-                    AddContact(c, b, other, other.Body, reach + Reach(other.Body!));
-                }
-            }
+            ref var p = ref pairs[i];
+            if (p.IsTrigger || !IsLive(p)) continue;
+            var body = p.A.Body!;
+            var otherBody = p.B.Body;
+            if (!body.IsDynamic && otherBody is not { IsDynamic: true }) continue;
+            var margin = body.Reach + (otherBody?.Reach ?? 0f);
+            if (!p.A.Shape.Bounds.Expanded(margin).Overlaps(p.B.Shape.Bounds)) continue;
+            AddContact(ref p, i, body, otherBody, margin);
         }
-        candidates.Clear();
     }
 
-    /// <summary>
-    /// The trigger pairs that overlap where the bodies now are. A body's solid collider looks only at the scenery's
-    /// triggers; a body's trigger looks at everything, and is the side that finds its pairs with other bodies.
-    /// </summary>
+    /// <summary>The trigger pairs that overlap where the bodies now are.</summary>
     private void FindTriggerOverlaps()
     {
-        foreach (var b in bodies)
+        for (var i = 0; i < pairs.Count; i++)
         {
-            foreach (var c in b.Colliders)
-            {
-                var box = c.Shape.Bounds;
-                candidates.Clear();
-                staticTriggerTree.Query(box, candidates);
-                if (c.IsTrigger)
-                {
-                    staticTree.Query(box, candidates);
-                    bodyTree.Query(box, candidates);
-                }
-                foreach (var other in candidates)
-                {
-                    if (other.Body == b || (other.IsTrigger && other.Body is not null && other.PairId < c.PairId)) continue;
-                    if (Narrowphase.Overlaps(c.Shape, other.Shape)) Touch(c, other, trigger: true);
-                }
-            }
+            ref var p = ref pairs[i];
+            if (!p.IsTrigger || !IsLive(p) || !p.A.Shape.Bounds.Overlaps(p.B.Shape.Bounds)) continue;
+            if (Narrowphase.Overlaps(p.A.Shape, p.B.Shape)) Touch(ref p, trigger: true);
         }
-        candidates.Clear();
     }
 
-    private void AddContact(Collider c, Rigidbody body, Collider other, Rigidbody? otherBody, float margin)
+    private void AddContact(ref PairState pair, int index, Rigidbody body, Rigidbody? otherBody, float margin)
     {
-        if (!body.IsDynamic && otherBody is not { IsDynamic: true }) return;
+        var c = pair.A;
+        var other = pair.B;
         var count = Narrowphase.Collide(c.Shape, other.Shape, margin, out var normal, manifoldPoints);
         if (count == 0) return;
         var points = manifoldPoints.AsSpan(0, count);
-        var key = PairKey(c, other);
-        solver.AddManifold(key, body.SolverIndex, otherBody?.SolverIndex ?? 0, normal,
+        solver.AddManifold(index, body.SolverIndex, otherBody?.SolverIndex ?? 0, normal,
             MathF.Sqrt(c.Friction * other.Friction), MathF.Max(c.Bounciness, other.Bounciness), points);
-        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
-        if (!Unsafe.IsNullRef(ref pair)) solver.WarmStartLast(pair);
+        if (pair.Touching) solver.WarmStartLast(pair);
         var closest = float.MaxValue;
         foreach (var p in points) closest = MathF.Min(closest, p.Separation);
-        if (closest <= TouchTolerance) Touch(c, other, trigger: false);
+        if (closest <= TouchTolerance) Touch(ref pair, trigger: false);
     }
 
     private static long PairKey(Collider a, Collider b) =>
@@ -434,43 +481,50 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < solver.Manifolds.Count; i++)
         {
-            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, solver.Manifolds[i].PairKey);
-            if (!Unsafe.IsNullRef(ref pair)) solver.StoreImpulses(i, ref pair);
+            ref var pair = ref pairs[solver.Manifolds[i].Pair];
+            if (pair.Touching) solver.StoreImpulses(i, ref pair);
         }
     }
 
-    private void Touch(Collider a, Collider b, bool trigger)
+    private void Touch(ref PairState pair, bool trigger)
     {
-        var key = PairKey(a, b);
-        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var existed);
-        if (!existed)
+        if (!pair.Touching)
         {
-            state.A = a;
-            state.B = b;
-            state.IsTrigger = trigger;
-            state.CachedCount = 0;
-            events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.CollisionEnter, a, b, null, 0f));
+            pair.Touching = true;
+            pair.CachedCount = 0;
+            events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.CollisionEnter, pair.A, pair.B, null,
+                0f));
         }
-        state.Stamp = stamp;
+        pair.Stamp = stamp;
     }
 
+    /// <summary>Pairs not seen touching in this sub-step stop touching (a trigger reports its exit); pairs whose boxes parted, or
+    /// that no longer join two live colliders, leave the table.</summary>
     private void EndStalePairs()
     {
-        foreach (var (key, state) in pairs)
+        for (var i = pairs.Count - 1; i >= 0; i--)
         {
-            if (state.Stamp == stamp) continue;
-            if (state.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, state.A, state.B, null, 0f));
-            pairs.Remove(key);
+            ref var p = ref pairs[i];
+            var live = IsLive(p);
+            if (p.Touching && (p.Stamp != stamp || !live))
+            {
+                if (p.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, p.A, p.B, null, 0f));
+                p.Touching = false;
+            }
+            if (!live || !TreeBox(p.A).Overlaps(TreeBox(p.B))) pairs.RemoveAt(i);
         }
     }
+
+    private ref readonly Aabb TreeBox(Collider c) => ref (c.Body is null ? StaticTreeOf(c) : bodyTree).BoxOf(c.ProxyId);
 
     private void EndPairs(Collider c)
     {
-        foreach (var (key, state) in pairs)
+        for (var i = pairs.Count - 1; i >= 0; i--)
         {
-            if (state.A != c && state.B != c) continue;
-            if (state.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, state.A, state.B, null, 0f));
-            pairs.Remove(key);
+            ref var p = ref pairs[i];
+            if (p.A != c && p.B != c) continue;
+            if (p.Touching && p.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, p.A, p.B, null, 0f));
+            pairs.RemoveAt(i);
         }
     }
 
@@ -679,6 +733,7 @@ public sealed class PhysicsWorld
             c.ListIndex = statics.Count;
             statics.Add(c);
             c.ProxyId = StaticTreeOf(c).Insert(c.Shape.Bounds, c);
+            c.Transform.StaticColliders++;
         }
         else
         {
@@ -687,6 +742,7 @@ public sealed class PhysicsWorld
             body.MassDirty = true;
             c.ProxyId = bodyTree.Insert(c.Shape.Bounds.Expanded(FatMargin), c);
         }
+        QueuePairSearch(c);
     }
 
     private void Detach(Collider c)
@@ -696,6 +752,7 @@ public sealed class PhysicsWorld
         {
             StaticTreeOf(c).Remove(c.ProxyId);
             SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
+            c.Transform.StaticColliders--;
         }
         else
         {

@@ -142,6 +142,9 @@ public sealed class Rigidbody : Component
 
     internal int SolverIndex { get; set; }
 
+    /// <summary>How far the body may move in this sub-step, plus the contact margin: what its contacts are looked for within.</summary>
+    internal float Reach { get; set; }
+
     internal bool MassDirty { get; set; } = true;
 
     internal float InvMass { get; private set; }
