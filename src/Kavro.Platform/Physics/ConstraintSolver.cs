@@ -33,6 +33,13 @@ internal sealed class ConstraintSolver
 
     public StructBuffer<JointConstraint> Joints { get; } = new();
 
+    /// <summary>Drops the contacts gathered so far (the bodies stay).</summary>
+    public void ClearContacts()
+    {
+        Manifolds.Clear();
+        Points.Clear();
+    }
+
     public void Clear()
     {
         Bodies.Clear();

@@ -34,6 +34,13 @@ public sealed class PhysicsWorld
     /// <summary>A layer mask that selects every layer.</summary>
     public const int AllLayers = ~0;
 
+    /// <summary>Seconds a group of touching bodies must stay below the sleep speeds before it falls asleep.</summary>
+    public const float TimeToSleep = 0.5f;
+
+    /// <summary>Speeds (m/s, rad/s) below which a body counts as still.</summary>
+    private const float SleepSpeed = 0.05f;
+    private const float SleepSpin = 0.05f;
+
     /// <summary>Gap within which a moving collider's contacts are already tracked (on top of the distance it covers in a
     /// sub-step).</summary>
     private const float ContactMargin = 0.01f;
@@ -59,12 +66,18 @@ public sealed class PhysicsWorld
     private readonly PairTable pairs = new();
     private readonly List<Collider> pairSearches = new(256);
     private readonly List<Collider> movedStatics = new(256);
+    // Union-find of the awake bodies that touch, by solver slot, for falling asleep together.
+    private int[] islandOf = new int[256];
+    private float[] islandStill = new float[256];
+    private int[] islandRing = new int[256];
     private readonly List<PhysicsEvent> events = new(256);
     private readonly ConstraintSolver solver = new();
     private readonly ManifoldPoint[] manifoldPoints = new ManifoldPoint[Narrowphase.MaxPoints];
     private double accumulator;
     private int stamp;
     private int nextPairId;
+    private int stepNumber;
+    private bool woke;
     private bool dispatching;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
@@ -152,6 +165,7 @@ public sealed class PhysicsWorld
         accumulator = Math.Clamp(accumulator, 0.0, FixedTimeStep);
         if (steps == 0) return;
 
+        stepNumber++;
         SyncFromTransforms();
         foreach (var b in bodies)
         {
@@ -197,6 +211,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Rigidbody b)
     {
         if (b.World != this) return;
+        if (b.IsSleeping) Wake(b);
         SwapRemove(bodies, b.ListIndex, static (x, i) => x.ListIndex = i);
         b.ListIndex = -1;
         b.World = null;
@@ -254,6 +269,7 @@ public sealed class PhysicsWorld
         const float h = FixedTimeStep;
         stamp++;
         PrepareBodies(progress);
+        WakeJointedSleepers();
         RefreshBodyShapes();
         FindNewPairs();
         FindContacts();
@@ -265,6 +281,7 @@ public sealed class PhysicsWorld
         StoreImpulses();
         BreakJoints();
         IntegratePositions(progress);
+        FallAsleep();
         // Overlaps are judged where the bodies have just moved to, so an entry is reported in the step that makes it.
         RefreshBodyShapes();
         FindNewPairs();
@@ -299,6 +316,7 @@ public sealed class PhysicsWorld
             c.MoveQueued = false;
             if (c.World != this || c.Body is not null || !c.NeedsShapeUpdate) continue;
             c.UpdateShape();
+            c.MovedInStep = stepNumber;
             // Scenery that moves once tends to move again (a turning sign, a sliding gate): its box gets room to move in.
             var bounds = c.Shape.Bounds;
             if (StaticTreeOf(c).Move(c.ProxyId, bounds, FatMargin + 0.25f * MaxExtent(bounds))) QueuePairSearch(c);
@@ -309,7 +327,11 @@ public sealed class PhysicsWorld
         if (staticTriggerTree.ShouldRebuild) staticTriggerTree.Rebuild();
         foreach (var b in bodies)
         {
-            if (b.Transform.Version != b.SyncedVersion) b.ReadPose();
+            if (b.Transform.Version != b.SyncedVersion)
+            {
+                b.ReadPose();
+                b.WakeUp();
+            }
             if (b.IsDynamic)
             {
                 // A dynamic body's move is a teleport; a kinematic one glides there over the step.
@@ -358,6 +380,9 @@ public sealed class PhysicsWorld
     {
         foreach (var b in bodies)
         {
+            // A sleeper stays asleep only while its colliders stay put on it (no part of it animated or resized).
+            if (b.IsSleeping && !AnyShapeChanged(b)) continue;
+            b.WakeUp();
             var reach = Reach(b);
             b.Reach = reach;
             foreach (var c in b.Colliders)
@@ -366,6 +391,15 @@ public sealed class PhysicsWorld
                 if (bodyTree.Move(c.ProxyId, c.Shape.Bounds.Expanded(reach), FatMargin)) QueuePairSearch(c);
             }
         }
+    }
+
+    private static bool AnyShapeChanged(Rigidbody b)
+    {
+        foreach (var c in b.Colliders)
+        {
+            if (c.NeedsShapeUpdate) return true;
+        }
+        return false;
     }
 
     private void QueuePairSearch(Collider c)
@@ -388,6 +422,8 @@ public sealed class PhysicsWorld
             candidates.Clear();
             if (c.Body is null)
             {
+                // New or re-indexed scenery: sleeping bodies it meets are looked at in this step.
+                c.MovedInStep = stepNumber;
                 bodyTree.Query(StaticTreeOf(c).BoxOf(c.ProxyId), candidates);
                 foreach (var other in candidates) AddPair(other, c);
                 continue;
@@ -421,6 +457,116 @@ public sealed class PhysicsWorld
     private bool IsLive(in PairState p) =>
         p.A.World == this && p.B.World == this && p.A.Body is not null && p.A.Body != p.B.Body;
 
+    /// <summary>Whether nothing in the pair can move now: sleeping bodies, or a sleeping body and scenery that stayed put. Such a
+    /// pair keeps what it last saw.</summary>
+    private bool IsResting(in PairState p) =>
+        p.A.Body!.IsSleeping && (p.B.Body?.IsSleeping ?? p.B.MovedInStep != stepNumber);
+
+    /// <summary>Wakes a body and every body that fell asleep with it.</summary>
+    internal void Wake(Rigidbody b)
+    {
+        Rigidbody? x = b;
+        do
+        {
+            var next = x.NextSleeper;
+            x.IsSleeping = false;
+            x.StillTime = 0f;
+            x.NextSleeper = null;
+            x = next;
+        }
+        while (x is not null && x != b);
+        woke = true;
+    }
+
+    /// <summary>A joint between a sleeping body and an awake one wakes the sleeper before the contacts are looked for.</summary>
+    private void WakeJointedSleepers()
+    {
+        foreach (var j in joints)
+        {
+            var a = j.SceneObject.GetComponent<Rigidbody>();
+            var b = j.ConnectedBody;
+            if (a is null || b is null || a.World != this || b.World != this || a.IsSleeping == b.IsSleeping) continue;
+            Wake(a.IsSleeping ? a : b);
+        }
+    }
+
+    /// <summary>
+    /// Bodies that have been still for <see cref="TimeToSleep"/> fall asleep, each group of touching or jointed bodies
+    /// together (a crate on a crate does not sleep while the one below still moves).
+    /// </summary>
+    private void FallAsleep()
+    {
+        const float h = FixedTimeStep;
+        var slots = bodies.Count + 1;
+        if (islandOf.Length < slots)
+        {
+            Array.Resize(ref islandOf, slots * 2);
+            Array.Resize(ref islandStill, slots * 2);
+            Array.Resize(ref islandRing, slots * 2);
+        }
+        islandOf[0] = -1;
+        for (var k = 0; k < bodies.Count; k++)
+        {
+            var b = bodies[k];
+            var awake = b.IsDynamic && !b.IsSleeping;
+            islandOf[k + 1] = awake ? k + 1 : -1;
+            if (!awake) continue;
+            var still = b.Velocity.LengthSquared() < SleepSpeed * SleepSpeed
+                && b.AngularVelocity.LengthSquared() < SleepSpin * SleepSpin;
+            b.StillTime = still ? b.StillTime + h : 0f;
+            islandStill[k + 1] = b.StillTime;
+            islandRing[k + 1] = 0;
+        }
+        for (var i = 0; i < solver.Manifolds.Count; i++) Join(solver.Manifolds[i].BodyA, solver.Manifolds[i].BodyB);
+        for (var i = 0; i < solver.Joints.Count; i++) Join(solver.Joints[i].BodyA, solver.Joints[i].BodyB);
+        for (var k = 1; k < slots; k++)
+        {
+            if (islandOf[k] < 0) continue;
+            var root = Root(k);
+            islandStill[root] = MathF.Min(islandStill[root], islandStill[k]);
+        }
+        for (var k = 1; k < slots; k++)
+        {
+            if (islandOf[k] < 0) continue;
+            var root = Root(k);
+            if (islandStill[root] < TimeToSleep) continue;
+            var b = bodies[k - 1];
+            b.IsSleeping = true;
+            b.SetVelocities(Vector3.Zero, Vector3.Zero);
+            b.Reach = ContactMargin;
+            // Threads the group into a ring, so that waking any one of them wakes them all.
+            if (islandRing[root] == 0)
+            {
+                islandRing[root] = k;
+                b.NextSleeper = b;
+            }
+            else
+            {
+                var first = bodies[islandRing[root] - 1];
+                b.NextSleeper = first.NextSleeper;
+                first.NextSleeper = b;
+            }
+        }
+    }
+
+    private void Join(int a, int b)
+    {
+        if (a <= 0 || b <= 0 || islandOf[a] < 0 || islandOf[b] < 0) return;
+        var ra = Root(a);
+        var rb = Root(b);
+        if (ra != rb) islandOf[ra] = rb;
+    }
+
+    private int Root(int k)
+    {
+        while (islandOf[k] != k)
+        {
+            islandOf[k] = islandOf[islandOf[k]];
+            k = islandOf[k];
+        }
+        return k;
+    }
+
     private DynamicTree StaticTreeOf(Collider c) => c.IsTrigger ? staticTriggerTree : staticTree;
 
     private static float MaxExtent(in Aabb box)
@@ -434,13 +580,25 @@ public sealed class PhysicsWorld
     /// <summary>The solid pairs within both sides' reach (the distance each may cover in this sub-step): contacts to solve.</summary>
     private void FindContacts()
     {
+        // A sleeper woken by a touch needs its other contacts too, some of which the pass has already skipped: look again.
+        do
+        {
+            woke = false;
+            solver.ClearContacts();
+            CollidePairs();
+        }
+        while (woke);
+    }
+
+    private void CollidePairs()
+    {
         for (var i = 0; i < pairs.Count; i++)
         {
             ref var p = ref pairs[i];
             if (p.IsTrigger || !IsLive(p)) continue;
             var body = p.A.Body!;
             var otherBody = p.B.Body;
-            if (!body.IsDynamic && otherBody is not { IsDynamic: true }) continue;
+            if ((!body.IsDynamic && otherBody is not { IsDynamic: true }) || IsResting(p)) continue;
             var margin = body.Reach + (otherBody?.Reach ?? 0f);
             if (!p.A.Shape.Bounds.Expanded(margin).Overlaps(p.B.Shape.Bounds)) continue;
             AddContact(ref p, i, body, otherBody, margin);
@@ -453,7 +611,7 @@ public sealed class PhysicsWorld
         for (var i = 0; i < pairs.Count; i++)
         {
             ref var p = ref pairs[i];
-            if (!p.IsTrigger || !IsLive(p) || !p.A.Shape.Bounds.Overlaps(p.B.Shape.Bounds)) continue;
+            if (!p.IsTrigger || !IsLive(p) || IsResting(p) || !p.A.Shape.Bounds.Overlaps(p.B.Shape.Bounds)) continue;
             if (Narrowphase.Overlaps(p.A.Shape, p.B.Shape)) Touch(ref p, trigger: true);
         }
     }
@@ -465,11 +623,23 @@ public sealed class PhysicsWorld
         var count = Narrowphase.Collide(c.Shape, other.Shape, margin, out var normal, manifoldPoints);
         if (count == 0) return;
         var points = manifoldPoints.AsSpan(0, count);
+        var closest = float.MaxValue;
+        foreach (var p in points) closest = MathF.Min(closest, p.Separation);
+        var sleeper = body.IsSleeping ? body : otherBody is { IsSleeping: true } ? otherBody : null;
+        if (sleeper is not null)
+        {
+            // Only something that moves wakes a sleeper: an awake dynamic body, a kinematic one on the move, moved scenery.
+            var waker = sleeper == body ? otherBody : body;
+            if (waker is { IsDynamic: false } && waker.Velocity == Vector3.Zero && waker.AngularVelocity == Vector3.Zero)
+            {
+                if (closest <= TouchTolerance) Touch(ref pair, trigger: false);
+                return;
+            }
+            Wake(sleeper);
+        }
         solver.AddManifold(index, body.SolverIndex, otherBody?.SolverIndex ?? 0, normal,
             MathF.Sqrt(c.Friction * other.Friction), MathF.Max(c.Bounciness, other.Bounciness), points);
         if (pair.Touching) solver.WarmStartLast(pair);
-        var closest = float.MaxValue;
-        foreach (var p in points) closest = MathF.Min(closest, p.Separation);
         if (closest <= TouchTolerance) Touch(ref pair, trigger: false);
     }
 
@@ -506,7 +676,7 @@ public sealed class PhysicsWorld
         {
             ref var p = ref pairs[i];
             var live = IsLive(p);
-            if (p.Touching && (p.Stamp != stamp || !live))
+            if (p.Touching && (!live || (p.Stamp != stamp && !IsResting(p))))
             {
                 if (p.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, p.A, p.B, null, 0f));
                 p.Touching = false;
@@ -534,7 +704,7 @@ public sealed class PhysicsWorld
         for (var k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
-            if (!b.IsDynamic) continue;
+            if (!b.IsDynamic || b.IsSleeping) continue;
             ref var s = ref solver.Bodies[k + 1];
             if (b.UseGravity) s.V += Gravity * h;
             s.V *= 1f / (1f + b.Drag * h);
@@ -551,6 +721,7 @@ public sealed class PhysicsWorld
             if (a is null || a.World != this || b == a) continue;
             if (b is not null && b.World != this) continue;
             if (!a.IsDynamic && b is not { IsDynamic: true }) continue;
+            if (a.IsSleeping && (b is null || b.IsSleeping)) continue;
             solver.AddJoint(j, a, b, FixedTimeStep);
         }
     }
@@ -579,7 +750,7 @@ public sealed class PhysicsWorld
         for (var k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
-            if (b.IsDynamic)
+            if (b.IsDynamic && !b.IsSleeping)
             {
                 ref var s = ref solver.Bodies[k + 1];
                 b.SetVelocities(s.V, s.W);
@@ -589,6 +760,7 @@ public sealed class PhysicsWorld
         for (var k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
+            if (b.IsSleeping) continue;
             if (!b.IsDynamic)
             {
                 KinematicTarget(b, progress, out var position, out var rotation);
@@ -606,6 +778,7 @@ public sealed class PhysicsWorld
         for (var k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
+            if (b.IsSleeping) continue;
             if (b.IsDynamic) b.BodyPosition += solver.Bodies[k + 1].Correction;
             b.WritePose();
         }
@@ -741,6 +914,7 @@ public sealed class PhysicsWorld
             body.Colliders.Add(c);
             body.MassDirty = true;
             c.ProxyId = bodyTree.Insert(c.Shape.Bounds.Expanded(FatMargin), c);
+            body.WakeUp();
         }
         QueuePairSearch(c);
     }
@@ -753,16 +927,27 @@ public sealed class PhysicsWorld
             StaticTreeOf(c).Remove(c.ProxyId);
             SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
             c.Transform.StaticColliders--;
+            if (c.IsSolid) WakeBodiesOn(c.Shape.Bounds);
         }
         else
         {
             bodyTree.Remove(c.ProxyId);
             SwapRemove(body.Colliders, c.ListIndex, static (x, i) => x.ListIndex = i);
             body.MassDirty = true;
+            body.WakeUp();
         }
         c.ProxyId = -1;
         c.ListIndex = -1;
         c.Body = null;
+    }
+
+    /// <summary>Scenery that held things up is gone: the sleeping bodies near it wake and fall.</summary>
+    private void WakeBodiesOn(in Aabb box)
+    {
+        queryCandidates.Clear();
+        bodyTree.Query(box.Expanded(ContactMargin), queryCandidates);
+        foreach (var other in queryCandidates) other.Body?.WakeUp();
+        queryCandidates.Clear();
     }
 
     /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>
