@@ -48,6 +48,12 @@ public sealed class PhysicsWorld
     /// <summary>Extra room of a moving collider's tree box, so that it is re-inserted only now and then.</summary>
     private const float FatMargin = 0.1f;
 
+    /// <summary>Sub-steps of travel that a moving collider's tree box reaches ahead.</summary>
+    private const float FatSteps = 4f;
+
+    /// <summary>A body carried further than this between two looks jumped: its tree box does not reach ahead along the jump.</summary>
+    private const float MaxCarried = 0.5f;
+
     /// <summary>Solid contacts this close count as touching for <see cref="Component.OnCollisionEnter"/>.</summary>
     private const float TouchTolerance = 0.01f;
 
@@ -385,12 +391,33 @@ public sealed class PhysicsWorld
             b.WakeUp();
             var reach = Reach(b);
             b.Reach = reach;
+            // The way ahead: its speed, or what it was carried since the last look (a kinematic body moved by its transform),
+            // unless that was a jump to somewhere else.
+            var step = b.Velocity * FixedTimeStep;
+            var carried = b.BodyPosition - b.RefreshedPosition;
+            var carriedSquared = carried.LengthSquared();
+            if (carriedSquared > step.LengthSquared() && carriedSquared < MaxCarried * MaxCarried) step = carried;
+            b.RefreshedPosition = b.BodyPosition;
             foreach (var c in b.Colliders)
             {
                 if (c.NeedsShapeUpdate) c.UpdateShape();
-                if (bodyTree.Move(c.ProxyId, c.Shape.Bounds.Expanded(reach), FatMargin)) QueuePairSearch(c);
+                var box = c.Shape.Bounds.Expanded(reach);
+                if (bodyTree.BoxOf(c.ProxyId).Contains(box)) continue;
+                bodyTree.Update(c.ProxyId, AheadOf(box, step));
+                QueuePairSearch(c);
             }
         }
+    }
+
+    /// <summary>A moving collider's new tree box: room all round, and the way it goes for a few sub-steps ahead, so that a fast
+    /// body is re-indexed (and looks for neighbours) only every few sub-steps.</summary>
+    private static Aabb AheadOf(in Aabb box, Vector3 step)
+    {
+        var fat = box.Expanded(FatMargin);
+        var ahead = step * FatSteps;
+        fat.Min += Vector3.Min(ahead, Vector3.Zero);
+        fat.Max += Vector3.Max(ahead, Vector3.Zero);
+        return fat;
     }
 
     private static bool AnyShapeChanged(Rigidbody b)

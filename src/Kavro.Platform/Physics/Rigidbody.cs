@@ -172,6 +172,9 @@ public sealed class Rigidbody : Component
     /// <summary>How far the body may move in this sub-step, plus the contact margin: what its contacts are looked for within.</summary>
     internal float Reach { get; set; }
 
+    /// <summary>Where the body was when its tree boxes were last looked at.</summary>
+    internal Vector3 RefreshedPosition { get; set; }
+
     internal bool MassDirty { get; set; } = true;
 
     /// <summary>Seconds the body has moved slower than the sleep limits.</summary>
