@@ -287,11 +287,11 @@ public sealed class PhysicsWorld
         StoreImpulses();
         BreakJoints();
         IntegratePositions(progress);
-        FallAsleep();
         // Overlaps are judged where the bodies have just moved to, so an entry is reported in the step that makes it.
         RefreshBodyShapes();
         FindNewPairs();
         FindTriggerOverlaps();
+        FallAsleep();
         EndStalePairs();
         DispatchEvents();
     }
