@@ -807,6 +807,9 @@ public sealed class PhysicsWorld
             var b = bodies[k];
             if (b.IsSleeping) continue;
             if (b.IsDynamic) b.BodyPosition += solver.Bodies[k + 1].Correction;
+            // A kinematic body with no move of its own is where its transform put it: writing that back would only mark
+            // its object and children as moved.
+            else if (!b.HasMovePosition && !b.HasMoveRotation) continue;
             b.WritePose();
         }
     }
