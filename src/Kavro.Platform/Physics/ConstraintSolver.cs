@@ -316,35 +316,46 @@ internal sealed class ConstraintSolver
     {
         ref var a = ref Bodies[m.BodyA];
         ref var b = ref Bodies[m.BodyB];
+        // The velocities stay in locals for the whole manifold and go back to the bodies once, at the end.
+        var va = a.V;
+        var wa = a.W;
+        var vb = b.V;
+        var wb = b.W;
+        var massA = a.InvMass;
+        var massB = b.InvMass;
         var last = m.FirstPoint + m.PointCount;
         for (var pi = m.FirstPoint; pi < last; pi++)
         {
             ref var p = ref Points[pi];
             var limit = m.Friction * p.NormalImpulse;
-            var impulse = -p.Tangent1.Mass * p.Tangent1.Speed(a, b, m.Tangent1);
+            var impulse = -p.Tangent1.Mass * p.Tangent1.Speed(va, wa, vb, wb, m.Tangent1);
             var total = Math.Clamp(p.TangentImpulse1 + impulse, -limit, limit);
             impulse = total - p.TangentImpulse1;
             p.TangentImpulse1 = total;
-            p.Tangent1.Apply(ref a, ref b, m.Tangent1, impulse);
+            p.Tangent1.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Tangent1, impulse);
 
-            impulse = -p.Tangent2.Mass * p.Tangent2.Speed(a, b, m.Tangent2);
+            impulse = -p.Tangent2.Mass * p.Tangent2.Speed(va, wa, vb, wb, m.Tangent2);
             total = Math.Clamp(p.TangentImpulse2 + impulse, -limit, limit);
             impulse = total - p.TangentImpulse2;
             p.TangentImpulse2 = total;
-            p.Tangent2.Apply(ref a, ref b, m.Tangent2, impulse);
+            p.Tangent2.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Tangent2, impulse);
         }
         for (var pi = m.FirstPoint; pi < last; pi++)
         {
             ref var p = ref Points[pi];
-            var vn = p.Normal.Speed(a, b, m.Normal);
+            var vn = p.Normal.Speed(va, wa, vb, wb, m.Normal);
             // A gap may close within this sub-step but no further (speculative contact); touching points must not close.
             var impulse = -p.Normal.Mass * (vn + MathF.Max(p.Separation, 0f) * invDt);
             var total = MathF.Max(p.NormalImpulse + impulse, 0f);
             impulse = total - p.NormalImpulse;
             p.NormalImpulse = total;
             p.MaxNormalImpulse = MathF.Max(p.MaxNormalImpulse, total);
-            p.Normal.Apply(ref a, ref b, m.Normal, impulse);
+            p.Normal.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Normal, impulse);
         }
+        a.V = va;
+        a.W = wa;
+        b.V = vb;
+        b.W = wb;
     }
 
     private static void SetRow(ref Matrix4x4 m, int row, Vector3 v)

@@ -26,15 +26,22 @@ internal struct ContactAxis
     }
 
     /// <summary>How fast the contact point of B moves away from A's along <paramref name="direction"/>.</summary>
-    public readonly float Speed(in SolverBody a, in SolverBody b, Vector3 direction) =>
-        Vector3.Dot(b.V - a.V, direction) + Vector3.Dot(ArmB, b.W) - Vector3.Dot(ArmA, a.W);
+    public readonly float Speed(in SolverBody a, in SolverBody b, Vector3 direction) => Speed(a.V, a.W, b.V, b.W, direction);
+
+    /// <summary>The same from velocities held in locals (the solver's inner loop keeps them out of memory).</summary>
+    public readonly float Speed(Vector3 va, Vector3 wa, Vector3 vb, Vector3 wb, Vector3 direction) =>
+        Vector3.Dot(vb - va, direction) + Vector3.Dot(ArmB, wb) - Vector3.Dot(ArmA, wa);
 
     /// <summary>Applies <paramref name="impulse"/> along <paramref name="direction"/> to B and its opposite to A.</summary>
-    public readonly void Apply(ref SolverBody a, ref SolverBody b, Vector3 direction, float impulse)
+    public readonly void Apply(ref SolverBody a, ref SolverBody b, Vector3 direction, float impulse) =>
+        Apply(ref a.V, ref a.W, ref b.V, ref b.W, a.InvMass, b.InvMass, direction, impulse);
+
+    public readonly void Apply(ref Vector3 va, ref Vector3 wa, ref Vector3 vb, ref Vector3 wb, float massA, float massB,
+        Vector3 direction, float impulse)
     {
-        a.V -= direction * (impulse * a.InvMass);
-        a.W -= SpinA * impulse;
-        b.V += direction * (impulse * b.InvMass);
-        b.W += SpinB * impulse;
+        va -= direction * (impulse * massA);
+        wa -= SpinA * impulse;
+        vb += direction * (impulse * massB);
+        wb += SpinB * impulse;
     }
 }
