@@ -276,7 +276,7 @@ public sealed class PhysicsWorld
         stamp++;
         PrepareBodies(progress);
         WakeJointedSleepers();
-        RefreshBodyShapes();
+        RefreshBodyShapes(afterMove: false);
         FindNewPairs();
         FindContacts();
         solver.PrepareContacts();
@@ -288,7 +288,7 @@ public sealed class PhysicsWorld
         BreakJoints();
         IntegratePositions(progress);
         // Overlaps are judged where the bodies have just moved to, so an entry is reported in the step that makes it.
-        RefreshBodyShapes();
+        RefreshBodyShapes(afterMove: true);
         FindNewPairs();
         FindTriggerOverlaps();
         FallAsleep();
@@ -382,10 +382,12 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>World shapes of the bodies' colliders, and their tree boxes grown by the distance they may cover in a sub-step.</summary>
-    private void RefreshBodyShapes()
+    private void RefreshBodyShapes(bool afterMove)
     {
         foreach (var b in bodies)
         {
+            // After the move, a kinematic body with no move of its own is as it was before it.
+            if (afterMove && !b.IsDynamic && !b.HasMovePosition && !b.HasMoveRotation) continue;
             // A sleeper stays asleep only while its colliders stay put on it (no part of it animated or resized).
             if (b.IsSleeping && !AnyShapeChanged(b)) continue;
             b.WakeUp();
