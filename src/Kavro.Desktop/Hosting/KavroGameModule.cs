@@ -6,6 +6,7 @@ using Kavro.Game.Play;
 using Kavro.Game.Scenes;
 using Kavro.Game;
 using Kavro.Game.Ads;
+using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
 
 namespace Kavro.Desktop.Hosting;
@@ -24,6 +25,9 @@ public sealed class KavroGameModule : IGameModule
 
     public void Register(Engine engine, DesktopOptions options)
     {
+        // The loading scene starts the music on its first frame; the tune takes longer to make than the window takes
+        // to open, so it is made meanwhile.
+        SoundBank.MakeAhead("music");
         renderTest.Register(engine, options);
         FirstScene = KavroGame.Register(engine);
         SimulatedAds.Configure(engine, options);
