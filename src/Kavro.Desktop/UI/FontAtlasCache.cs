@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Raylib_cs;
 
 namespace Kavro.Desktop.UI;
@@ -20,13 +20,15 @@ public sealed class FontAtlasCache
 
     /// <summary>The file that holds the atlas of <paramref name="ttf"/> at <paramref name="baseSize"/> for <paramref
     /// name="codepoints"/>.</summary>
+    /// <remarks>The name is a fast non-cryptographic hash of all three: it only has to tell a changed font file from the one the
+    /// atlas was built from, and a cryptographic hash would load the system's crypto library on every start.</remarks>
     public string PathFor(ReadOnlySpan<byte> ttf, int baseSize, ReadOnlySpan<int> codepoints)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(ttf);
-        hash.AppendData(MemoryMarshal.AsBytes(codepoints));
-        hash.AppendData(BitConverter.GetBytes(baseSize));
-        return Path.Combine(folder, $"font-{Convert.ToHexStringLower(hash.GetCurrentHash())[..16]}.atlas");
+        var hash = new XxHash128();
+        hash.Append(ttf);
+        hash.Append(MemoryMarshal.AsBytes(codepoints));
+        hash.Append(BitConverter.GetBytes(baseSize));
+        return Path.Combine(folder, $"font-{Convert.ToHexStringLower(hash.GetCurrentHash())}.atlas");
     }
 
     /// <summary>The font stored at <paramref name="path"/>, uploaded with all its levels; false when there is none or it is
