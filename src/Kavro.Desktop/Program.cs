@@ -7,7 +7,11 @@ namespace Kavro.Desktop;
 /// <summary>The program a player starts: reads the command line, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, new KavroGameModule());
+    public static int Main(string[] args)
+    {
+        StartupWarmUp.Begin();
+        return Run(args, new KavroGameModule());
+    }
 
     public static int Run(string[] args, IGameModule module)
     {
