@@ -6,7 +6,7 @@ namespace Kavro.Desktop.Native;
 /// Tells whether a window can be opened. raylib ends the whole process inside InitWindow when there is no
 /// display, so the program asks the X server itself first.
 /// </summary>
-public static class DisplayProbe
+public static unsafe class DisplayProbe
 {
     /// <summary>Null when a display is reachable; otherwise why not, as one line for the player.</summary>
     public static string? WhyNoDisplay()
@@ -19,28 +19,17 @@ public static class DisplayProbe
                 ? "no display: DISPLAY is not set (run under a desktop session or xvfb-run, or use --headless)"
                 : "no display: this build of the window library needs X11 (or XWayland), but DISPLAY is not set; use --headless to run without a window";
         }
+        // The library stays loaded: the window library needs it next, and loading it again would cost as much.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) && !NativeLibrary.TryLoad("libX11.so", out x11))
         {
             return "no display: libX11 is not installed, so no window can be opened (use --headless to run without a window)";
         }
-        try
-        {
-            var open = Marshal.GetDelegateForFunctionPointer<XOpenDisplayFn>(NativeLibrary.GetExport(x11, "XOpenDisplay"));
-            var close = Marshal.GetDelegateForFunctionPointer<XCloseDisplayFn>(NativeLibrary.GetExport(x11, "XCloseDisplay"));
-            var handle = open(IntPtr.Zero);
-            if (handle == IntPtr.Zero) return $"no display: cannot connect to the X server at DISPLAY={display} (use --headless to run without a window)";
-            close(handle);
-            return null;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        // Plain function pointers: a marshalled delegate would be made at run time first.
+        var open = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr>)NativeLibrary.GetExport(x11, "XOpenDisplay");
+        var close = (delegate* unmanaged[Cdecl]<IntPtr, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
+        var handle = open(IntPtr.Zero);
+        if (handle == IntPtr.Zero) return $"no display: cannot connect to the X server at DISPLAY={display} (use --headless to run without a window)";
+        close(handle);
+        return null;
     }
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr XOpenDisplayFn(IntPtr name);
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int XCloseDisplayFn(IntPtr display);
 }
