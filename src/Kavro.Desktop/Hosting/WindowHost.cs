@@ -4,7 +4,6 @@ using Kavro.Desktop.CommandLine;
 using Kavro.Desktop.Input;
 using Kavro.Desktop.Links;
 using Kavro.Desktop.Native;
-using Kavro.Desktop.Rendering;
 using Kavro.Desktop.UI;
 using Kavro.Platform.Core;
 using Kavro.Platform.Input;
@@ -51,8 +50,7 @@ public static class WindowHost
             }
             try
             {
-                using var renderer = new Renderer3D();
-                if (!renderer.IsValid) engine.Log.Error("renderer: a shader failed to compile; see the log");
+                using var renderer = new WorldRendererSlot(engine.Log);
                 void Rejected(string reason) => engine.Log.Warning($"ui: font refused: {reason}");
                 var fonts = new FontAtlasCache(options.DataDirectory);
                 using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected, fonts),
@@ -84,7 +82,7 @@ public static class WindowHost
     /// <see cref="Engine.Step"/>); then drawing (world, UI, overlays); on the last frame the screenshot is read before
     /// the buffers swap.
     /// </summary>
-    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, VideoApplier video, DesktopOptions options,
+    private static int RunFrames(Engine engine, WorldRendererSlot renderer, UiPainter painter, VideoApplier video, DesktopOptions options,
         StopSignal stop, IAutoplay? autoplay,
         InputFeed feed)
     {
@@ -97,7 +95,6 @@ public static class WindowHost
         for (long frame = 1; !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
             video.Apply();
-            renderer.ShadowsEnabled = video.Shadows && !options.NoShadows;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var nowFocused = Raylib.IsWindowFocused();
@@ -125,7 +122,7 @@ public static class WindowHost
             if (botDone) exit = botExit;
             var last = botDone || (options.Frames is { } n && frame >= n);
             Raylib.BeginDrawing();
-            renderer.Draw(engine, width, height);
+            renderer.Draw(engine, frame, width, height, video.Shadows && !options.NoShadows);
             painter.Paint(engine, width, height);
             video.DrawFrameRate(width);
             if (last && options.Screenshot is { } path)
