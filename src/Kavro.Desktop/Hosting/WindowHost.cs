@@ -21,7 +21,8 @@ public static class WindowHost
     public const string Title = "Kavro";
     private static readonly Vector2 OffScreen = new(-100000f, -100000f);
 
-    public static int Run(DesktopOptions options, IGameModule module, StopSignal stop)
+    /// <param name="display">The display probe's connection, closed once the window has its own.</param>
+    public static int Run(DesktopOptions options, IGameModule module, StopSignal stop, DisplayConnection? display = null)
     {
         var (file, console) = EngineSetup.CreateLogSinks(options);
         RaylibLog.Attach(file, console);
@@ -41,6 +42,7 @@ public static class WindowHost
             }
             var video = new VideoApplier(VideoSettings.Of(engine));
             video.OpenWindow(options, Title);
+            display?.Dispose();
             // Escape is the game's back key, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (!Raylib.IsWindowReady())
