@@ -25,9 +25,6 @@ public sealed class KavroGameModule : IGameModule
 
     public void Register(Engine engine, DesktopOptions options)
     {
-        // The loading scene starts the music on its first frame; the tune takes longer to make than the window takes
-        // to open, so it is made meanwhile.
-        SoundBank.MakeAhead("music");
         renderTest.Register(engine, options);
         FirstScene = KavroGame.Register(engine);
         SimulatedAds.Configure(engine, options);
@@ -37,6 +34,13 @@ public sealed class KavroGameModule : IGameModule
             PlayMode.Free => 2,
             _ => null,
         });
+    }
+
+    /// <summary>The loading scene starts the music on its first frame, and the tune takes a good part of the window's
+    /// opening time to make.</summary>
+    public void Prepare(string startScene)
+    {
+        if (startScene == FirstScene) SoundBank.MakeAhead("music");
     }
 
     public IAutoplay? StartAutoplay(Engine engine) => new LevelBotAutoplay(engine);

@@ -40,6 +40,7 @@ public static class WindowHost
                 Console.Error.WriteLine($"kavro: {problem}");
                 return ExitCodes.BadUsage;
             }
+            module.Prepare(start);
             var video = new VideoApplier(VideoSettings.Of(engine));
             video.OpenWindow(options, Title);
             display?.Dispose();
