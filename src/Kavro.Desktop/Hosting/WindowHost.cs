@@ -22,7 +22,7 @@ public static class WindowHost
     private static readonly Vector2 OffScreen = new(-100000f, -100000f);
 
     /// <param name="display">The display probe's connection, closed once the window has its own.</param>
-    public static int Run(DesktopOptions options, IGameModule module, StopSignal stop, DisplayConnection? display = null)
+    public static int Run(DesktopOptions options, IGameModule module, StopSignal stop, DisplayConnection? display)
     {
         var (file, console) = EngineSetup.CreateLogSinks(options);
         RaylibLog.Attach(file, console);
