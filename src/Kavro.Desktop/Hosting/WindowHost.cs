@@ -41,6 +41,10 @@ public static class WindowHost
                 return ExitCodes.BadUsage;
             }
             module.Prepare(start);
+            // The font files and their stored atlases are read while the window opens; only the upload needs it.
+            var fonts = new FontAtlasCache(options.DataDirectory);
+            var fontFiles = Task.Run(() =>
+                (FontLoader.Read(FontLoader.RegularCandidates, fonts), FontLoader.Read(FontLoader.BoldCandidates, fonts)));
             var video = new VideoApplier(VideoSettings.Of(engine));
             video.OpenWindow(options, Title);
             display?.Dispose();
@@ -55,9 +59,8 @@ public static class WindowHost
             {
                 using var renderer = new WorldRendererSlot(engine.Log);
                 void Rejected(string reason) => engine.Log.Warning($"ui: font refused: {reason}");
-                var fonts = new FontAtlasCache(options.DataDirectory);
-                using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected, fonts),
-                    FontLoader.Load(FontLoader.BoldCandidates, Rejected, fonts));
+                var (regular, bold) = fontFiles.GetAwaiter().GetResult();
+                using var painter = new UiPainter(FontLoader.Load(regular, Rejected), FontLoader.Load(bold, Rejected));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
                 painter.Overlays.Add(new LinkNoticePainter(linkNotice));

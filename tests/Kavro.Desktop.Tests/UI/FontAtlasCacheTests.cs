@@ -41,4 +41,32 @@ public sealed class FontAtlasCacheTests
 
         Assert.NotEqual(cache.PathFor(Ttf, 48, Glyphs), cache.PathFor(ttf, size, glyphs.ToArray()));
     }
+
+    public static TheoryData<string, byte[]> Unreadable => new()
+    {
+        { "an empty file", [] },
+        { "another file's header", "not an atlas at all"u8.ToArray() },
+        { "a header with no glyphs", Ints(0x4B464E54, 1, 48, 4, 0) },
+        { "a file cut short in the glyphs", Ints(0x4B464E54, 1, 48, 4, 2, 65, 0, 0, 30) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void AStoredAtlasThatIsMissingOrDamagedReadsAsNone(string what, byte[] content)
+    {
+        var folder = Directory.CreateTempSubdirectory("kavro-atlas-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "font.atlas");
+            Assert.Null(FontAtlasCache.TryRead(path));
+            File.WriteAllBytes(path, content);
+            Assert.True(FontAtlasCache.TryRead(path) is null, what);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static byte[] Ints(params int[] values) => values.SelectMany(BitConverter.GetBytes).ToArray();
 }
