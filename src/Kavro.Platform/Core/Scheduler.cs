@@ -27,6 +27,9 @@ public sealed class Scheduler
     private readonly List<DelayedCall> due = new(256);
     private readonly List<Routine> routines = new();
     private long sequence;
+    // No pending call falls due before this time, so the frames until then skip the list. Cancelling only ever raises the
+    // true earliest time, so it stays a safe bound without being recomputed.
+    private double nextDue = double.PositiveInfinity;
 
     internal Scheduler(GameTime time) => this.time = time;
 
@@ -38,7 +41,9 @@ public sealed class Scheduler
     {
         var call = Resolve(target.GetType(), methodName);
         if (target.IsDestroyed) return;
-        pending.Add(new DelayedCall(target, methodName, call, time.GameSeconds + Math.Max(0f, delay), sequence++));
+        var dueAt = time.GameSeconds + Math.Max(0f, delay);
+        pending.Add(new DelayedCall(target, methodName, call, dueAt, sequence++));
+        nextDue = Math.Min(nextDue, dueAt);
     }
 
     internal void Cancel(Component target, string methodName)
@@ -127,14 +132,22 @@ public sealed class Scheduler
     private void RunDueCalls()
     {
         var now = time.GameSeconds + DueMargin;
-        for (var i = pending.Count - 1; i >= 0; i--)
+        if (nextDue > now) return;
+        // The calls that are due move to their own list; the others close up in their order.
+        nextDue = double.PositiveInfinity;
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
         {
-            if (pending[i].Due <= now)
+            var call = pending[i];
+            if (call.Due <= now)
             {
-                due.Add(pending[i]);
-                pending.RemoveAt(i);
+                due.Add(call);
+                continue;
             }
+            pending[kept++] = call;
+            nextDue = Math.Min(nextDue, call.Due);
         }
+        pending.RemoveRange(kept, pending.Count - kept);
         if (due.Count == 0) return;
         due.Sort(DueOrder);
         for (var i = 0; i < due.Count; i++)

@@ -41,19 +41,36 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            // Writing the pose it already has changes nothing: the renderers and physics keep what they derived from it.
+            if (value == localPosition) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == localRotation) return;
+            localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == localScale) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
