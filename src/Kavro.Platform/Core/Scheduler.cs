@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Kavro.Platform.Core;
@@ -13,7 +14,8 @@ public sealed class Scheduler
     // Times within this margin count as due, so that a 3 s delay stepped at 0.02 s fires on frame 150, not 151.
     private const double DueMargin = 1e-6;
 
-    private static readonly Dictionary<(Type, string), Action<Component>> Methods = new();
+    // Read without a lock: blinking lights schedule their next call every few frames.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>> Methods = new();
     // A cached delegate: sorting with an IComparer would allocate a new Comparison on every sort.
     private static readonly Comparison<DelayedCall> DueOrder = static (a, b) =>
     {
@@ -220,24 +222,20 @@ public sealed class Scheduler
 
     private static Action<Component> Resolve(Type type, string methodName)
     {
-        lock (Methods)
+        if (Methods.TryGetValue((type, methodName), out var cached)) return cached;
+        MethodInfo? method = null;
+        for (var t = type; t is not null && method is null; t = t.BaseType)
         {
-            if (Methods.TryGetValue((type, methodName), out var cached)) return cached;
-            MethodInfo? method = null;
-            for (var t = type; t is not null && method is null; t = t.BaseType)
-            {
-                method = t.GetMethod(methodName,
-                    BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            }
-            if (method is null)
-            {
-                throw new ArgumentException($"{type.Name} has no parameterless method '{methodName}' to call later.", nameof(methodName));
-            }
-            var call = (Action<Component>)typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
-            Methods[(type, methodName)] = call;
-            return call;
+            method = t.GetMethod(methodName,
+                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
         }
+        if (method is null)
+        {
+            throw new ArgumentException($"{type.Name} has no parameterless method '{methodName}' to call later.", nameof(methodName));
+        }
+        var call = (Action<Component>)typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+        return Methods.GetOrAdd((type, methodName), call);
     }
 
     private static Action<Component> Bind<T>(MethodInfo method) where T : Component

@@ -140,11 +140,13 @@ public sealed class Transform
     public void Translate(Vector3 delta, Space space = Space.Self) =>
         Position += space == Space.Self ? TransformDirection(delta) : delta;
 
-    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self) => Rotate(MathX.Euler(eulerDegrees), space);
+
+    /// <summary>Turns the object by <paramref name="turn"/>, about its own axes or the world's.</summary>
+    public void Rotate(Quaternion turn, Space space = Space.Self)
     {
-        var q = MathX.Euler(eulerDegrees);
-        if (space == Space.Self) LocalRotation = localRotation * q;
-        else Rotation = q * Rotation;
+        if (space == Space.Self) LocalRotation = localRotation * turn;
+        else Rotation = turn * Rotation;
     }
 
     /// <summary>Turns the object about <paramref name="axis"/> through <paramref name="point"/>; both position and orientation
