@@ -98,6 +98,7 @@ public static class WindowHost
         {
             video.Apply();
             renderer.ShadowsEnabled = video.Shadows && !options.NoShadows;
+            renderer.RenderScale = video.RenderScale;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var nowFocused = Raylib.IsWindowFocused();

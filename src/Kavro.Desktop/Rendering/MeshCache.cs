@@ -7,7 +7,7 @@ namespace Kavro.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the game's meshes, keyed by mesh id and uploaded again when the mesh's version changes.
-/// Meshes that nothing has drawn for a while (those of an unloaded scene) are released.
+/// Meshes that nothing has drawn for a while (those of an unloaded scene) are released, unless they are kept.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
@@ -29,6 +29,12 @@ public sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Uploads <paramref name="mesh"/> now and keeps it until <see cref="Release(Mesh)"/>, so that scenery merged
+    /// while the level starts costs nothing when it first comes into view, nor when it comes back after a long while.
+    /// </summary>
+    public void Keep(Mesh mesh, long frame) => Get(mesh, frame).Kept = true;
+
     /// <summary>Releases the GPU copy of <paramref name="mesh"/> now (a merged mesh that was merged again).</summary>
     public void Release(Mesh mesh)
     {
@@ -40,7 +46,7 @@ public sealed class MeshCache : IDisposable
     {
         foreach (var (id, gpu) in meshes)
         {
-            if (frame - gpu.LastUsedFrame > ForgetAfterFrames) stale.Add(id);
+            if (!gpu.Kept && frame - gpu.LastUsedFrame > ForgetAfterFrames) stale.Add(id);
         }
         foreach (var id in stale)
         {

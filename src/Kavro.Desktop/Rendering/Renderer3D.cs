@@ -25,6 +25,7 @@ public sealed class Renderer3D : IDisposable
     private readonly SkyPainter sky;
     private readonly BillboardPainter billboards;
     private readonly SunShadows shadows;
+    private readonly SceneTarget target = new();
     private readonly MeshCache meshes = new();
     private readonly StaticBatches statics;
     private readonly TextureCache textures = new();
@@ -66,6 +67,12 @@ public sealed class Renderer3D : IDisposable
     /// </summary>
     public bool ShadowsEnabled { get; set; } = true;
 
+    /// <summary>
+    /// The 3-D view's resolution as a share of the window's, 0.25 to 1 (see <see cref="SceneTarget"/>); the HUD is
+    /// always drawn at the window's. The window host sets it every frame from the video settings.
+    /// </summary>
+    public float RenderScale { get; set; } = 1f;
+
     internal MeshCache Meshes => meshes;
 
     internal long Frame => frame;
@@ -80,9 +87,12 @@ public sealed class Renderer3D : IDisposable
         frame++;
         stats = default;
         var settings = RenderWorld.Settings(engine);
-        Raylib.ClearBackground(Colors.ToRaylib(settings.ClearColor));
         var camera = Camera.Main(engine);
-        if (camera is null || width <= 0 || height <= 0) return;
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(Colors.ToRaylib(settings.ClearColor));
+            return;
+        }
 
         var position = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
@@ -91,11 +101,14 @@ public sealed class Renderer3D : IDisposable
         var frustum = Frustum.FromViewProjection(view * projection);
         var lighting = Lighting(engine, settings, position);
         Gather(engine, frustum, position);
+        // The shadow map is drawn into its own buffer first; the view then goes to the window or to its smaller buffers.
         DrawShadowMap(RenderWorld.Sun(engine), position, rotation, ref lighting);
+        var scaled = target.Begin(width, height, RenderScale);
+        Raylib.ClearBackground(Colors.ToRaylib(settings.ClearColor));
 
         if (camera.ClearToSky && settings.ShownSky is { } skyMaterial)
         {
-            sky.Paint(skyMaterial, rotation, camera.FieldOfView, width, height, lighting.SunDirection, lighting.FogColor);
+            sky.Paint(skyMaterial, rotation, camera.FieldOfView, target.Width, target.Height, lighting.SunDirection, lighting.FogColor);
         }
 
         BeginWorld(view, projection, lighting);
@@ -104,6 +117,9 @@ public sealed class Renderer3D : IDisposable
         DrawTransparent();
         DrawEffects(engine, frustum, position, rotation);
         EndWorld();
+        if (scaled) target.End(width, height);
+        stats.ViewWidth = target.Width;
+        stats.ViewHeight = target.Height;
 
         if (frame % SweepEveryFrames == 0)
         {
@@ -223,6 +239,7 @@ public sealed class Renderer3D : IDisposable
         textures.Dispose();
         billboards.Dispose();
         shadows.Dispose();
+        target.Dispose();
         sky.Dispose();
         single.Dispose();
         instanced.Dispose();
@@ -272,6 +289,8 @@ public sealed class Renderer3D : IDisposable
             if (!frustum.Intersects(bounds))
             {
                 stats.Culled++;
+                // Uploaded while out of view, so that coming into view costs nothing.
+                meshes.Get(mesh, frame);
                 continue;
             }
             var raylibTransform = ViewMatrices.ForRaylib(world);

@@ -101,7 +101,7 @@ public sealed class StaticBatches
                     region.Remove(member);
                 }
             }
-            if (region.Dirty) merger.Merge(region);
+            if (region.Dirty) merger.Merge(region, frame);
         }
     }
 

@@ -6,7 +6,8 @@ namespace Kavro.Desktop.Rendering;
 /// <summary>
 /// Merges a region's members into one world-space mesh per material: positions and normals carried through each
 /// member's transform, only the vertices each sub-mesh uses, white where a mesh has no vertex colours; and the same
-/// again from the members' far versions, made once per mesh.
+/// again from the members' far versions, made once per mesh. Both are uploaded at once and kept while the region
+/// holds them.
 /// </summary>
 public sealed class StaticMeshMerger
 {
@@ -22,7 +23,7 @@ public sealed class StaticMeshMerger
 
     public StaticMeshMerger(MeshCache cache) => this.cache = cache;
 
-    public void Merge(StaticRegion region)
+    public void Merge(StaticRegion region, long frame)
     {
         foreach (var old in region.Batches) cache.Release(old.Mesh);
         foreach (var old in region.FarBatches) cache.Release(old.Mesh);
@@ -55,6 +56,8 @@ public sealed class StaticMeshMerger
             region.Batches.Add(new StaticBatch(Build(material, list, far: false), material, list.Count));
             region.FarBatches.Add(new StaticBatch(Build(material, list, far: true), material, list.Count));
         }
+        foreach (var batch in region.Batches) cache.Keep(batch.Mesh, frame);
+        foreach (var batch in region.FarBatches) cache.Keep(batch.Mesh, frame);
     }
 
     /// <summary>Forgets the far versions made so far (a scene was unloaded; the next merges make what they need).</summary>
