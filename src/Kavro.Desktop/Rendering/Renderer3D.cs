@@ -30,6 +30,7 @@ public sealed class Renderer3D : IDisposable
     private readonly StaticBatches statics;
     private readonly TextureCache textures = new();
     private readonly List<Renderer> renderers = new();
+    private readonly List<Renderer> casters = new();
     private readonly List<Light> lights = new();
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<LineRenderer> lines = new();
@@ -80,6 +81,8 @@ public sealed class Renderer3D : IDisposable
     private unsafe ref MaterialMap Diffuse => ref scratch.Maps[(int)MaterialMapIndex.Diffuse];
 
     private unsafe ref MaterialMap ShadowSlot => ref scratch.Maps[(int)LitShader.ShadowMapSlot];
+
+    private unsafe ref MaterialMap MovingShadowSlot => ref scratch.Maps[(int)LitShader.MovingShadowMapSlot];
 
     /// <summary>Draws the world for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Engine engine, int width, int height)
@@ -135,10 +138,14 @@ public sealed class Renderer3D : IDisposable
     private void DrawShadowMap(Light? sun, Vector3 cameraPosition, Quaternion cameraRotation, ref FrameLighting lighting)
     {
         ref var slot = ref ShadowSlot;
+        ref var movingSlot = ref MovingShadowSlot;
         slot.Texture = default;
+        movingSlot.Texture = default;
         if (!ShadowsEnabled || !shadows.IsValid || sun is not { Shadows: true } || lighting.SunColor == Vector3.Zero) return;
-        shadows.Render(renderers, meshes, frame, cameraPosition, Vector3.Transform(Vector3.UnitZ, cameraRotation), ref lighting);
-        slot.Texture = shadows.Map;
+        shadows.Render(statics.Regions, statics.Version, casters, meshes, frame, cameraPosition,
+            Vector3.Transform(Vector3.UnitZ, cameraRotation), ref lighting);
+        slot.Texture = shadows.SceneryMap;
+        movingSlot.Texture = shadows.MovingMap;
         stats.ShadowDrawCalls = shadows.DrawCalls;
     }
 
@@ -277,6 +284,7 @@ public sealed class Renderer3D : IDisposable
         for (var i = 0; i < frameBuckets.Count; i++) frameBuckets[i].Clear();
         frameBuckets.Clear();
         transparent.Clear();
+        casters.Clear();
         RenderWorld.Collect(engine, renderers);
         stats.Renderers = renderers.Count;
         for (var i = 0; i < renderers.Count; i++)
@@ -284,6 +292,8 @@ public sealed class Renderer3D : IDisposable
             var r = renderers[i];
             var mesh = r.Mesh;
             if (mesh is null || mesh.VertexCount == 0 || statics.Offer(r, frame)) continue;
+            // Merged scenery casts from its batches; the rest is drawn into the shadow map one by one.
+            if (r.CastShadows) casters.Add(r);
             var world = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transform(world);
             if (!frustum.Intersects(bounds))
