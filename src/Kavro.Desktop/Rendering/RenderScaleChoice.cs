@@ -4,9 +4,9 @@ namespace Kavro.Desktop.Rendering;
 
 /// <summary>
 /// The share of the window's resolution the 3-D view is drawn at: the player's choice of
-/// <see cref="VideoSettings.RenderScale"/>, or until then full on a graphics card and <see cref="SoftwareScale"/>
-/// where drawing is done in software (see <see cref="Multisampling"/>), because there nearly all of a frame is work
-/// per pixel.
+/// <see cref="VideoSettings.RenderScale"/>, or while that is automatic, full on a graphics card and
+/// <see cref="SoftwareScale"/> where drawing is done in software (see <see cref="Multisampling"/>), where the
+/// processor shades every pixel.
 /// </summary>
 public static class RenderScaleChoice
 {
@@ -20,6 +20,8 @@ public static class RenderScaleChoice
     public static float For(VideoSettings video, bool software)
     {
         ArgumentNullException.ThrowIfNull(video);
-        return (video.RenderScaleChosen || !software ? video.RenderScale : SoftwareScale) / 100f;
+        var percent = video.RenderScale;
+        if (percent == VideoSettings.AutomaticRenderScale) percent = software ? SoftwareScale : 100;
+        return percent / 100f;
     }
 }

@@ -35,18 +35,20 @@ public sealed class VideoSettings
     /// <summary>Whether the player has chosen an anti-aliasing; until then the program picks one for the machine.</summary>
     public bool AntiAliasingChosen => prefs.HasKey(AntiAliasingKey);
 
-    /// <summary>The resolutions the 3-D view can be drawn at, in percent of the window's; the first is the default.</summary>
-    public static readonly IReadOnlyList<int> RenderScales = [100, 75, 50];
+    /// <summary>
+    /// The resolutions the 3-D view can be drawn at, in percent of the window's (the HUD is always drawn at the
+    /// window's); the first, <see cref="AutomaticRenderScale"/>, is the default.
+    /// </summary>
+    public static readonly IReadOnlyList<int> RenderScales = [AutomaticRenderScale, 100, 75, 50];
 
-    /// <summary>Whether the player has chosen a render scale; until then the program picks one for the machine.</summary>
-    public bool RenderScaleChosen => prefs.HasKey(RenderScaleKey);
+    /// <summary>Leaves the render scale to the program: full on a graphics card, less where drawing is done in software.</summary>
+    public const int AutomaticRenderScale = 0;
 
-    /// <summary>The 3-D view's resolution in percent of the window's (the HUD is always drawn at the window's): one of
-    /// <see cref="RenderScales"/>.</summary>
+    /// <summary>One of <see cref="RenderScales"/>.</summary>
     public int RenderScale
     {
-        get => prefs.GetInt(RenderScaleKey, RenderScales[0]) is var v && RenderScales.Contains(v) ? v : RenderScales[0];
-        set => Write(RenderScaleKey, RenderScales.Contains(value) ? value : RenderScales[0]);
+        get => prefs.GetInt(RenderScaleKey, AutomaticRenderScale) is var v && RenderScales.Contains(v) ? v : AutomaticRenderScale;
+        set => Write(RenderScaleKey, RenderScales.Contains(value) ? value : AutomaticRenderScale);
     }
 
     /// <summary>Index into <see cref="WindowSizes"/>.</summary>
