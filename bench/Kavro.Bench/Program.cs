@@ -25,8 +25,11 @@ public static class Program
                 return BareWindow.Run();
             case "window":
                 return WindowFrameBenchmark.Run();
+            case "engine-step":
+                BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineStepBenchmarks>(args: args[1..]);
+                return 0;
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, gameplay-shooters, render, window or bare-window");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, gameplay-shooters, render, window, bare-window or engine-step");
                 return 2;
         }
     }
