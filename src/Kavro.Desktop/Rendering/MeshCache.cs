@@ -13,7 +13,6 @@ public sealed class MeshCache : IDisposable
 {
     private const long ForgetAfterFrames = 600;
     private readonly Dictionary<int, GpuMesh> meshes = new();
-    private readonly List<int> stale = new();
 
     public int Count => meshes.Count;
 
@@ -44,16 +43,13 @@ public sealed class MeshCache : IDisposable
     /// <summary>Releases the meshes not drawn in the last few hundred frames.</summary>
     public void Sweep(long frame)
     {
+        // A dictionary may lose entries while it is walked.
         foreach (var (id, gpu) in meshes)
         {
-            if (!gpu.Kept && frame - gpu.LastUsedFrame > ForgetAfterFrames) stale.Add(id);
-        }
-        foreach (var id in stale)
-        {
-            Release(meshes[id]);
+            if (gpu.Kept || frame - gpu.LastUsedFrame <= ForgetAfterFrames) continue;
+            Release(gpu);
             meshes.Remove(id);
         }
-        stale.Clear();
     }
 
     public void Dispose()

@@ -36,7 +36,6 @@ public sealed class Renderer3D : IDisposable
     private readonly List<LineRenderer> lines = new();
     private readonly Dictionary<DrawKey, DrawBucket> buckets = new();
     private readonly List<DrawBucket> frameBuckets = new();
-    private readonly List<DrawKey> staleBuckets = new();
     private readonly List<TransparentDraw> transparent = new();
     private readonly PointLightData[] pointLights = new PointLightData[ShaderSources.MaxPointLights];
     private readonly float[] pointLightDistances = new float[ShaderSources.MaxPointLights];
@@ -260,12 +259,11 @@ public sealed class Renderer3D : IDisposable
     /// <summary>Forgets the groups of meshes and materials not drawn for a while (those of an unloaded scene).</summary>
     private void SweepBuckets()
     {
+        // A dictionary may lose entries while it is walked; a list of them would grow, and allocate, now and then.
         foreach (var (key, bucket) in buckets)
         {
-            if (frame - bucket.Frame > SweepEveryFrames * 2) staleBuckets.Add(key);
+            if (frame - bucket.Frame > SweepEveryFrames * 2) buckets.Remove(key);
         }
-        for (var i = 0; i < staleBuckets.Count; i++) buckets.Remove(staleBuckets[i]);
-        staleBuckets.Clear();
     }
 
     /// <summary>Of the filled slots, the one whose light is farthest from the camera (to be replaced by a nearer one).</summary>
