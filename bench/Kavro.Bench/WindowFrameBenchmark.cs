@@ -74,6 +74,7 @@ public static class WindowFrameBenchmark
             double ours = 0, full = 0, plain = 0;
             long bytes = 0;
             var stats = renderer.Stats;
+            var sceneryDraws = renderer.ShadowSceneryDraws;
             for (var b = 0; b < Blocks; b++)
             {
                 scale = programScale;
@@ -93,7 +94,8 @@ public static class WindowFrameBenchmark
                 + $"default here); at the full {Width} x {Height}: {full:0.00} ms/frame, ratio {full / plain:0.00}");
             Console.WriteLine($"window: the last frame drew {stats.Instances} meshes ({stats.Vertices} vertices) in {stats.DrawCalls} draw calls; "
                 + $"multisampling {(Multisampling.DrawsInSoftware() ? "off (software GL)" : "4x")}; the bot {(bot.Done ? "had finished" : "was still driving")}; "
-                + $"the whole frame allocated {bytes / (Blocks * Block)} B/frame");
+                + $"the whole frame allocated {bytes / (Blocks * Block)} B/frame; the scenery's shadow map was drawn "
+                + $"{renderer.ShadowSceneryDraws - sceneryDraws} times in {2 * Blocks * Block} frames of the level");
             return 0;
         }
         finally

@@ -73,6 +73,10 @@ public sealed class Renderer3D : IDisposable
     /// </summary>
     public float RenderScale { get; set; } = 1f;
 
+    /// <summary>How often the shadow map of the merged scenery has been drawn (it is drawn again only when the sun's box
+    /// moves by a step or the scenery changes).</summary>
+    public int ShadowSceneryDraws => shadows.SceneryDraws;
+
     internal MeshCache Meshes => meshes;
 
     internal long Frame => frame;
