@@ -10,10 +10,10 @@ using RlMaterial = Raylib_cs.Material;
 namespace Kavro.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes through the camera that is switched on: the sky, then the static scenery merged per region
-/// and material (see <see cref="StaticBatches"/>), then every other visible mesh renderer grouped by mesh, sub-mesh and
-/// material (one instanced draw per group), then see-through surfaces from far to near, then line renderers and particles. A frame
-/// allocates nothing once its lists have grown.
+/// Draws the loaded scenes through the camera that is switched on: the static scenery merged per region and material
+/// (see <see cref="StaticBatches"/>), then every other visible mesh renderer grouped by mesh, sub-mesh and material
+/// (one instanced draw per group), then the sky behind them, then see-through surfaces from far to near, then line
+/// renderers and particles. A frame allocates nothing once its lists have grown.
 /// </summary>
 public sealed class Renderer3D : IDisposable
 {
@@ -112,14 +112,15 @@ public sealed class Renderer3D : IDisposable
         var scaled = target.Begin(width, height, RenderScale);
         Raylib.ClearBackground(Colors.ToRaylib(settings.ClearColor));
 
+        BeginWorld(view, projection, lighting);
+        DrawStatics(frustum, position, StaticBatches.LodDistance(settings));
+        DrawBuckets();
+        // The sky after the opaque world, behind it: only the pixels left empty are shaded, before see-through surfaces
+        // blend over it.
         if (camera.ClearToSky && settings.ShownSky is { } skyMaterial)
         {
             sky.Paint(skyMaterial, rotation, camera.FieldOfView, target.Width, target.Height, lighting.SunDirection, lighting.FogColor);
         }
-
-        BeginWorld(view, projection, lighting);
-        DrawStatics(frustum, position, StaticBatches.LodDistance(settings));
-        DrawBuckets();
         DrawTransparent();
         DrawEffects(engine, frustum, position, rotation);
         EndWorld();
