@@ -28,8 +28,10 @@ public static class Program
             case "engine-step":
                 BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineStepBenchmarks>(args: args[1..]);
                 return 0;
+            case "startup":
+                return StartupBenchmark.Run(args[1..]);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, gameplay-shooters, render, window, bare-window or engine-step");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, gameplay-shooters, render, window, startup, bare-window or engine-step");
                 return 2;
         }
     }

@@ -7,7 +7,11 @@ namespace Kavro.Desktop;
 /// <summary>The program a player starts: reads the command line, then runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, new KavroGameModule());
+    public static int Main(string[] args)
+    {
+        StartupWarmUp.Begin();
+        return Run(args, new KavroGameModule());
+    }
 
     public static int Run(string[] args, IGameModule module)
     {
@@ -15,11 +19,12 @@ public static class Program
         if (parsed.Options is not { } options) return parsed.ExitCode;
         using var stop = new StopSignal();
         if (options.Headless) return HeadlessRunner.Run(options, module, stop);
-        if (DisplayProbe.WhyNoDisplay() is { } why)
+        using var display = DisplayProbe.Connect(out var why);
+        if (why is not null)
         {
             Console.Error.WriteLine($"kavro: {why}");
             return ExitCodes.BadUsage;
         }
-        return WindowHost.Run(options, module, stop);
+        return WindowHost.Run(options, module, stop, display);
     }
 }

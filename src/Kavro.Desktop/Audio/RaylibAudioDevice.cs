@@ -8,8 +8,9 @@ namespace Kavro.Desktop.Audio;
 /// Plays the engine's voices through raylib. A clip's samples are kept as a WAV image in native memory, made the first
 /// time a voice needs the clip. A voice that loops or plays a loopable clip (the engine's hum, the music) plays as a
 /// raylib music stream over that image, so that the loop runs seamlessly; any other voice plays as a raylib sound, an
-/// alias of one sound per clip, which the mixer plays from memory without being fed each frame. Made by
-/// <see cref="Open"/>, which falls back to a silent device.
+/// alias of one sound per clip, which the mixer plays from memory without being fed each frame. The sound is made only
+/// for a clip that plays as one: a stream decodes its image as it plays, and converting the long music into a sound
+/// as well would hold up the first frame for nothing. Made by <see cref="Open"/>, which falls back to a silent device.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -95,7 +96,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
         else
         {
-            var sound = v.Sound ??= Raylib.LoadSoundAlias(DataFor(v.Clip).Sound);
+            var sound = v.Sound ??= Raylib.LoadSoundAlias(SoundFor(v.Clip));
             Raylib.SetSoundVolume(sound, v.Volume);
             Raylib.SetSoundPitch(sound, v.Pitch);
             Raylib.PlaySound(sound);
@@ -206,7 +207,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         disposed = true;
         foreach (var v in voices.Values) Release(v);
         voices.Clear();
-        foreach (var data in clips.Values) Raylib.UnloadSound(data.Sound);
+        foreach (var data in clips.Values)
+        {
+            if (data.Sound is { } sound) Raylib.UnloadSound(sound);
+        }
         Raylib.CloseAudioDevice();
         foreach (var data in clips.Values) NativeMemory.Free((void*)data.Memory);
         clips.Clear();
@@ -233,19 +237,28 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         var wav = WavEncoder.Encode(clip);
         var memory = NativeMemory.Alloc((nuint)wav.Length);
         wav.AsSpan().CopyTo(new Span<byte>(memory, wav.Length));
-        using var type = ".wav".ToUtf8Buffer();
-        var wave = Raylib.LoadWaveFromMemory(type.AsPointer(), (byte*)memory, wav.Length);
-        var sound = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
-        data = new ClipData((nint)memory, wav.Length, sound);
+        data = new ClipData((nint)memory, wav.Length, null);
         clips[clip] = data;
         return data;
+    }
+
+    /// <summary>The clip's sound, made from its WAV image the first time a voice plays the clip as a sound.</summary>
+    private Sound SoundFor(AudioClip clip)
+    {
+        var data = DataFor(clip);
+        if (data.Sound is { } made) return made;
+        using var type = ".wav".ToUtf8Buffer();
+        var wave = Raylib.LoadWaveFromMemory(type.AsPointer(), (byte*)data.Memory, data.Size);
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        clips[clip] = data with { Sound = sound };
+        return sound;
     }
 
     private Voice Get(int voice) =>
         voices.TryGetValue(voice, out var v) ? v : throw new ArgumentException($"No audio voice {voice} exists.", nameof(voice));
 
-    private readonly record struct ClipData(nint Memory, int Size, Sound Sound);
+    private readonly record struct ClipData(nint Memory, int Size, Sound? Sound);
 
     private sealed class Voice(AudioClip clip)
     {

@@ -6,6 +6,7 @@ using Kavro.Game.Play;
 using Kavro.Game.Scenes;
 using Kavro.Game;
 using Kavro.Game.Ads;
+using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
 
 namespace Kavro.Desktop.Hosting;
@@ -33,6 +34,13 @@ public sealed class KavroGameModule : IGameModule
             PlayMode.Free => 2,
             _ => null,
         });
+    }
+
+    /// <summary>The loading scene starts the music on its first frame, and the tune takes a good part of the window's
+    /// opening time to make.</summary>
+    public void Prepare(string startScene)
+    {
+        if (startScene == FirstScene) SoundBank.MakeAhead("music");
     }
 
     public IAutoplay? StartAutoplay(Engine engine) => new LevelBotAutoplay(engine);

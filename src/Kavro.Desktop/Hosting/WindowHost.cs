@@ -4,7 +4,6 @@ using Kavro.Desktop.CommandLine;
 using Kavro.Desktop.Input;
 using Kavro.Desktop.Links;
 using Kavro.Desktop.Native;
-using Kavro.Desktop.Rendering;
 using Kavro.Desktop.UI;
 using Kavro.Platform.Core;
 using Kavro.Platform.Input;
@@ -22,7 +21,8 @@ public static class WindowHost
     public const string Title = "Kavro";
     private static readonly Vector2 OffScreen = new(-100000f, -100000f);
 
-    public static int Run(DesktopOptions options, IGameModule module, StopSignal stop)
+    /// <param name="display">The display probe's connection, closed once the window has its own.</param>
+    public static int Run(DesktopOptions options, IGameModule module, StopSignal stop, DisplayConnection? display)
     {
         var (file, console) = EngineSetup.CreateLogSinks(options);
         RaylibLog.Attach(file, console);
@@ -40,8 +40,14 @@ public static class WindowHost
                 Console.Error.WriteLine($"kavro: {problem}");
                 return ExitCodes.BadUsage;
             }
+            module.Prepare(start);
+            // The font files and their stored atlases are read while the window opens; only the upload needs it.
+            var fonts = new FontAtlasCache(options.DataDirectory);
+            var fontFiles = Task.Run(() =>
+                (FontLoader.Read(FontLoader.RegularCandidates, fonts), FontLoader.Read(FontLoader.BoldCandidates, fonts)));
             var video = new VideoApplier(VideoSettings.Of(engine));
             video.OpenWindow(options, Title);
+            display?.Dispose();
             // Escape is the game's back key, not a way to close the window.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (!Raylib.IsWindowReady())
@@ -51,12 +57,10 @@ public static class WindowHost
             }
             try
             {
-                using var renderer = new Renderer3D();
-                if (!renderer.IsValid) engine.Log.Error("renderer: a shader failed to compile; see the log");
+                using var renderer = new WorldRendererSlot(engine.Log);
                 void Rejected(string reason) => engine.Log.Warning($"ui: font refused: {reason}");
-                var fonts = new FontAtlasCache(options.DataDirectory);
-                using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates, Rejected, fonts),
-                    FontLoader.Load(FontLoader.BoldCandidates, Rejected, fonts));
+                var (regular, bold) = fontFiles.GetAwaiter().GetResult();
+                using var painter = new UiPainter(FontLoader.Load(regular, Rejected), FontLoader.Load(bold, Rejected));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
                 painter.Overlays.Add(new LinkNoticePainter(linkNotice));
@@ -84,7 +88,7 @@ public static class WindowHost
     /// <see cref="Engine.Step"/>); then drawing (world, UI, overlays); on the last frame the screenshot is read before
     /// the buffers swap.
     /// </summary>
-    private static int RunFrames(Engine engine, Renderer3D renderer, UiPainter painter, VideoApplier video, DesktopOptions options,
+    private static int RunFrames(Engine engine, WorldRendererSlot renderer, UiPainter painter, VideoApplier video, DesktopOptions options,
         StopSignal stop, IAutoplay? autoplay,
         InputFeed feed)
     {
@@ -97,8 +101,6 @@ public static class WindowHost
         for (long frame = 1; !Raylib.WindowShouldClose() && !stop.Requested; frame++)
         {
             video.Apply();
-            renderer.ShadowsEnabled = video.Shadows && !options.NoShadows;
-            renderer.RenderScale = video.RenderScale;
             var width = Raylib.GetScreenWidth();
             var height = Raylib.GetScreenHeight();
             var nowFocused = Raylib.IsWindowFocused();
@@ -126,7 +128,7 @@ public static class WindowHost
             if (botDone) exit = botExit;
             var last = botDone || (options.Frames is { } n && frame >= n);
             Raylib.BeginDrawing();
-            renderer.Draw(engine, width, height);
+            renderer.Draw(engine, frame, width, height, video.Shadows && !options.NoShadows, video.RenderScale);
             painter.Paint(engine, width, height);
             video.DrawFrameRate(width);
             if (last && options.Screenshot is { } path)

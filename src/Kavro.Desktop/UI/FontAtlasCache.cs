@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Raylib_cs;
 
 namespace Kavro.Desktop.UI;
@@ -20,31 +20,32 @@ public sealed class FontAtlasCache
 
     /// <summary>The file that holds the atlas of <paramref name="ttf"/> at <paramref name="baseSize"/> for <paramref
     /// name="codepoints"/>.</summary>
+    /// <remarks>The name is a fast non-cryptographic hash of all three: it only has to tell a changed font file from the one the
+    /// atlas was built from, and a cryptographic hash would load the system's crypto library on every start.</remarks>
     public string PathFor(ReadOnlySpan<byte> ttf, int baseSize, ReadOnlySpan<int> codepoints)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(ttf);
-        hash.AppendData(MemoryMarshal.AsBytes(codepoints));
-        hash.AppendData(BitConverter.GetBytes(baseSize));
-        return Path.Combine(folder, $"font-{Convert.ToHexStringLower(hash.GetCurrentHash())[..16]}.atlas");
+        var hash = new XxHash128();
+        hash.Append(ttf);
+        hash.Append(MemoryMarshal.AsBytes(codepoints));
+        hash.Append(BitConverter.GetBytes(baseSize));
+        return Path.Combine(folder, $"font-{Convert.ToHexStringLower(hash.GetCurrentHash())}.atlas");
     }
 
-    /// <summary>The font stored at <paramref name="path"/>, uploaded with all its levels; false when there is none or it is
+    /// <summary>The atlas stored at <paramref name="path"/>, read back without a window; null when there is none or it is
     /// unreadable.</summary>
-    public static unsafe bool TryLoad(string path, out Font font)
+    public static StoredAtlas? TryRead(string path)
     {
-        font = default;
-        if (!File.Exists(path)) return false;
+        if (!File.Exists(path)) return null;
         try
         {
             using var reader = new BinaryReader(File.OpenRead(path));
-            if (reader.ReadInt32() != Magic || reader.ReadInt32() != FormatVersion) return false;
+            if (reader.ReadInt32() != Magic || reader.ReadInt32() != FormatVersion) return null;
             var baseSize = reader.ReadInt32();
             var padding = reader.ReadInt32();
             var count = reader.ReadInt32();
-            if (count <= 0 || count > 4096) return false;
-            var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-            var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+            if (count <= 0 || count > 4096) return null;
+            var glyphs = new GlyphInfo[count];
+            var recs = new Rectangle[count];
             for (var i = 0; i < count; i++)
             {
                 glyphs[i].Value = reader.ReadInt32();
@@ -53,28 +54,41 @@ public sealed class FontAtlasCache
                 glyphs[i].AdvanceX = reader.ReadInt32();
                 recs[i] = new Rectangle(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
             }
-            var image = new Image { Width = reader.ReadInt32(), Height = reader.ReadInt32(), Mipmaps = reader.ReadInt32(),
-                Format = (PixelFormat)reader.ReadInt32() };
+            var (width, height, mipmaps) = (reader.ReadInt32(), reader.ReadInt32(), reader.ReadInt32());
+            var format = (PixelFormat)reader.ReadInt32();
             var size = reader.ReadInt32();
+            if (size < 0 || width <= 0 || height <= 0) return null;
             var pixels = reader.ReadBytes(size);
-            if (pixels.Length != size || image.Width <= 0 || image.Height <= 0)
-            {
-                Raylib.MemFree(recs);
-                Raylib.MemFree(glyphs);
-                return false;
-            }
-            fixed (byte* data = pixels)
-            {
-                image.Data = data;
-                font = new Font { BaseSize = baseSize, GlyphPadding = padding, GlyphCount = count, Recs = recs, Glyphs = glyphs,
-                    Texture = Raylib.LoadTextureFromImage(image) };
-            }
-            return font.Texture.Id != 0;
+            return pixels.Length == size ? new StoredAtlas(baseSize, padding, glyphs, recs, width, height, mipmaps, format, pixels) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or EndOfStreamException)
         {
-            return false;
+            return null;
         }
+    }
+
+    /// <summary>The font of <paramref name="atlas"/>, its texture uploaded with all its levels; false when the upload failed.</summary>
+    public static unsafe bool TryUpload(StoredAtlas atlas, out Font font)
+    {
+        var count = atlas.Glyphs.Length;
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        atlas.Recs.CopyTo(new Span<Rectangle>(recs, count));
+        atlas.Glyphs.CopyTo(new Span<GlyphInfo>(glyphs, count));
+        fixed (byte* data = atlas.Pixels)
+        {
+            var image = new Image
+                { Width = atlas.Width, Height = atlas.Height, Mipmaps = atlas.Mipmaps, Format = atlas.Format, Data = data };
+            font = new Font
+            {
+                BaseSize = atlas.BaseSize, GlyphPadding = atlas.GlyphPadding, GlyphCount = count, Recs = recs, Glyphs = glyphs,
+                Texture = Raylib.LoadTextureFromImage(image),
+            };
+        }
+        if (font.Texture.Id != 0) return true;
+        Raylib.MemFree(recs);
+        Raylib.MemFree(glyphs);
+        return false;
     }
 
     /// <summary>Stores <paramref name="font"/> (its atlas read back and its smaller levels made here) at <paramref name="path"/>; false

@@ -23,8 +23,14 @@ public static class FontLoader
     /// <summary>The first candidate that loads into a valid font, else raylib's built-in one.</summary>
     /// <param name="rejected">Receives each candidate that exists but was refused, with the reason.</param>
     /// <param name="cache">Where built atlases are kept between starts; none builds every time.</param>
-    public static FontFace Load(IReadOnlyList<string> candidates, Action<string>? rejected = null, FontAtlasCache? cache = null)
+    public static FontFace Load(IReadOnlyList<string> candidates, Action<string>? rejected = null, FontAtlasCache? cache = null) =>
+        Load(Read(candidates, cache), rejected);
+
+    /// <summary>Reads and checks the candidates' files and the stored atlas of the first sound one; no window is needed.</summary>
+    public static FontFiles Read(IReadOnlyList<string> candidates, FontAtlasCache? cache = null)
     {
+        var usable = new List<FontFiles.Candidate>();
+        var refused = new List<string>();
         foreach (var path in candidates)
         {
             if (!File.Exists(path)) continue;
@@ -35,16 +41,30 @@ public static class FontLoader
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                rejected?.Invoke($"{path}: {e.Message}");
+                refused.Add($"{path}: {e.Message}");
                 continue;
             }
             if (TrueTypeCheck.Problem(bytes) is { } problem)
             {
-                rejected?.Invoke($"{path}: {problem}");
+                refused.Add($"{path}: {problem}");
                 continue;
             }
-            var cached = cache?.PathFor(bytes, BaseSize, Codepoints);
-            if (cached is not null && FontAtlasCache.TryLoad(cached, out var stored) && Raylib.IsFontValid(stored))
+            usable.Add(new FontFiles.Candidate(path, bytes, cache?.PathFor(bytes, BaseSize, Codepoints)));
+        }
+        var first = usable.Count > 0 && usable[0].AtlasPath is { } atlasPath ? FontAtlasCache.TryRead(atlasPath) : null;
+        return new FontFiles(usable, refused, first);
+    }
+
+    /// <summary>The first of the files that loads into a valid font, from its stored atlas where there is one, else raylib's
+    /// built-in font. Needs the window.</summary>
+    public static FontFace Load(FontFiles files, Action<string>? rejected = null)
+    {
+        foreach (var reason in files.Refused) rejected?.Invoke(reason);
+        for (var i = 0; i < files.Usable.Count; i++)
+        {
+            var (path, bytes, atlasPath) = files.Usable[i];
+            var atlas = i == 0 ? files.FirstAtlas : atlasPath is null ? null : FontAtlasCache.TryRead(atlasPath);
+            if (atlas is not null && FontAtlasCache.TryUpload(atlas, out var stored) && Raylib.IsFontValid(stored))
             {
                 Raylib.SetTextureFilter(stored.Texture, TextureFilter.Trilinear);
                 return new FontFace(stored, path, ownsFont: true);
@@ -52,7 +72,7 @@ public static class FontLoader
             var font = LoadFromMemory(bytes);
             if (Raylib.IsFontValid(font))
             {
-                if (cached is not null) FontAtlasCache.TrySave(cached, font);
+                if (atlasPath is not null) FontAtlasCache.TrySave(atlasPath, font);
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new FontFace(font, path, ownsFont: true);

@@ -1,8 +1,9 @@
 namespace Kavro.Platform.Audio;
 
 /// <summary>
-/// The game's sounds, made in code the first time each is asked for and kept for the whole process.
-/// Every clip comes out the same on every run (seeded noise).
+/// The game's sounds, made in code the first time each is asked for (or ahead, on a worker) and kept for the whole
+/// process; a clip is made once even when two threads ask for it together. Every clip comes out the same on every run
+/// (seeded noise).
 /// </summary>
 public static class SoundBank
 {
@@ -61,12 +62,26 @@ public static class SoundBank
 
     public static bool Contains(string name) => Clips.ContainsKey(name);
 
+    /// <summary>
+    /// Starts making the named clip on a worker thread, so that a long one (the music) is ready, or nearly, when it is
+    /// first asked for; <see cref="Get"/> then waits for the worker rather than making the clip again.
+    /// </summary>
+    /// <exception cref="ArgumentException">No clip of that name.</exception>
+    public static Task<AudioClip> MakeAhead(string name)
+    {
+        if (!Clips.TryGetValue(name, out var clip)) throw Unknown(name);
+        return Task.Run(() => clip.Value);
+    }
+
     /// <exception cref="ArgumentException">No clip of that name.</exception>
     public static AudioClip Get(string name)
     {
         if (Clips.TryGetValue(name, out var clip)) return clip.Value;
-        throw new ArgumentException($"The sound bank has no clip '{name}' (known: {string.Join(", ", Clips.Keys)}).", nameof(name));
+        throw Unknown(name);
     }
+
+    private static ArgumentException Unknown(string name) =>
+        new($"The sound bank has no clip '{name}' (known: {string.Join(", ", Clips.Keys)}).", nameof(name));
 
     /// <summary>Makes the clip anew, bypassing the cache.</summary>
     internal static AudioClip Generate(string name) => Makers[name]();
@@ -74,7 +89,7 @@ public static class SoundBank
     private static Dictionary<string, Lazy<AudioClip>> MakeCache()
     {
         var cache = new Dictionary<string, Lazy<AudioClip>>(StringComparer.Ordinal);
-        foreach (var (name, make) in Makers) cache[name] = new Lazy<AudioClip>(make);
+        foreach (var (name, make) in Makers) cache[name] = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
         return cache;
     }
 }

@@ -77,6 +77,10 @@ public sealed class Transform
         set => Rotation = MathX.Euler(value);
     }
 
+    /// <summary>Static colliders on this object: while there are any, a move tells the physics world, which then re-indexes only
+    /// the scenery that moved.</summary>
+    internal int StaticColliders { get; set; }
+
     /// <summary>The scale of the whole parent chain (exact for unrotated or uniformly scaled chains).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
 
@@ -208,6 +212,7 @@ public sealed class Transform
         // A dirty transform's descendants are dirty already (a refresh always refreshes the parent first).
         if (dirty) return;
         dirty = true;
+        if (StaticColliders > 0) SceneObject.Engine.Physics.OnStaticObjectMoved(SceneObject);
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 

@@ -88,6 +88,15 @@ public abstract class Collider : Component
 
     internal bool NeedsShapeUpdate => ShapeDirty || Transform.Version != ShapeVersion;
 
+    /// <summary>Waiting in the world's list of colliders whose tree box changed, to have its pairs looked for.</summary>
+    internal bool PairSearchQueued { get; set; }
+
+    /// <summary>A static collider waiting in the world's list of moved scenery, to be re-indexed at the next step.</summary>
+    internal bool MoveQueued { get; set; }
+
+    /// <summary>The world step in which this scenery last moved or appeared: its pairs with sleeping bodies are looked at then.</summary>
+    internal int MovedInStep { get; set; } = -1;
+
     /// <summary>The shape in world space, from the current transform and this collider's parameters.</summary>
     internal abstract WorldShape ComputeShape();
 
@@ -102,7 +111,15 @@ public abstract class Collider : Component
     protected void MarkShapeDirty()
     {
         ShapeDirty = true;
-        if (Body is not null) Body.MassDirty = true;
+        if (Body is not null)
+        {
+            Body.MassDirty = true;
+            Body.WakeUp();
+        }
+        else
+        {
+            World?.QueueStaticMove(this);
+        }
     }
 
     protected internal sealed override void OnEnable() => Physics.Register(this);

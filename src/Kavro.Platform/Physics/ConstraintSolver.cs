@@ -33,6 +33,13 @@ internal sealed class ConstraintSolver
 
     public StructBuffer<JointConstraint> Joints { get; } = new();
 
+    /// <summary>Drops the contacts gathered so far (the bodies stay).</summary>
+    public void ClearContacts()
+    {
+        Manifolds.Clear();
+        Points.Clear();
+    }
+
     public void Clear()
     {
         Bodies.Clear();
@@ -41,7 +48,7 @@ internal sealed class ConstraintSolver
         Joints.Clear();
     }
 
-    public void AddManifold(long pairKey, int bodyA, int bodyB, Vector3 normal, float friction, float restitution,
+    public void AddManifold(int pair, int bodyA, int bodyB, Vector3 normal, float friction, float restitution,
         ReadOnlySpan<ManifoldPoint> points)
     {
         var first = Points.Count;
@@ -63,7 +70,7 @@ internal sealed class ConstraintSolver
         m.Restitution = restitution;
         m.FirstPoint = first;
         m.PointCount = points.Length;
-        m.PairKey = pairKey;
+        m.Pair = pair;
     }
 
     /// <summary>Starts the last manifold's points from the impulses of the nearest points the pair had in the previous sub-step.</summary>
@@ -121,10 +128,10 @@ internal sealed class ConstraintSolver
             for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
             {
                 ref var p = ref Points[pi];
-                p.NormalMass = InverseOf(EffectiveMass(a, b, p.RA, p.RB, m.Normal));
-                p.TangentMass1 = InverseOf(EffectiveMass(a, b, p.RA, p.RB, m.Tangent1));
-                p.TangentMass2 = InverseOf(EffectiveMass(a, b, p.RA, p.RB, m.Tangent2));
-                p.RelativeVelocity = Vector3.Dot(RelativeVelocity(a, b, p.RA, p.RB), m.Normal);
+                p.Normal = new ContactAxis(a, b, p.RA, p.RB, m.Normal);
+                p.Tangent1 = new ContactAxis(a, b, p.RA, p.RB, m.Tangent1);
+                p.Tangent2 = new ContactAxis(a, b, p.RA, p.RB, m.Tangent2);
+                p.RelativeVelocity = p.Normal.Speed(a, b, m.Normal);
             }
         }
     }
@@ -198,12 +205,12 @@ internal sealed class ConstraintSolver
             {
                 ref var p = ref Points[pi];
                 if (p.RelativeVelocity > -RestitutionThreshold || p.MaxNormalImpulse <= 0f) continue;
-                var vn = Vector3.Dot(RelativeVelocity(a, b, p.RA, p.RB), m.Normal);
-                var impulse = -p.NormalMass * (vn + m.Restitution * p.RelativeVelocity);
+                var vn = p.Normal.Speed(a, b, m.Normal);
+                var impulse = -p.Normal.Mass * (vn + m.Restitution * p.RelativeVelocity);
                 var total = MathF.Max(p.NormalImpulse + impulse, 0f);
                 impulse = total - p.NormalImpulse;
                 p.NormalImpulse = total;
-                Apply(ref a, ref b, p.RA, p.RB, m.Normal * impulse);
+                p.Normal.Apply(ref a, ref b, m.Normal, impulse);
             }
         }
     }
@@ -219,7 +226,7 @@ internal sealed class ConstraintSolver
             for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
             {
                 ref var p = ref Points[pi];
-                p.Separation += Vector3.Dot(RelativeVelocity(a, b, p.RA, p.RB), m.Normal) * dt;
+                p.Separation += p.Normal.Speed(a, b, m.Normal) * dt;
             }
         }
     }
@@ -263,8 +270,9 @@ internal sealed class ConstraintSolver
                 ref var p = ref Points[pi];
                 if (p.NormalImpulse == 0f && p.TangentImpulse1 == 0f && p.TangentImpulse2 == 0f) continue;
                 p.MaxNormalImpulse = p.NormalImpulse;
-                Apply(ref a, ref b, p.RA, p.RB, m.Normal * p.NormalImpulse + m.Tangent1 * p.TangentImpulse1 + m.Tangent2
-                    * p.TangentImpulse2);
+                p.Normal.Apply(ref a, ref b, m.Normal, p.NormalImpulse);
+                p.Tangent1.Apply(ref a, ref b, m.Tangent1, p.TangentImpulse1);
+                p.Tangent2.Apply(ref a, ref b, m.Tangent2, p.TangentImpulse2);
             }
         }
     }
@@ -308,59 +316,46 @@ internal sealed class ConstraintSolver
     {
         ref var a = ref Bodies[m.BodyA];
         ref var b = ref Bodies[m.BodyB];
+        // The velocities stay in locals for the whole manifold and go back to the bodies once, at the end.
+        var va = a.V;
+        var wa = a.W;
+        var vb = b.V;
+        var wb = b.W;
+        var massA = a.InvMass;
+        var massB = b.InvMass;
         var last = m.FirstPoint + m.PointCount;
         for (var pi = m.FirstPoint; pi < last; pi++)
         {
             ref var p = ref Points[pi];
             var limit = m.Friction * p.NormalImpulse;
-            var dv = RelativeVelocity(a, b, p.RA, p.RB);
-            var impulse = -p.TangentMass1 * Vector3.Dot(dv, m.Tangent1);
+            var impulse = -p.Tangent1.Mass * p.Tangent1.Speed(va, wa, vb, wb, m.Tangent1);
             var total = Math.Clamp(p.TangentImpulse1 + impulse, -limit, limit);
             impulse = total - p.TangentImpulse1;
             p.TangentImpulse1 = total;
-            Apply(ref a, ref b, p.RA, p.RB, m.Tangent1 * impulse);
+            p.Tangent1.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Tangent1, impulse);
 
-            dv = RelativeVelocity(a, b, p.RA, p.RB);
-            impulse = -p.TangentMass2 * Vector3.Dot(dv, m.Tangent2);
+            impulse = -p.Tangent2.Mass * p.Tangent2.Speed(va, wa, vb, wb, m.Tangent2);
             total = Math.Clamp(p.TangentImpulse2 + impulse, -limit, limit);
             impulse = total - p.TangentImpulse2;
             p.TangentImpulse2 = total;
-            Apply(ref a, ref b, p.RA, p.RB, m.Tangent2 * impulse);
+            p.Tangent2.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Tangent2, impulse);
         }
         for (var pi = m.FirstPoint; pi < last; pi++)
         {
             ref var p = ref Points[pi];
-            var vn = Vector3.Dot(RelativeVelocity(a, b, p.RA, p.RB), m.Normal);
+            var vn = p.Normal.Speed(va, wa, vb, wb, m.Normal);
             // A gap may close within this sub-step but no further (speculative contact); touching points must not close.
-            var impulse = -p.NormalMass * (vn + MathF.Max(p.Separation, 0f) * invDt);
+            var impulse = -p.Normal.Mass * (vn + MathF.Max(p.Separation, 0f) * invDt);
             var total = MathF.Max(p.NormalImpulse + impulse, 0f);
             impulse = total - p.NormalImpulse;
             p.NormalImpulse = total;
             p.MaxNormalImpulse = MathF.Max(p.MaxNormalImpulse, total);
-            Apply(ref a, ref b, p.RA, p.RB, m.Normal * impulse);
+            p.Normal.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Normal, impulse);
         }
-    }
-
-    private static Vector3 RelativeVelocity(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb) =>
-        b.V + Vector3.Cross(b.W, rb) - a.V - Vector3.Cross(a.W, ra);
-
-    private static float EffectiveMass(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 direction)
-    {
-        var raxn = Vector3.Cross(ra, direction);
-        var rbxn = Vector3.Cross(rb, direction);
-        return a.InvMass + b.InvMass + Vector3.Dot(raxn, PhysicsMath.Mul(a.InvInertia, raxn)) + Vector3.Dot(rbxn,
-            PhysicsMath.Mul(b.InvInertia, rbxn));
-    }
-
-    private static float InverseOf(float k) => k > 1e-9f ? 1f / k : 0f;
-
-    /// <summary>Applies <paramref name="impulse"/> to B and its opposite to A at their contact arms.</summary>
-    private static void Apply(ref SolverBody a, ref SolverBody b, Vector3 ra, Vector3 rb, Vector3 impulse)
-    {
-        a.V -= impulse * a.InvMass;
-        a.W -= PhysicsMath.Mul(a.InvInertia, Vector3.Cross(ra, impulse));
-        b.V += impulse * b.InvMass;
-        b.W += PhysicsMath.Mul(b.InvInertia, Vector3.Cross(rb, impulse));
+        a.V = va;
+        a.W = wa;
+        b.V = vb;
+        b.W = wb;
     }
 
     private static void SetRow(ref Matrix4x4 m, int row, Vector3 v)

@@ -8,9 +8,9 @@ internal struct ContactConstraintPoint
     public Vector3 RA;
     public Vector3 RB;
     public float Separation;
-    public float NormalMass;
-    public float TangentMass1;
-    public float TangentMass2;
+    public ContactAxis Normal;
+    public ContactAxis Tangent1;
+    public ContactAxis Tangent2;
     public float NormalImpulse;
     public float TangentImpulse1;
     public float TangentImpulse2;

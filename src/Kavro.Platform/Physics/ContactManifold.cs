@@ -15,6 +15,6 @@ internal struct ContactManifold
     public int FirstPoint;
     public int PointCount;
 
-    /// <summary>The key of the colliders' pair, where the impulses are kept for the next sub-step.</summary>
-    public long PairKey;
+    /// <summary>The colliders' pair in the world's pair table, where the impulses are kept for the next sub-step.</summary>
+    public int Pair;
 }

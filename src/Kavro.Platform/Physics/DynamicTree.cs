@@ -80,12 +80,16 @@ internal sealed class DynamicTree
     }
 
     /// <summary>Re-inserts the leaf with <paramref name="box"/> grown by <paramref name="fatMargin"/>, unless its current box still holds
-    /// <paramref name="box"/>.</summary>
-    public void Move(int id, in Aabb box, float fatMargin)
+    /// <paramref name="box"/>; returns whether it did.</summary>
+    public bool Move(int id, in Aabb box, float fatMargin)
     {
-        if (nodes[id].Box.Contains(box)) return;
+        if (nodes[id].Box.Contains(box)) return false;
         Update(id, box.Expanded(fatMargin));
+        return true;
     }
+
+    /// <summary>The box the tree keeps for leaf <paramref name="id"/> (the shape's own box, grown for a shape that moves).</summary>
+    public ref readonly Aabb BoxOf(int id) => ref nodes[id].Box;
 
     /// <summary>Adds every collider whose box overlaps <paramref name="box"/> to <paramref name="results"/>.</summary>
     public void Query(in Aabb box, List<Collider> results)

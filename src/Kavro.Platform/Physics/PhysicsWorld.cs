@@ -9,14 +9,14 @@ namespace Kavro.Platform.Physics;
 /// Rigid bodies, colliders, joints and queries of the loaded scenes.
 /// <para>
 /// Each frame the world advances in fixed sub-steps of <see cref="FixedTimeStep"/> of scaled time (at most
-/// <see cref="MaxSubSteps"/>; a time scale of 0 holds everything). A sub-step finds touching pairs through two
-/// bounding-volume trees (static scenery, indexed once and re-indexed only when it moves; and the colliders of bodies),
-/// solves contacts and joints, moves the bodies (fast ones swept so they cannot pass through thin walls), pushes
-/// overlaps apart, writes the poses to the transforms, then delivers its call-backs. Trigger volumes of the scenery
-/// have a tree of their own, so that the overlap test after the move looks only at triggers, not at all the scenery again. Queries see
-/// colliders where the last
-/// step left them: what the game moves in between is seen from the next step on, while switching a collider on or off
-/// counts at once.
+/// <see cref="MaxSubSteps"/>; a time scale of 0 holds everything). Colliders sit in bounding-volume trees (static
+/// scenery, indexed once and re-indexed only when it moves; its trigger volumes; the colliders of bodies) under boxes
+/// with room to move in. Only a collider whose box had to change looks for new neighbours in the trees; the pairs found
+/// are kept in one table while the boxes overlap, solid and trigger pairs alike. A sub-step collides the solid pairs,
+/// solves contacts and joints, moves the bodies (fast ones swept so they cannot pass through thin walls), pushes overlaps
+/// apart, writes the poses to the transforms, tests the trigger pairs where the bodies now are, then delivers its
+/// call-backs. Queries see colliders where the last step left them: what the game moves in between is seen from the
+/// next step on, while switching a collider on or off counts at once.
 /// </para>
 /// <para>
 /// Trigger rule: a pair reports when at least one side is a trigger and at least one side belongs to a rigid body.
@@ -34,12 +34,25 @@ public sealed class PhysicsWorld
     /// <summary>A layer mask that selects every layer.</summary>
     public const int AllLayers = ~0;
 
+    /// <summary>Seconds a group of touching bodies must stay below the sleep speeds before it falls asleep.</summary>
+    public const float TimeToSleep = 0.5f;
+
+    /// <summary>Speeds (m/s, rad/s) below which a body counts as still.</summary>
+    private const float SleepSpeed = 0.05f;
+    private const float SleepSpin = 0.05f;
+
     /// <summary>Gap within which a moving collider's contacts are already tracked (on top of the distance it covers in a
     /// sub-step).</summary>
     private const float ContactMargin = 0.01f;
 
     /// <summary>Extra room of a moving collider's tree box, so that it is re-inserted only now and then.</summary>
     private const float FatMargin = 0.1f;
+
+    /// <summary>Sub-steps of travel that a moving collider's tree box reaches ahead.</summary>
+    private const float FatSteps = 4f;
+
+    /// <summary>A body carried further than this between two looks jumped: its tree box does not reach ahead along the jump.</summary>
+    private const float MaxCarried = 0.5f;
 
     /// <summary>Solid contacts this close count as touching for <see cref="Component.OnCollisionEnter"/>.</summary>
     private const float TouchTolerance = 0.01f;
@@ -56,13 +69,21 @@ public sealed class PhysicsWorld
     private readonly List<Collider> candidates = new(256);
     private readonly List<Collider> queryCandidates = new(256);
     private readonly List<Collider> scratch = new(256);
-    private readonly Dictionary<long, PairState> pairs = new(1024);
+    private readonly PairTable pairs = new();
+    private readonly List<Collider> pairSearches = new(256);
+    private readonly List<Collider> movedStatics = new(256);
+    // Union-find of the awake bodies that touch, by solver slot, for falling asleep together.
+    private int[] islandOf = new int[256];
+    private float[] islandStill = new float[256];
+    private int[] islandRing = new int[256];
     private readonly List<PhysicsEvent> events = new(256);
     private readonly ConstraintSolver solver = new();
     private readonly ManifoldPoint[] manifoldPoints = new ManifoldPoint[Narrowphase.MaxPoints];
     private double accumulator;
     private int stamp;
     private int nextPairId;
+    private int stepNumber;
+    private bool woke;
     private bool dispatching;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
@@ -150,6 +171,7 @@ public sealed class PhysicsWorld
         accumulator = Math.Clamp(accumulator, 0.0, FixedTimeStep);
         if (steps == 0) return;
 
+        stepNumber++;
         SyncFromTransforms();
         foreach (var b in bodies)
         {
@@ -195,6 +217,7 @@ public sealed class PhysicsWorld
     internal void Unregister(Rigidbody b)
     {
         if (b.World != this) return;
+        if (b.IsSleeping) Wake(b);
         SwapRemove(bodies, b.ListIndex, static (x, i) => x.ListIndex = i);
         b.ListIndex = -1;
         b.World = null;
@@ -252,7 +275,9 @@ public sealed class PhysicsWorld
         const float h = FixedTimeStep;
         stamp++;
         PrepareBodies(progress);
-        RefreshBodyShapes();
+        WakeJointedSleepers();
+        RefreshBodyShapes(afterMove: false);
+        FindNewPairs();
         FindContacts();
         solver.PrepareContacts();
         IntegrateVelocities();
@@ -263,29 +288,56 @@ public sealed class PhysicsWorld
         BreakJoints();
         IntegratePositions(progress);
         // Overlaps are judged where the bodies have just moved to, so an entry is reported in the step that makes it.
-        RefreshBodyShapes();
+        RefreshBodyShapes(afterMove: true);
+        FindNewPairs();
         FindTriggerOverlaps();
+        FallAsleep();
         EndStalePairs();
         DispatchEvents();
+    }
+
+    /// <summary>A static collider's object moved (or one up its parent chain did).</summary>
+    internal void OnStaticObjectMoved(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c) QueueStaticMove(c);
+        }
+    }
+
+    /// <summary>Puts a static collider whose object moved or whose shape changed on the list that the next step re-indexes.</summary>
+    internal void QueueStaticMove(Collider c)
+    {
+        if (c.World != this || c.Body is not null || c.MoveQueued) return;
+        c.MoveQueued = true;
+        movedStatics.Add(c);
     }
 
     /// <summary>Reads what the game changed since the last step: moved scenery, teleported bodies, new shapes.</summary>
     private void SyncFromTransforms()
     {
-        foreach (var c in statics)
+        foreach (var c in movedStatics)
         {
-            if (!c.NeedsShapeUpdate) continue;
+            c.MoveQueued = false;
+            if (c.World != this || c.Body is not null || !c.NeedsShapeUpdate) continue;
             c.UpdateShape();
+            c.MovedInStep = stepNumber;
             // Scenery that moves once tends to move again (a turning sign, a sliding gate): its box gets room to move in.
             var bounds = c.Shape.Bounds;
-            StaticTreeOf(c).Move(c.ProxyId, bounds, FatMargin + 0.25f * MaxExtent(bounds));
+            if (StaticTreeOf(c).Move(c.ProxyId, bounds, FatMargin + 0.25f * MaxExtent(bounds))) QueuePairSearch(c);
         }
+        movedStatics.Clear();
         // Scenery mostly arrives in bursts (a scene, a level's objects): index each burst anew, once.
         if (staticTree.ShouldRebuild) staticTree.Rebuild();
         if (staticTriggerTree.ShouldRebuild) staticTriggerTree.Rebuild();
         foreach (var b in bodies)
         {
-            if (b.Transform.Version != b.SyncedVersion) b.ReadPose();
+            if (b.Transform.Version != b.SyncedVersion)
+            {
+                b.ReadPose();
+                b.WakeUp();
+            }
             if (b.IsDynamic)
             {
                 // A dynamic body's move is a teleport; a kinematic one glides there over the step.
@@ -330,17 +382,218 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>World shapes of the bodies' colliders, and their tree boxes grown by the distance they may cover in a sub-step.</summary>
-    private void RefreshBodyShapes()
+    private void RefreshBodyShapes(bool afterMove)
     {
         foreach (var b in bodies)
         {
+            // After the move, a kinematic body with no move of its own is as it was before it.
+            if (afterMove && !b.IsDynamic && !b.HasMovePosition && !b.HasMoveRotation) continue;
+            // A sleeper stays asleep only while its colliders stay put on it (no part of it animated or resized).
+            if (b.IsSleeping && !AnyShapeChanged(b)) continue;
+            b.WakeUp();
             var reach = Reach(b);
+            b.Reach = reach;
+            // The way ahead: its speed, or what it was carried since the last look (a kinematic body moved by its transform),
+            // unless that was a jump to somewhere else.
+            var step = b.Velocity * FixedTimeStep;
+            var carried = b.BodyPosition - b.RefreshedPosition;
+            var carriedSquared = carried.LengthSquared();
+            if (carriedSquared > step.LengthSquared() && carriedSquared < MaxCarried * MaxCarried) step = carried;
+            b.RefreshedPosition = b.BodyPosition;
             foreach (var c in b.Colliders)
             {
-                c.UpdateShape();
-                bodyTree.Move(c.ProxyId, c.Shape.Bounds.Expanded(reach), FatMargin);
+                if (c.NeedsShapeUpdate) c.UpdateShape();
+                var box = c.Shape.Bounds.Expanded(reach);
+                if (bodyTree.BoxOf(c.ProxyId).Contains(box)) continue;
+                bodyTree.Update(c.ProxyId, AheadOf(box, step));
+                QueuePairSearch(c);
             }
         }
+    }
+
+    /// <summary>A moving collider's new tree box: room all round, and the way it goes for a few sub-steps ahead, so that a fast
+    /// body is re-indexed (and looks for neighbours) only every few sub-steps.</summary>
+    private static Aabb AheadOf(in Aabb box, Vector3 step)
+    {
+        var fat = box.Expanded(FatMargin);
+        var ahead = step * FatSteps;
+        fat.Min += Vector3.Min(ahead, Vector3.Zero);
+        fat.Max += Vector3.Max(ahead, Vector3.Zero);
+        return fat;
+    }
+
+    private static bool AnyShapeChanged(Rigidbody b)
+    {
+        foreach (var c in b.Colliders)
+        {
+            if (c.NeedsShapeUpdate) return true;
+        }
+        return false;
+    }
+
+    private void QueuePairSearch(Collider c)
+    {
+        if (c.PairSearchQueued) return;
+        c.PairSearchQueued = true;
+        pairSearches.Add(c);
+    }
+
+    /// <summary>
+    /// Pairs for the colliders whose tree box changed: a body's collider looks at all three trees, moved scenery at the
+    /// bodies. A pair stays in the table until the boxes part, so colliders that stay inside their boxes cost no search.
+    /// </summary>
+    private void FindNewPairs()
+    {
+        foreach (var c in pairSearches)
+        {
+            c.PairSearchQueued = false;
+            if (c.World != this) continue;
+            candidates.Clear();
+            if (c.Body is null)
+            {
+                // New or re-indexed scenery: sleeping bodies it meets are looked at in this step.
+                c.MovedInStep = stepNumber;
+                bodyTree.Query(StaticTreeOf(c).BoxOf(c.ProxyId), candidates);
+                foreach (var other in candidates) AddPair(other, c);
+                continue;
+            }
+            var box = bodyTree.BoxOf(c.ProxyId);
+            staticTree.Query(box, candidates);
+            staticTriggerTree.Query(box, candidates);
+            bodyTree.Query(box, candidates);
+            foreach (var other in candidates) AddPair(c, other);
+        }
+        pairSearches.Clear();
+        candidates.Clear();
+    }
+
+    /// <summary>Adds the pair of body collider <paramref name="c"/> and <paramref name="other"/> unless it is known (or one body's
+    /// own).</summary>
+    private void AddPair(Collider c, Collider other)
+    {
+        if (other.Body == c.Body) return;
+        var key = PairKey(c, other);
+        if (pairs.Contains(key)) return;
+        var trigger = c.IsTrigger || other.IsTrigger;
+        // A scenery collider is always B; of two body colliders the trigger is A, or else the lower pair number.
+        var swap = other.Body is not null && (c.IsTrigger == other.IsTrigger ? other.PairId < c.PairId : other.IsTrigger);
+        if (swap) pairs.Add(key, other, c, trigger);
+        else pairs.Add(key, c, other, trigger);
+    }
+
+    /// <summary>Whether the pair still joins two colliders of this world that are not one body's or both scenery (a body
+    /// removed or a collider moved to another body since the pair was found).</summary>
+    private bool IsLive(in PairState p) =>
+        p.A.World == this && p.B.World == this && p.A.Body is not null && p.A.Body != p.B.Body;
+
+    /// <summary>Whether nothing in the pair can move now: sleeping bodies, or a sleeping body and scenery that stayed put. Such a
+    /// pair keeps what it last saw.</summary>
+    private bool IsResting(in PairState p) =>
+        p.A.Body!.IsSleeping && (p.B.Body?.IsSleeping ?? p.B.MovedInStep != stepNumber);
+
+    /// <summary>Wakes a body and every body that fell asleep with it.</summary>
+    internal void Wake(Rigidbody b)
+    {
+        Rigidbody? x = b;
+        do
+        {
+            var next = x.NextSleeper;
+            x.IsSleeping = false;
+            x.StillTime = 0f;
+            x.NextSleeper = null;
+            x = next;
+        }
+        while (x is not null && x != b);
+        woke = true;
+    }
+
+    /// <summary>A joint between a sleeping body and an awake one wakes the sleeper before the contacts are looked for.</summary>
+    private void WakeJointedSleepers()
+    {
+        foreach (var j in joints)
+        {
+            var a = j.SceneObject.GetComponent<Rigidbody>();
+            var b = j.ConnectedBody;
+            if (a is null || b is null || a.World != this || b.World != this || a.IsSleeping == b.IsSleeping) continue;
+            Wake(a.IsSleeping ? a : b);
+        }
+    }
+
+    /// <summary>
+    /// Bodies that have been still for <see cref="TimeToSleep"/> fall asleep, each group of touching or jointed bodies
+    /// together (a crate on a crate does not sleep while the one below still moves).
+    /// </summary>
+    private void FallAsleep()
+    {
+        const float h = FixedTimeStep;
+        var slots = bodies.Count + 1;
+        if (islandOf.Length < slots)
+        {
+            Array.Resize(ref islandOf, slots * 2);
+            Array.Resize(ref islandStill, slots * 2);
+            Array.Resize(ref islandRing, slots * 2);
+        }
+        islandOf[0] = -1;
+        for (var k = 0; k < bodies.Count; k++)
+        {
+            var b = bodies[k];
+            var awake = b.IsDynamic && !b.IsSleeping;
+            islandOf[k + 1] = awake ? k + 1 : -1;
+            if (!awake) continue;
+            var still = b.Velocity.LengthSquared() < SleepSpeed * SleepSpeed
+                && b.AngularVelocity.LengthSquared() < SleepSpin * SleepSpin;
+            b.StillTime = still ? b.StillTime + h : 0f;
+            islandStill[k + 1] = b.StillTime;
+            islandRing[k + 1] = 0;
+        }
+        for (var i = 0; i < solver.Manifolds.Count; i++) Join(solver.Manifolds[i].BodyA, solver.Manifolds[i].BodyB);
+        for (var i = 0; i < solver.Joints.Count; i++) Join(solver.Joints[i].BodyA, solver.Joints[i].BodyB);
+        for (var k = 1; k < slots; k++)
+        {
+            if (islandOf[k] < 0) continue;
+            var root = Root(k);
+            islandStill[root] = MathF.Min(islandStill[root], islandStill[k]);
+        }
+        for (var k = 1; k < slots; k++)
+        {
+            if (islandOf[k] < 0) continue;
+            var root = Root(k);
+            if (islandStill[root] < TimeToSleep) continue;
+            var b = bodies[k - 1];
+            b.IsSleeping = true;
+            b.SetVelocities(Vector3.Zero, Vector3.Zero);
+            b.Reach = ContactMargin;
+            // Threads the group into a ring, so that waking any one of them wakes them all.
+            if (islandRing[root] == 0)
+            {
+                islandRing[root] = k;
+                b.NextSleeper = b;
+            }
+            else
+            {
+                var first = bodies[islandRing[root] - 1];
+                b.NextSleeper = first.NextSleeper;
+                first.NextSleeper = b;
+            }
+        }
+    }
+
+    private void Join(int a, int b)
+    {
+        if (a <= 0 || b <= 0 || islandOf[a] < 0 || islandOf[b] < 0) return;
+        var ra = Root(a);
+        var rb = Root(b);
+        if (ra != rb) islandOf[ra] = rb;
+    }
+
+    private int Root(int k)
+    {
+        while (islandOf[k] != k)
+        {
+            islandOf[k] = islandOf[islandOf[k]];
+            k = islandOf[k];
+        }
+        return k;
     }
 
     private DynamicTree StaticTreeOf(Collider c) => c.IsTrigger ? staticTriggerTree : staticTree;
@@ -353,77 +606,70 @@ public sealed class PhysicsWorld
 
     private static float Reach(Rigidbody b) => ContactMargin + b.Velocity.Length() * FixedTimeStep;
 
-    /// <summary>
-    /// The solid pairs of a body's collider with scenery or with another body's collider: contacts to solve, found
-    /// within each side's reach.
-    /// </summary>
+    /// <summary>The solid pairs within both sides' reach (the distance each may cover in this sub-step): contacts to solve.</summary>
     private void FindContacts()
     {
-        foreach (var b in bodies)
+        // A sleeper woken by a touch needs its other contacts too, some of which the pass has already skipped: look again.
+        do
         {
-            var reach = Reach(b);
-            foreach (var c in b.Colliders)
-            {
-                if (c.IsTrigger) continue;
-                var box = c.Shape.Bounds.Expanded(reach);
-                candidates.Clear();
-                staticTree.Query(box, candidates);
-                foreach (var other in candidates) AddContact(c, b, other, null, reach);
-                candidates.Clear();
-                bodyTree.Query(box, candidates);
-                foreach (var other in candidates)
-                {
-                    // Each pair of bodies once; the trees' boxes cover both sides' reach, so either side finds it.
-                    if (other.Body == b || other.PairId < c.PairId || other.IsTrigger) continue;
-                    AddContact(c, b, other, other.Body, reach + Reach(other.Body!));
-                }
-            }
+            woke = false;
+            solver.ClearContacts();
+            CollidePairs();
         }
-        candidates.Clear();
+        while (woke);
     }
 
-    /// <summary>
-    /// The trigger pairs that overlap where the bodies now are. A body's solid collider looks only at the scenery's
-    /// triggers; a body's trigger looks at everything, and is the side that finds its pairs with other bodies.
-    /// </summary>
+    private void CollidePairs()
+    {
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            ref var p = ref pairs[i];
+            if (p.IsTrigger || !IsLive(p)) continue;
+            var body = p.A.Body!;
+            var otherBody = p.B.Body;
+            if ((!body.IsDynamic && otherBody is not { IsDynamic: true }) || IsResting(p)) continue;
+            var margin = body.Reach + (otherBody?.Reach ?? 0f);
+            if (!p.A.Shape.Bounds.Expanded(margin).Overlaps(p.B.Shape.Bounds)) continue;
+            AddContact(ref p, i, body, otherBody, margin);
+        }
+    }
+
+    /// <summary>The trigger pairs that overlap where the bodies now are.</summary>
     private void FindTriggerOverlaps()
     {
-        foreach (var b in bodies)
+        for (var i = 0; i < pairs.Count; i++)
         {
-            foreach (var c in b.Colliders)
-            {
-                var box = c.Shape.Bounds;
-                candidates.Clear();
-                staticTriggerTree.Query(box, candidates);
-                if (c.IsTrigger)
-                {
-                    staticTree.Query(box, candidates);
-                    bodyTree.Query(box, candidates);
-                }
-                foreach (var other in candidates)
-                {
-                    if (other.Body == b || (other.IsTrigger && other.Body is not null && other.PairId < c.PairId)) continue;
-                    if (Narrowphase.Overlaps(c.Shape, other.Shape)) Touch(c, other, trigger: true);
-                }
-            }
+            ref var p = ref pairs[i];
+            if (!p.IsTrigger || !IsLive(p) || IsResting(p) || !p.A.Shape.Bounds.Overlaps(p.B.Shape.Bounds)) continue;
+            if (Narrowphase.Overlaps(p.A.Shape, p.B.Shape)) Touch(ref p, trigger: true);
         }
-        candidates.Clear();
     }
 
-    private void AddContact(Collider c, Rigidbody body, Collider other, Rigidbody? otherBody, float margin)
+    private void AddContact(ref PairState pair, int index, Rigidbody body, Rigidbody? otherBody, float margin)
     {
-        if (!body.IsDynamic && otherBody is not { IsDynamic: true }) return;
+        var c = pair.A;
+        var other = pair.B;
         var count = Narrowphase.Collide(c.Shape, other.Shape, margin, out var normal, manifoldPoints);
         if (count == 0) return;
         var points = manifoldPoints.AsSpan(0, count);
-        var key = PairKey(c, other);
-        solver.AddManifold(key, body.SolverIndex, otherBody?.SolverIndex ?? 0, normal,
-            MathF.Sqrt(c.Friction * other.Friction), MathF.Max(c.Bounciness, other.Bounciness), points);
-        ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
-        if (!Unsafe.IsNullRef(ref pair)) solver.WarmStartLast(pair);
         var closest = float.MaxValue;
         foreach (var p in points) closest = MathF.Min(closest, p.Separation);
-        if (closest <= TouchTolerance) Touch(c, other, trigger: false);
+        var sleeper = body.IsSleeping ? body : otherBody is { IsSleeping: true } ? otherBody : null;
+        if (sleeper is not null)
+        {
+            // Only something that moves wakes a sleeper: an awake dynamic body, a kinematic one on the move, moved scenery.
+            var waker = sleeper == body ? otherBody : body;
+            if (waker is { IsDynamic: false } && waker.Velocity == Vector3.Zero && waker.AngularVelocity == Vector3.Zero)
+            {
+                if (closest <= TouchTolerance) Touch(ref pair, trigger: false);
+                return;
+            }
+            Wake(sleeper);
+        }
+        solver.AddManifold(index, body.SolverIndex, otherBody?.SolverIndex ?? 0, normal,
+            MathF.Sqrt(c.Friction * other.Friction), MathF.Max(c.Bounciness, other.Bounciness), points);
+        if (pair.Touching) solver.WarmStartLast(pair);
+        if (closest <= TouchTolerance) Touch(ref pair, trigger: false);
     }
 
     private static long PairKey(Collider a, Collider b) =>
@@ -434,43 +680,50 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < solver.Manifolds.Count; i++)
         {
-            ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, solver.Manifolds[i].PairKey);
-            if (!Unsafe.IsNullRef(ref pair)) solver.StoreImpulses(i, ref pair);
+            ref var pair = ref pairs[solver.Manifolds[i].Pair];
+            if (pair.Touching) solver.StoreImpulses(i, ref pair);
         }
     }
 
-    private void Touch(Collider a, Collider b, bool trigger)
+    private void Touch(ref PairState pair, bool trigger)
     {
-        var key = PairKey(a, b);
-        ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out var existed);
-        if (!existed)
+        if (!pair.Touching)
         {
-            state.A = a;
-            state.B = b;
-            state.IsTrigger = trigger;
-            state.CachedCount = 0;
-            events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.CollisionEnter, a, b, null, 0f));
+            pair.Touching = true;
+            pair.CachedCount = 0;
+            events.Add(new PhysicsEvent(trigger ? PhysicsEventKind.TriggerEnter : PhysicsEventKind.CollisionEnter, pair.A, pair.B, null,
+                0f));
         }
-        state.Stamp = stamp;
+        pair.Stamp = stamp;
     }
 
+    /// <summary>Pairs not seen touching in this sub-step stop touching (a trigger reports its exit); pairs whose boxes parted, or
+    /// that no longer join two live colliders, leave the table.</summary>
     private void EndStalePairs()
     {
-        foreach (var (key, state) in pairs)
+        for (var i = pairs.Count - 1; i >= 0; i--)
         {
-            if (state.Stamp == stamp) continue;
-            if (state.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, state.A, state.B, null, 0f));
-            pairs.Remove(key);
+            ref var p = ref pairs[i];
+            var live = IsLive(p);
+            if (p.Touching && (!live || (p.Stamp != stamp && !IsResting(p))))
+            {
+                if (p.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, p.A, p.B, null, 0f));
+                p.Touching = false;
+            }
+            if (!live || !TreeBox(p.A).Overlaps(TreeBox(p.B))) pairs.RemoveAt(i);
         }
     }
+
+    private ref readonly Aabb TreeBox(Collider c) => ref (c.Body is null ? StaticTreeOf(c) : bodyTree).BoxOf(c.ProxyId);
 
     private void EndPairs(Collider c)
     {
-        foreach (var (key, state) in pairs)
+        for (var i = pairs.Count - 1; i >= 0; i--)
         {
-            if (state.A != c && state.B != c) continue;
-            if (state.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, state.A, state.B, null, 0f));
-            pairs.Remove(key);
+            ref var p = ref pairs[i];
+            if (p.A != c && p.B != c) continue;
+            if (p.Touching && p.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, p.A, p.B, null, 0f));
+            pairs.RemoveAt(i);
         }
     }
 
@@ -480,7 +733,7 @@ public sealed class PhysicsWorld
         for (var k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
-            if (!b.IsDynamic) continue;
+            if (!b.IsDynamic || b.IsSleeping) continue;
             ref var s = ref solver.Bodies[k + 1];
             if (b.UseGravity) s.V += Gravity * h;
             s.V *= 1f / (1f + b.Drag * h);
@@ -497,6 +750,7 @@ public sealed class PhysicsWorld
             if (a is null || a.World != this || b == a) continue;
             if (b is not null && b.World != this) continue;
             if (!a.IsDynamic && b is not { IsDynamic: true }) continue;
+            if (a.IsSleeping && (b is null || b.IsSleeping)) continue;
             solver.AddJoint(j, a, b, FixedTimeStep);
         }
     }
@@ -525,7 +779,7 @@ public sealed class PhysicsWorld
         for (var k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
-            if (b.IsDynamic)
+            if (b.IsDynamic && !b.IsSleeping)
             {
                 ref var s = ref solver.Bodies[k + 1];
                 b.SetVelocities(s.V, s.W);
@@ -535,6 +789,7 @@ public sealed class PhysicsWorld
         for (var k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
+            if (b.IsSleeping) continue;
             if (!b.IsDynamic)
             {
                 KinematicTarget(b, progress, out var position, out var rotation);
@@ -552,7 +807,11 @@ public sealed class PhysicsWorld
         for (var k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
+            if (b.IsSleeping) continue;
             if (b.IsDynamic) b.BodyPosition += solver.Bodies[k + 1].Correction;
+            // A kinematic body with no move of its own is where its transform put it: writing that back would only mark
+            // its object and children as moved.
+            else if (!b.HasMovePosition && !b.HasMoveRotation) continue;
             b.WritePose();
         }
     }
@@ -679,6 +938,7 @@ public sealed class PhysicsWorld
             c.ListIndex = statics.Count;
             statics.Add(c);
             c.ProxyId = StaticTreeOf(c).Insert(c.Shape.Bounds, c);
+            c.Transform.StaticColliders++;
         }
         else
         {
@@ -686,7 +946,9 @@ public sealed class PhysicsWorld
             body.Colliders.Add(c);
             body.MassDirty = true;
             c.ProxyId = bodyTree.Insert(c.Shape.Bounds.Expanded(FatMargin), c);
+            body.WakeUp();
         }
+        QueuePairSearch(c);
     }
 
     private void Detach(Collider c)
@@ -696,16 +958,28 @@ public sealed class PhysicsWorld
         {
             StaticTreeOf(c).Remove(c.ProxyId);
             SwapRemove(statics, c.ListIndex, static (x, i) => x.ListIndex = i);
+            c.Transform.StaticColliders--;
+            if (c.IsSolid) WakeBodiesOn(c.Shape.Bounds);
         }
         else
         {
             bodyTree.Remove(c.ProxyId);
             SwapRemove(body.Colliders, c.ListIndex, static (x, i) => x.ListIndex = i);
             body.MassDirty = true;
+            body.WakeUp();
         }
         c.ProxyId = -1;
         c.ListIndex = -1;
         c.Body = null;
+    }
+
+    /// <summary>Scenery that held things up is gone: the sleeping bodies near it wake and fall.</summary>
+    private void WakeBodiesOn(in Aabb box)
+    {
+        queryCandidates.Clear();
+        bodyTree.Query(box.Expanded(ContactMargin), queryCandidates);
+        foreach (var other in queryCandidates) other.Body?.WakeUp();
+        queryCandidates.Clear();
     }
 
     /// <summary>Removes the item at <paramref name="index"/> by moving the last one into its place.</summary>

@@ -8,6 +8,12 @@ namespace Kavro.Platform.Physics;
 /// the next rigid body down the tree) form its shape; mass is spread over them by volume. A kinematic body is moved
 /// only by <see cref="MovePosition"/>, <see cref="MoveRotation"/> or its transform, and pushes dynamic bodies without
 /// being pushed.
+/// <para>
+/// A dynamic body that has stayed nearly still for <see cref="PhysicsWorld.TimeToSleep"/>, together with every body it
+/// touches, falls asleep: it is no longer moved or collided until something wakes it (a force, a set velocity, a move,
+/// a teleport through its transform, a touch by an awake body, a joint to one, or scenery moving under it). A
+/// sleeping body stays exactly where it is and keeps its contacts and trigger overlaps.
+/// </para>
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -22,6 +28,7 @@ public sealed class Rigidbody : Component
     private Vector3 velocity;
     private Vector3 angularVelocity;
     private Vector3 syncedScale;
+    private bool useGravity = true;
 
     /// <summary>Mass in kilograms.</summary>
     public float Mass
@@ -33,6 +40,7 @@ public sealed class Rigidbody : Component
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A rigid body's mass must be a finite number above 0.");
             mass = value;
             MassDirty = true;
+            WakeUp();
         }
     }
 
@@ -42,7 +50,9 @@ public sealed class Rigidbody : Component
         get => velocity;
         set
         {
-            if (!isKinematic) velocity = value;
+            if (isKinematic) return;
+            velocity = value;
+            WakeUp();
         }
     }
 
@@ -52,7 +62,9 @@ public sealed class Rigidbody : Component
         get => angularVelocity;
         set
         {
-            if (!isKinematic && !freezeRotation) angularVelocity = value;
+            if (isKinematic || freezeRotation) return;
+            angularVelocity = value;
+            WakeUp();
         }
     }
 
@@ -67,10 +79,23 @@ public sealed class Rigidbody : Component
             velocity = Vector3.Zero;
             angularVelocity = Vector3.Zero;
             MassDirty = true;
+            WakeUp();
         }
     }
 
-    public bool UseGravity { get; set; } = true;
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            if (useGravity == value) return;
+            useGravity = value;
+            WakeUp();
+        }
+    }
+
+    /// <summary>Whether the body is asleep: at rest, skipped by the simulation until something wakes it.</summary>
+    public bool IsSleeping { get; internal set; }
 
     /// <summary>Linear damping per second (0: none).</summary>
     public float Drag
@@ -102,6 +127,7 @@ public sealed class Rigidbody : Component
             freezeRotation = value;
             if (value) angularVelocity = Vector3.Zero;
             MassDirty = true;
+            WakeUp();
         }
     }
 
@@ -121,6 +147,7 @@ public sealed class Rigidbody : Component
             centerOfMass = value;
             centerOfMassSet = true;
             MassDirty = true;
+            WakeUp();
         }
     }
 
@@ -142,7 +169,19 @@ public sealed class Rigidbody : Component
 
     internal int SolverIndex { get; set; }
 
+    /// <summary>How far the body may move in this sub-step, plus the contact margin: what its contacts are looked for within.</summary>
+    internal float Reach { get; set; }
+
+    /// <summary>Where the body was when its tree boxes were last looked at.</summary>
+    internal Vector3 RefreshedPosition { get; set; }
+
     internal bool MassDirty { get; set; } = true;
+
+    /// <summary>Seconds the body has moved slower than the sleep limits.</summary>
+    internal float StillTime { get; set; }
+
+    /// <summary>While asleep: the next body of those that fell asleep together (a ring), woken together.</summary>
+    internal Rigidbody? NextSleeper { get; set; }
 
     internal float InvMass { get; private set; }
 
@@ -181,6 +220,7 @@ public sealed class Rigidbody : Component
     {
         if (isKinematic) return;
         EnsureMassProperties();
+        if (force != Vector3.Zero) WakeUp();
         velocity += mode switch
         {
             ForceMode.Force => force * (InvMass * Time.DeltaTime),
@@ -198,6 +238,7 @@ public sealed class Rigidbody : Component
     {
         if (isKinematic || freezeRotation) return;
         EnsureMassProperties();
+        if (torque != Vector3.Zero) WakeUp();
         var invInertia = PhysicsMath.Rotate(InvInertiaLocal, Transform.Rotation);
         angularVelocity += mode switch
         {
@@ -241,6 +282,7 @@ public sealed class Rigidbody : Component
     {
         MoveTargetPosition = position;
         HasMovePosition = true;
+        WakeUp();
     }
 
     /// <summary>Turns the body to <paramref name="rotation"/> over the next physics step.</summary>
@@ -248,6 +290,7 @@ public sealed class Rigidbody : Component
     {
         MoveTargetRotation = Quaternion.Normalize(rotation);
         HasMoveRotation = true;
+        WakeUp();
     }
 
     /// <summary>The velocity of the body's material at a world point (its own speed plus its spin).</summary>
@@ -258,6 +301,13 @@ public sealed class Rigidbody : Component
     {
         centerOfMassSet = false;
         MassDirty = true;
+        WakeUp();
+    }
+
+    /// <summary>Wakes the body, and every body that fell asleep with it.</summary>
+    public void WakeUp()
+    {
+        if (IsSleeping) World?.Wake(this);
     }
 
     /// <summary>Velocities as the solver leaves them.</summary>
@@ -302,6 +352,9 @@ public sealed class Rigidbody : Component
         ListIndex = -1;
         MassDirty = true;
         SyncedVersion = int.MinValue;
+        IsSleeping = false;
+        NextSleeper = null;
+        StillTime = 0f;
     }
 
     private void ClampSpin()

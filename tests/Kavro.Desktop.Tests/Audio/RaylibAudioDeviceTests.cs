@@ -90,6 +90,26 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     }
 
     [Fact]
+    public void AClipStreamedFirstStillPlaysAsASoundLater()
+    {
+        // The stream needs only the clip's WAV image; the sound is made from that image when a voice first needs it.
+        var clip = Tone(0.2f);
+        var streamed = device.CreateVoice(clip);
+        device.SetLooping(streamed, true);
+        device.Play(streamed);
+        var once = device.CreateVoice(clip);
+        device.Play(once);
+        Assert.True(device.IsPlaying(once));
+        RunFor(0.6f);
+        Assert.True(device.IsPlaying(streamed));
+        Assert.False(device.IsPlaying(once));
+        device.Play(once);
+        Assert.True(device.IsPlaying(once));
+        device.DestroyVoice(streamed);
+        device.DestroyVoice(once);
+    }
+
+    [Fact]
     public void ItAnswersOnlyForItsOwnVoices()
     {
         Assert.Throws<ArgumentException>(() => device.Play(12345));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 
 namespace Kavro.Desktop.Tests.EndToEnd;
@@ -88,6 +89,27 @@ public sealed class ProgramTests
         Assert.True(exit == ExitCodes.Ok, $"exit {exit}\n{output}\n{error}");
         Assert.DoesNotContain("ALSA lib", error);
         Assert.Contains("audio: device open", runner.LogText);
+    }
+
+    [WindowFact]
+    public void TheLoadingScreenShowsOnTheFirstFrameBeforeTheWorldRendererIsMadeAndAfter()
+    {
+        // The 3-D renderer is made on the second frame of a scene without a camera; both sides of that must look alike.
+        foreach (var frames in (int[])[1, 3])
+        {
+            using var runner = new ProgramRunner();
+            var shot = Path.Combine(runner.DataDirectory, "loading.png");
+
+            var (exit, output, error) = runner.Run(["--frames", frames.ToString(CultureInfo.InvariantCulture), "--screenshot", shot],
+                underXvfb: true);
+
+            Assert.True(exit == ExitCodes.Ok, $"frames {frames}: exit {exit}\n{output}\n{error}");
+            Assert.Equal("", error.Trim());
+            Assert.DoesNotContain("shader failed", runner.LogText);
+            var picture = ScreenshotCheck.Read(shot);
+            Assert.True(picture.TopBlueness > 20, $"frames {frames}: top rows are not sky-blue ({picture.TopBlueness:0})");
+            Assert.True(picture.BottomGreenness > 20, $"frames {frames}: bottom rows are not grass-green ({picture.BottomGreenness:0})");
+        }
     }
 
     [WindowFact]

@@ -36,6 +36,31 @@ public sealed class FontLoaderTests
         }
     }
 
+    [DejaVuFact]
+    public void ReadingTheFilesNeedsNoWindowAndKeepsTheirOrderAndWhatWasRefused()
+    {
+        var broken = Path.Combine(Path.GetTempPath(), $"kavro-broken-{Guid.NewGuid():N}.ttf");
+        File.WriteAllText(broken, "this is not a TrueType font");
+        var cache = new FontAtlasCache(Path.Combine(Path.GetTempPath(), $"kavro-no-cache-{Guid.NewGuid():N}"));
+        try
+        {
+            var missing = Path.Combine(Path.GetTempPath(), "kavro-no-such-font.ttf");
+            var files = FontLoader.Read([missing, broken, DejaVuFactAttribute.Path], cache);
+
+            Assert.Equal([$"{broken}: not a TrueType font"], files.Refused);
+            var usable = Assert.Single(files.Usable);
+            Assert.Equal(DejaVuFactAttribute.Path, usable.Path);
+            Assert.Equal(File.ReadAllBytes(DejaVuFactAttribute.Path), usable.Bytes);
+            Assert.NotNull(usable.AtlasPath);
+            // Nothing stored yet: the atlas is built when the window uploads the font.
+            Assert.Null(files.FirstAtlas);
+        }
+        finally
+        {
+            File.Delete(broken);
+        }
+    }
+
     [Fact]
     public void DejaVuSansIsTriedFirst()
     {

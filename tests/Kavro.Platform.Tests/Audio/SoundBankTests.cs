@@ -88,9 +88,20 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void An_unknown_name_is_refused_with_the_known_names()
+    public async Task A_clip_made_ahead_on_a_worker_is_the_one_later_asked_for()
     {
-        var e = Assert.Throws<ArgumentException>(() => SoundBank.Get("klaxon"));
+        var ahead = SoundBank.MakeAhead("explosion");
+        var asked = SoundBank.Get("explosion");
+        Assert.Same(asked, await ahead);
+        Assert.True(asked.Samples.SequenceEqual(SoundBank.Generate("explosion").Samples));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unknown_name_is_refused_with_the_known_names(bool ahead)
+    {
+        var e = Assert.Throws<ArgumentException>(() => ahead ? SoundBank.MakeAhead("klaxon") : SoundBank.Get("klaxon").Name);
         Assert.Contains("'klaxon'", e.Message);
         Assert.Contains("horn", e.Message);
     }
