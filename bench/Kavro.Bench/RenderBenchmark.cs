@@ -110,7 +110,7 @@ public static class RenderBenchmark
         Console.WriteLine($"{label}: {ours:0.00} ms/frame ours, {plain:0.00} ms/frame plain loop, ratio {ours / plain:0.00}");
         Console.WriteLine($"{label}: {shadowed:0.00} ms/frame ours with shadows on, {ours:0.00} off: the shadow maps cost {shadowed - ours:0.00} ms/frame "
             + $"({shadowStats.ShadowDrawCalls} draw calls of moving casters a frame; the still camera's scenery map drawn {sceneryRedraws} times in "
-            + $"{Frames} frames)");
+            + $"the {Frames} measured frames)");
         Console.WriteLine($"{label}: ours drew {stats.Renderers - stats.Culled} of {scene.Count} objects in view with {stats.DrawCalls} draw calls and allocated {bytes / Frames / 2} B/frame");
         return ours < plain && bytes == 0;
     }
