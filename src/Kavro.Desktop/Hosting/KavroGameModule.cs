@@ -39,11 +39,14 @@ public sealed class KavroGameModule : IGameModule
     }
 
     /// <summary>The loading scene starts the music on its first frame, and the tune takes a good part of the window's
-    /// opening time to make; a level opened first builds its world from the shared meshes, made meanwhile.</summary>
+    /// opening time to make; a level opened first builds its world from the shared meshes and gives its objects their
+    /// sounds, all made meanwhile.</summary>
     public Task Prepare(string startScene)
     {
         if (startScene == FirstScene) SoundBank.MakeAhead("music");
-        return startScene == SceneNames.GamePlay ? WorldModels.MakeAhead() : Task.CompletedTask;
+        if (startScene != SceneNames.GamePlay) return Task.CompletedTask;
+        LevelSounds.MakeAhead();
+        return WorldModels.MakeAhead();
     }
 
     public IAutoplay? StartAutoplay(Engine engine) => new LevelBotAutoplay(engine);

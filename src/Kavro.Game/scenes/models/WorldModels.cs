@@ -6,7 +6,7 @@ namespace Kavro.Game.Scenes.Models;
 
 /// <summary>
 /// The meshes every level's world shares: the ground, its trees, rocks and bushes, the zoo's animals, fences, cages and
-/// signs, the town's buildings and walkers, the traffic and the poachers. Each is made once and kept;
+/// signs, the town's buildings, street furniture and walkers, the dock, the traffic and the poachers. Each is made once and kept;
 /// <see cref="MakeAhead"/> makes them all on a worker while the window opens, so that a level opened first finds them
 /// ready.
 /// </summary>
@@ -44,6 +44,16 @@ public static class WorldModels
         yield return TrafficModels.Wheel;
         yield return TrafficModels.BrakeLamp;
         yield return TrafficModels.Beacon;
+        foreach (var mesh in (Mesh[])[DockModels.Container, DockModels.Ship, DockModels.Gantry, DockModels.Trolley, DockModels.Hook,
+            DockModels.Forklift, DockModels.Forks, DockModels.Bollard, DockModels.Pallets, DockModels.Drums, DockModels.Booth])
+        {
+            yield return mesh;
+        }
+        foreach (var mesh in (Mesh[])[StreetModels.Lamp, StreetModels.Car, StreetModels.Bench, StreetModels.Bin, StreetModels.BarrierPost,
+            StreetModels.Boom, StreetModels.BoomRest])
+        {
+            yield return mesh;
+        }
         foreach (var shirt in WalkerBuilder.ShirtColors) yield return WalkerPrefab.Figure(shirt);
         foreach (var part in ShooterModel.Parts()) yield return part;
     }

@@ -1,4 +1,6 @@
+using Kavro.Game.Scenes;
 using Kavro.Game.Scenes.Models;
+using Kavro.Platform.Audio;
 using Kavro.Platform.Rendering;
 
 namespace Kavro.Game.Tests.Scenes.World;
@@ -39,5 +41,17 @@ public sealed class WorldModelsTests
         // Shared means nobody may change one: a level that altered a mesh would alter it for every later level too.
         Assert.Equal(versions, made.Select(m => m.Version));
         Assert.Contains(renderers, r => r.Mesh is { Name: "Land" } land && made.Contains(land));
+    }
+
+    [Fact]
+    public void The_sounds_made_ahead_are_the_ones_the_first_level_gives_its_objects()
+    {
+        using var game = new GameHost();
+        var scene = game.PlayLevel(1);
+        var sources = new List<AudioSource>();
+        scene.FindObjectsOfType(sources, includeInactive: true);
+        var taken = sources.Select(s => s.Clip?.Name).OfType<string>().Distinct().Order().ToList();
+
+        Assert.Equal(taken, LevelSounds.Clips.Order());
     }
 }
