@@ -52,6 +52,21 @@ internal struct WorldShape
         return s;
     }
 
+    /// <summary>This shape seen from the frame at <paramref name="position"/> turned by <paramref name="rotation"/>.</summary>
+    public readonly WorldShape InFrame(Vector3 position, Quaternion rotation)
+    {
+        var inverse = Quaternion.Conjugate(rotation);
+        return IsBox
+            ? Box(Vector3.Transform(Center - position, inverse), inverse * Rotation, HalfExtents)
+            : Rounded(Kind, Vector3.Transform(P0 - position, inverse), Vector3.Transform(P1 - position, inverse), Radius);
+    }
+
+    /// <summary>This shape, given in a frame of its own, placed with that frame at <paramref name="position"/> turned by <paramref
+    /// name="rotation"/>.</summary>
+    public readonly WorldShape Placed(Vector3 position, Quaternion rotation) => IsBox
+        ? Box(position + Vector3.Transform(Center, rotation), rotation * Rotation, HalfExtents)
+        : Rounded(Kind, position + Vector3.Transform(P0, rotation), position + Vector3.Transform(P1, rotation), Radius);
+
     public static WorldShape Rounded(ShapeKind kind, Vector3 p0, Vector3 p1, float radius)
     {
         var r = new Vector3(radius);
