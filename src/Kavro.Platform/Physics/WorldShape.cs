@@ -35,14 +35,16 @@ internal struct WorldShape
 
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
+        var (x, y, z, w) = (rotation.X, rotation.Y, rotation.Z, rotation.W);
         var s = new WorldShape
         {
             Kind = ShapeKind.Box,
             Center = center,
             Rotation = rotation,
-            AxisX = Vector3.Transform(Vector3.UnitX, rotation),
-            AxisY = Vector3.Transform(Vector3.UnitY, rotation),
-            AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
+            // The turned unit axes, from one set of products.
+            AxisX = new Vector3(1f - 2f * (y * y + z * z), 2f * (x * y + w * z), 2f * (x * z - w * y)),
+            AxisY = new Vector3(2f * (x * y - w * z), 1f - 2f * (x * x + z * z), 2f * (y * z + w * x)),
+            AxisZ = new Vector3(2f * (x * z + w * y), 2f * (y * z - w * x), 1f - 2f * (x * x + y * y)),
             HalfExtents = halfExtents,
             P0 = center,
             P1 = center,
