@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Kavro.Game;
 using Kavro.Game.Flow;
 using Kavro.Game.Npc;
@@ -23,6 +24,10 @@ public static class GamePlayBenchmark
 
     public const int MeasuredRuns = 5;
 
+    /// <summary>Lines the host's log holds before its list grows: more than all the runs write, so that the harness's own log
+    /// does not count as the frame's allocation.</summary>
+    private const int LogRoom = 4096;
+
     /// <summary>The level whose driven frame costs the most (measured over all fifteen with this benchmark).</summary>
     public const int BusiestLevel = 9;
 
@@ -30,7 +35,7 @@ public static class GamePlayBenchmark
     /// frame.</summary>
     public static long Run(string label, int level)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(log: new MemoryLogSink(LogRoom));
         KavroGame.Register(host.Engine);
         var warmup = Stopwatch.StartNew();
         int frames;
@@ -55,8 +60,11 @@ public static class GamePlayBenchmark
         runs.Sort((a, b) => a.Elapsed.CompareTo(b.Elapsed));
         var median = runs[MeasuredRuns / 2];
         var ns = median.Elapsed.TotalNanoseconds / median.Frames;
-        var bytes = runs.Max(m => m.Bytes) / median.Frames;
-        Console.WriteLine($"{label}: {ns:0} ns/frame, {bytes} B/frame (level {level} driven by its bot, {median.Frames} frames, median of {MeasuredRuns} runs)");
+        var most = runs.Max(m => m.Bytes);
+        var bytes = most / median.Frames;
+        // The bytes of the run too: what a level's events allocate now and then can stay below a byte a frame.
+        Console.WriteLine($"{label}: {ns:0} ns/frame, {bytes} B/frame (level {level} driven by its bot, {median.Frames} frames, "
+            + $"median of {MeasuredRuns} runs; at most {most} B in a run)");
         return bytes;
     }
 
@@ -86,7 +94,11 @@ public static class GamePlayBenchmark
     /// <summary>The frames of a run between <see cref="From"/> and <see cref="To"/>: their time and what they allocated.</summary>
     private sealed class Measured(int from, int to)
     {
+        /// <summary>Room for everything the process allocates during a run; a run allocates next to nothing.</summary>
+        private const long NoGcBudget = 64L * 1024 * 1024;
+
         private long bytesAtStart;
+        private bool noGcRegion;
         private long startTicks;
 
         public int From { get; } = from;
@@ -103,6 +115,9 @@ public static class GamePlayBenchmark
         {
             GC.Collect();
             GC.WaitForPendingFinalizers();
+            // As in the allocation tests: a collection during the run (started by any thread) would retire this thread's
+            // allocation buffer and count its unused rest as allocated.
+            noGcRegion = GC.TryStartNoGCRegion(NoGcBudget);
             bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
             startTicks = Stopwatch.GetTimestamp();
         }
@@ -111,6 +126,7 @@ public static class GamePlayBenchmark
         {
             Elapsed = Stopwatch.GetElapsedTime(startTicks);
             Bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+            if (noGcRegion && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
         }
     }
 

@@ -19,7 +19,8 @@ namespace Kavro.Bench;
 /// view. The plain loop calls DrawMesh once per object; ours merges the static props into a few large meshes and
 /// culls what the camera cannot see. The two take turns in blocks of 30 frames, so that a change in the machine's
 /// load falls on both alike. Ours runs twice in each block, with the sun's shadows and without them (the plain loop
-/// has none), to give what the shadow map costs.
+/// has none), to give what the shadow maps cost; with the camera still, the scenery's map is drawn once, so that only
+/// the moving casters' map and the lookups are paid every frame.
 /// </summary>
 public static class RenderBenchmark
 {
@@ -84,6 +85,7 @@ public static class RenderBenchmark
         Measure(drawOurs, WarmupFrames);
         Measure(drawPlain, WarmupFrames);
         double ours = 0, shadowed = 0, plain = 0;
+        var sceneryRedraws = 0;
         long bytes = 0;
         var stats = renderer.Stats;
         var shadowStats = renderer.Stats;
@@ -94,7 +96,9 @@ public static class RenderBenchmark
             ours += Measure(drawOurs, Block);
             stats = renderer.Stats;
             renderer.ShadowsEnabled = true;
+            var sceneryDraws = renderer.ShadowSceneryDraws;
             shadowed += Measure(drawOurs, Block);
+            sceneryRedraws += renderer.ShadowSceneryDraws - sceneryDraws;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             shadowStats = renderer.Stats;
             plain += Measure(drawPlain, Block);
@@ -104,7 +108,9 @@ public static class RenderBenchmark
         plain /= Frames / Block;
 
         Console.WriteLine($"{label}: {ours:0.00} ms/frame ours, {plain:0.00} ms/frame plain loop, ratio {ours / plain:0.00}");
-        Console.WriteLine($"{label}: {shadowed:0.00} ms/frame ours with shadows on, {ours:0.00} off: the shadow map costs {shadowed - ours:0.00} ms/frame ({shadowStats.ShadowDrawCalls} draw calls)");
+        Console.WriteLine($"{label}: {shadowed:0.00} ms/frame ours with shadows on, {ours:0.00} off: the shadow maps cost {shadowed - ours:0.00} ms/frame "
+            + $"({shadowStats.ShadowDrawCalls} draw calls of moving casters a frame; the still camera's scenery map drawn {sceneryRedraws} times in "
+            + $"the {Frames} measured frames)");
         Console.WriteLine($"{label}: ours drew {stats.Renderers - stats.Culled} of {scene.Count} objects in view with {stats.DrawCalls} draw calls and allocated {bytes / Frames / 2} B/frame");
         return ours < plain && bytes == 0;
     }

@@ -67,6 +67,9 @@ internal sealed class VideoApplier
         }
     }
 
+    /// <summary>The share of the window's resolution the 3-D view is drawn at (see <see cref="RenderScaleChoice"/>).</summary>
+    public float RenderScale => RenderScaleChoice.For(video);
+
     /// <summary>Whether the player wants the sun's shadows (the settings screen's switch).</summary>
     public bool Shadows => video.Shadows;
 

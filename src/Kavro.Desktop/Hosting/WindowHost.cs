@@ -128,7 +128,7 @@ public static class WindowHost
             if (botDone) exit = botExit;
             var last = botDone || (options.Frames is { } n && frame >= n);
             Raylib.BeginDrawing();
-            renderer.Draw(engine, frame, width, height, video.Shadows && !options.NoShadows);
+            renderer.Draw(engine, frame, width, height, video.Shadows && !options.NoShadows, video.RenderScale);
             painter.Paint(engine, width, height);
             video.DrawFrameRate(width);
             if (last && options.Screenshot is { } path)

@@ -23,8 +23,9 @@ internal sealed class WorldRendererSlot : IDisposable
     /// <summary>What the last frame drew; nothing before the renderer is made.</summary>
     public RenderStats Stats => renderer?.Stats ?? default;
 
-    /// <summary>Draws the world of <paramref name="frame"/> (counted from 1), making the renderer first when it is due.</summary>
-    public void Draw(Engine engine, long frame, int width, int height, bool shadows)
+    /// <summary>Draws the world of <paramref name="frame"/> (counted from 1), making the renderer first when it is due; the 3-D
+    /// view at <paramref name="renderScale"/> of the window's resolution.</summary>
+    public void Draw(Engine engine, long frame, int width, int height, bool shadows, float renderScale)
     {
         if (renderer is null && (frame > 1 || Camera.Main(engine) is not null)) Open();
         if (renderer is null)
@@ -33,6 +34,7 @@ internal sealed class WorldRendererSlot : IDisposable
             return;
         }
         renderer.ShadowsEnabled = shadows;
+        renderer.RenderScale = renderScale;
         renderer.Draw(engine, width, height);
     }
 

@@ -16,4 +16,7 @@ public sealed class GpuMesh
     public RlMesh[][] SubMeshes { get; }
 
     public long LastUsedFrame { get; set; }
+
+    /// <summary>Held until released by name, however long it goes undrawn (a region's merged scenery).</summary>
+    public bool Kept { get; set; }
 }

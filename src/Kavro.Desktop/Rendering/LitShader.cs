@@ -34,18 +34,22 @@ public sealed class LitShader : IDisposable
         lightSpot = Raylib.GetShaderLocation(shader, "lightSpot");
         shadowViewProj = Raylib.GetShaderLocation(shader, "shadowViewProj");
         shadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
-        // raylib binds a material's texture of this map slot to the sampler at this location.
+        // raylib binds a material's texture of these map slots to the samplers at these locations.
         if (Raylib.IsShaderValid(shader))
         {
             unsafe
             {
                 shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "shadowMap");
+                shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Raylib.GetShaderLocation(shader, "shadowMovingMap");
             }
         }
     }
 
-    /// <summary>The material map slot that carries the sun's shadow map to the shader.</summary>
+    /// <summary>The material map slot that carries the sun's shadow map of the scenery to the shader.</summary>
     public const MaterialMapIndex ShadowMapSlot = MaterialMapIndex.Metalness;
+
+    /// <summary>The slot of the shadow map of the moving casters.</summary>
+    public const MaterialMapIndex MovingShadowMapSlot = MaterialMapIndex.Roughness;
 
     public Shader Shader { get; }
 

@@ -7,13 +7,12 @@ namespace Kavro.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copies of the game's meshes, keyed by mesh id and uploaded again when the mesh's version changes.
-/// Meshes that nothing has drawn for a while (those of an unloaded scene) are released.
+/// Meshes that nothing has drawn for a while (those of an unloaded scene) are released, unless they are kept.
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
     private const long ForgetAfterFrames = 600;
     private readonly Dictionary<int, GpuMesh> meshes = new();
-    private readonly List<int> stale = new();
 
     public int Count => meshes.Count;
 
@@ -29,6 +28,12 @@ public sealed class MeshCache : IDisposable
         return gpu;
     }
 
+    /// <summary>
+    /// Uploads <paramref name="mesh"/> now and keeps it until <see cref="Release(Mesh)"/>, so that scenery merged
+    /// while the level starts costs nothing when it first comes into view, nor when it comes back after a long while.
+    /// </summary>
+    public void Keep(Mesh mesh, long frame) => Get(mesh, frame).Kept = true;
+
     /// <summary>Releases the GPU copy of <paramref name="mesh"/> now (a merged mesh that was merged again).</summary>
     public void Release(Mesh mesh)
     {
@@ -38,16 +43,13 @@ public sealed class MeshCache : IDisposable
     /// <summary>Releases the meshes not drawn in the last few hundred frames.</summary>
     public void Sweep(long frame)
     {
+        // A dictionary may lose entries while it is walked.
         foreach (var (id, gpu) in meshes)
         {
-            if (frame - gpu.LastUsedFrame > ForgetAfterFrames) stale.Add(id);
-        }
-        foreach (var id in stale)
-        {
-            Release(meshes[id]);
+            if (gpu.Kept || frame - gpu.LastUsedFrame <= ForgetAfterFrames) continue;
+            Release(gpu);
             meshes.Remove(id);
         }
-        stale.Clear();
     }
 
     public void Dispose()

@@ -11,4 +11,9 @@ public struct RenderStats
 
     /// <summary>Draw calls of the sun's shadow pass (0 with shadows off).</summary>
     public int ShadowDrawCalls;
+
+    /// <summary>The size in pixels the 3-D view was drawn at (smaller than the window under a render scale).</summary>
+    public int ViewWidth;
+
+    public int ViewHeight;
 }

@@ -10,10 +10,10 @@ using RlMaterial = Raylib_cs.Material;
 namespace Kavro.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes through the camera that is switched on: the sky, then the static scenery merged per region
-/// and material (see <see cref="StaticBatches"/>), then every other visible mesh renderer grouped by mesh, sub-mesh and
-/// material (one instanced draw per group), then see-through surfaces from far to near, then line renderers and particles. A frame
-/// allocates nothing once its lists have grown.
+/// Draws the loaded scenes through the camera that is switched on: the static scenery merged per region and material
+/// (see <see cref="StaticBatches"/>), then every other visible mesh renderer grouped by mesh, sub-mesh and material
+/// (one instanced draw per group), then the sky behind them, then see-through surfaces from far to near, then line
+/// renderers and particles. A frame allocates nothing once its lists have grown.
 /// </summary>
 public sealed class Renderer3D : IDisposable
 {
@@ -25,16 +25,17 @@ public sealed class Renderer3D : IDisposable
     private readonly SkyPainter sky;
     private readonly BillboardPainter billboards;
     private readonly SunShadows shadows;
+    private readonly SceneTarget target = new();
     private readonly MeshCache meshes = new();
     private readonly StaticBatches statics;
     private readonly TextureCache textures = new();
     private readonly List<Renderer> renderers = new();
+    private readonly List<Renderer> casters = new();
     private readonly List<Light> lights = new();
     private readonly List<ParticleEmitter> emitters = new();
     private readonly List<LineRenderer> lines = new();
     private readonly Dictionary<DrawKey, DrawBucket> buckets = new();
     private readonly List<DrawBucket> frameBuckets = new();
-    private readonly List<DrawKey> staleBuckets = new();
     private readonly List<TransparentDraw> transparent = new();
     private readonly PointLightData[] pointLights = new PointLightData[ShaderSources.MaxPointLights];
     private readonly float[] pointLightDistances = new float[ShaderSources.MaxPointLights];
@@ -66,6 +67,16 @@ public sealed class Renderer3D : IDisposable
     /// </summary>
     public bool ShadowsEnabled { get; set; } = true;
 
+    /// <summary>
+    /// The 3-D view's resolution as a share of the window's, 0.25 to 1 (see <see cref="SceneTarget"/>); the HUD is
+    /// always drawn at the window's. The window host sets it every frame from the video settings.
+    /// </summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>How often the shadow map of the merged scenery has been drawn (it is drawn again only when the sun's box
+    /// moves by a step or the scenery changes).</summary>
+    public int ShadowSceneryDraws => shadows.SceneryDraws;
+
     internal MeshCache Meshes => meshes;
 
     internal long Frame => frame;
@@ -74,15 +85,20 @@ public sealed class Renderer3D : IDisposable
 
     private unsafe ref MaterialMap ShadowSlot => ref scratch.Maps[(int)LitShader.ShadowMapSlot];
 
+    private unsafe ref MaterialMap MovingShadowSlot => ref scratch.Maps[(int)LitShader.MovingShadowMapSlot];
+
     /// <summary>Draws the world for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Engine engine, int width, int height)
     {
         frame++;
         stats = default;
         var settings = RenderWorld.Settings(engine);
-        Raylib.ClearBackground(Colors.ToRaylib(settings.ClearColor));
         var camera = Camera.Main(engine);
-        if (camera is null || width <= 0 || height <= 0) return;
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            Raylib.ClearBackground(Colors.ToRaylib(settings.ClearColor));
+            return;
+        }
 
         var position = camera.Transform.Position;
         var rotation = camera.Transform.Rotation;
@@ -91,19 +107,26 @@ public sealed class Renderer3D : IDisposable
         var frustum = Frustum.FromViewProjection(view * projection);
         var lighting = Lighting(engine, settings, position);
         Gather(engine, frustum, position);
+        // The shadow map is drawn into its own buffer first; the view then goes to the window or to its smaller buffers.
         DrawShadowMap(RenderWorld.Sun(engine), position, rotation, ref lighting);
-
-        if (camera.ClearToSky && settings.ShownSky is { } skyMaterial)
-        {
-            sky.Paint(skyMaterial, rotation, camera.FieldOfView, width, height, lighting.SunDirection, lighting.FogColor);
-        }
+        var scaled = target.Begin(width, height, RenderScale);
+        Raylib.ClearBackground(Colors.ToRaylib(settings.ClearColor));
 
         BeginWorld(view, projection, lighting);
         DrawStatics(frustum, position, StaticBatches.LodDistance(settings));
         DrawBuckets();
+        // The sky after the opaque world, behind it: only the pixels left empty are shaded, before see-through surfaces
+        // blend over it.
+        if (camera.ClearToSky && settings.ShownSky is { } skyMaterial)
+        {
+            sky.Paint(skyMaterial, rotation, camera.FieldOfView, target.Width, target.Height, lighting.SunDirection, lighting.FogColor);
+        }
         DrawTransparent();
         DrawEffects(engine, frustum, position, rotation);
         EndWorld();
+        if (scaled) target.End(width, height);
+        stats.ViewWidth = target.Width;
+        stats.ViewHeight = target.Height;
 
         if (frame % SweepEveryFrames == 0)
         {
@@ -119,10 +142,14 @@ public sealed class Renderer3D : IDisposable
     private void DrawShadowMap(Light? sun, Vector3 cameraPosition, Quaternion cameraRotation, ref FrameLighting lighting)
     {
         ref var slot = ref ShadowSlot;
+        ref var movingSlot = ref MovingShadowSlot;
         slot.Texture = default;
+        movingSlot.Texture = default;
         if (!ShadowsEnabled || !shadows.IsValid || sun is not { Shadows: true } || lighting.SunColor == Vector3.Zero) return;
-        shadows.Render(renderers, meshes, frame, cameraPosition, Vector3.Transform(Vector3.UnitZ, cameraRotation), ref lighting);
-        slot.Texture = shadows.Map;
+        shadows.Render(statics.Regions, statics.Version, casters, meshes, frame, cameraPosition,
+            Vector3.Transform(Vector3.UnitZ, cameraRotation), ref lighting);
+        slot.Texture = shadows.SceneryMap;
+        movingSlot.Texture = shadows.MovingMap;
         stats.ShadowDrawCalls = shadows.DrawCalls;
     }
 
@@ -223,6 +250,7 @@ public sealed class Renderer3D : IDisposable
         textures.Dispose();
         billboards.Dispose();
         shadows.Dispose();
+        target.Dispose();
         sky.Dispose();
         single.Dispose();
         instanced.Dispose();
@@ -236,12 +264,11 @@ public sealed class Renderer3D : IDisposable
     /// <summary>Forgets the groups of meshes and materials not drawn for a while (those of an unloaded scene).</summary>
     private void SweepBuckets()
     {
+        // A dictionary may lose entries while it is walked; a list of them would grow, and allocate, now and then.
         foreach (var (key, bucket) in buckets)
         {
-            if (frame - bucket.Frame > SweepEveryFrames * 2) staleBuckets.Add(key);
+            if (frame - bucket.Frame > SweepEveryFrames * 2) buckets.Remove(key);
         }
-        for (var i = 0; i < staleBuckets.Count; i++) buckets.Remove(staleBuckets[i]);
-        staleBuckets.Clear();
     }
 
     /// <summary>Of the filled slots, the one whose light is farthest from the camera (to be replaced by a nearer one).</summary>
@@ -260,6 +287,7 @@ public sealed class Renderer3D : IDisposable
         for (var i = 0; i < frameBuckets.Count; i++) frameBuckets[i].Clear();
         frameBuckets.Clear();
         transparent.Clear();
+        casters.Clear();
         RenderWorld.Collect(engine, renderers);
         stats.Renderers = renderers.Count;
         for (var i = 0; i < renderers.Count; i++)
@@ -267,11 +295,15 @@ public sealed class Renderer3D : IDisposable
             var r = renderers[i];
             var mesh = r.Mesh;
             if (mesh is null || mesh.VertexCount == 0 || statics.Offer(r, frame)) continue;
+            // Merged scenery casts from its batches; the rest is drawn into the shadow map one by one.
+            if (r.CastShadows) casters.Add(r);
             var world = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transform(world);
             if (!frustum.Intersects(bounds))
             {
                 stats.Culled++;
+                // Uploaded while out of view, so that coming into view costs nothing.
+                meshes.Get(mesh, frame);
                 continue;
             }
             var raylibTransform = ViewMatrices.ForRaylib(world);

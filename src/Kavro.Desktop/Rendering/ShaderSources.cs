@@ -125,7 +125,28 @@ public static class ShaderSources
         """;
 
     /// <summary>
-    /// Drawn over the whole window before the world: the gradient along each pixel's view ray, a layer of clouds (value
+    /// Places the sky's rectangle at the far end of the depth range, so that it is drawn after the opaque world and
+    /// shades only the pixels the world left empty.
+    /// </summary>
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            vec4 p = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = vec4(p.xy / p.w, 1.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Drawn over the pixels of the view the opaque world left empty: the gradient along each pixel's view ray, a layer of clouds (value
     /// noise on a flat ceiling, thinning towards the horizon) and the sun disc.
     /// </summary>
     public const string SkyFragment = """

@@ -4,8 +4,8 @@ using Raylib_cs;
 
 namespace Kavro.Desktop.Rendering;
 
-/// <summary>Paints the scene's sky material over the whole window: a gradient along each pixel's view ray, its clouds and the
-/// sun.</summary>
+/// <summary>Paints the scene's sky material into the pixels the opaque world left empty: a gradient along each pixel's view
+/// ray, its clouds and the sun.</summary>
 public sealed class SkyPainter : IDisposable
 {
     private readonly Shader shader;
@@ -14,8 +14,7 @@ public sealed class SkyPainter : IDisposable
 
     public unsafe SkyPainter()
     {
-        // No vertex shader given: raylib's default one places the rectangle.
-        using (var fragment = ShaderSources.SkyFragment.ToUtf8Buffer()) shader = Raylib.LoadShaderFromMemory(null, fragment.AsPointer());
+        shader = Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         screenSize = Raylib.GetShaderLocation(shader, "screenSize");
         camRight = Raylib.GetShaderLocation(shader, "camRight");
         camUp = Raylib.GetShaderLocation(shader, "camUp");
@@ -54,9 +53,28 @@ public sealed class SkyPainter : IDisposable
         Raylib.SetShaderValue(shader, fogColor, fog, ShaderUniformDataType.Vec4);
         Raylib.SetShaderValue(shader, clouds, sky.Clouds, ShaderUniformDataType.Float);
         Set(cloudColor, Colors.Rgb(sky.CloudColor));
+        // The rectangle in the window's own pixels, whatever the world's matrices are; it lies at the far end of the
+        // depth range, behind everything drawn.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         Raylib.BeginShaderMode(shader);
         Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     public void Dispose()

@@ -37,6 +37,9 @@ public sealed class StaticBatches
 
     public IReadOnlyList<StaticRegion> Regions => regionList;
 
+    /// <summary>Grows with every merge of a region's batches.</summary>
+    public int Version => merger.Version;
+
     /// <summary>
     /// Beyond this distance a region draws its far versions: a little before the fog begins, where a prop is a few
     /// dozen pixels tall (120 m without fog).
@@ -101,7 +104,7 @@ public sealed class StaticBatches
                     region.Remove(member);
                 }
             }
-            if (region.Dirty) merger.Merge(region);
+            if (region.Dirty) merger.Merge(region, frame);
         }
     }
 

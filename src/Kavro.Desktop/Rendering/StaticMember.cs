@@ -19,6 +19,8 @@ public sealed class StaticMember
 
     public Material?[] Materials { get; private set; } = [];
 
+    public bool CastShadows { get; private set; }
+
     /// <summary>How often it moved, changed or came and went after it was first merged.</summary>
     public int Changes { get; set; }
 
@@ -28,13 +30,14 @@ public sealed class StaticMember
     /// <summary>The last frame in which it was among the frame's renderers.</summary>
     public long SeenFrame { get; set; }
 
-    /// <summary>Remembers the renderer's mesh, pose and materials as they are now.</summary>
+    /// <summary>Remembers the renderer's mesh, pose, materials and shadow casting as they are now.</summary>
     public void Capture()
     {
         var r = Renderer;
         Mesh = r.Mesh;
         MeshVersion = r.Mesh?.Version ?? 0;
         TransformVersion = r.Transform.Version;
+        CastShadows = r.CastShadows;
         var slots = r.Mesh?.SubMeshes.Count ?? 0;
         if (Materials.Length != slots) Materials = new Material?[slots];
         for (var s = 0; s < slots; s++) Materials[s] = r.MaterialFor(s);
@@ -44,7 +47,11 @@ public sealed class StaticMember
     public bool Matches()
     {
         var r = Renderer;
-        if (r.Mesh != Mesh || Mesh is null || Mesh.Version != MeshVersion || r.Transform.Version != TransformVersion) return false;
+        if (r.Mesh != Mesh || Mesh is null || Mesh.Version != MeshVersion || r.Transform.Version != TransformVersion
+            || r.CastShadows != CastShadows)
+        {
+            return false;
+        }
         for (var s = 0; s < Materials.Length; s++)
         {
             if (r.MaterialFor(s) != Materials[s]) return false;

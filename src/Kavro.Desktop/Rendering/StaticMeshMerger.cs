@@ -4,14 +4,16 @@ using Kavro.Platform.Rendering;
 namespace Kavro.Desktop.Rendering;
 
 /// <summary>
-/// Merges a region's members into one world-space mesh per material: positions and normals carried through each
-/// member's transform, only the vertices each sub-mesh uses, white where a mesh has no vertex colours; and the same
-/// again from the members' far versions, made once per mesh.
+/// Merges a region's members into one world-space mesh per material (those that cast no shadow apart): positions and
+/// normals carried through each member's transform, only the vertices each sub-mesh uses, white where a mesh has no
+/// vertex colours; and the same again from the members' far versions, made once per mesh. Both are uploaded at once
+/// and kept while the region holds them.
 /// </summary>
 public sealed class StaticMeshMerger
 {
     private readonly MeshCache cache;
-    private readonly Dictionary<Material, List<(StaticMember Member, int SubMesh)>> byMaterial = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(Material Material, bool CastsShadows), List<(StaticMember Member, int SubMesh)>> byMaterial =
+        new(GroupComparer.Instance);
     private readonly List<Vector3> positions = new();
     private readonly List<Vector3> normals = new();
     private readonly List<Vector2> uvs = new();
@@ -22,7 +24,11 @@ public sealed class StaticMeshMerger
 
     public StaticMeshMerger(MeshCache cache) => this.cache = cache;
 
-    public void Merge(StaticRegion region)
+    /// <summary>Grows by one with every merge, so that what was drawn from the batches (the sun's shadow map) knows to
+    /// draw again.</summary>
+    public int Version { get; private set; }
+
+    public void Merge(StaticRegion region, long frame)
     {
         foreach (var old in region.Batches) cache.Release(old.Mesh);
         foreach (var old in region.FarBatches) cache.Release(old.Mesh);
@@ -39,22 +45,25 @@ public sealed class StaticMeshMerger
             first = false;
             for (var s = 0; s < member.Materials.Length; s++)
             {
-                var material = member.Materials[s]!;
-                if (!byMaterial.TryGetValue(material, out var list))
+                var group = (member.Materials[s]!, member.CastShadows);
+                if (!byMaterial.TryGetValue(group, out var list))
                 {
                     list = new List<(StaticMember, int)>();
-                    byMaterial[material] = list;
+                    byMaterial[group] = list;
                 }
                 list.Add((member, s));
             }
         }
         region.Bounds = bounds;
-        foreach (var (material, list) in byMaterial)
+        foreach (var ((material, casts), list) in byMaterial)
         {
             if (list.Count == 0) continue;
-            region.Batches.Add(new StaticBatch(Build(material, list, far: false), material, list.Count));
-            region.FarBatches.Add(new StaticBatch(Build(material, list, far: true), material, list.Count));
+            region.Batches.Add(new StaticBatch(Build(material, list, far: false), material, list.Count, casts));
+            region.FarBatches.Add(new StaticBatch(Build(material, list, far: true), material, list.Count, casts));
         }
+        Version++;
+        foreach (var batch in region.Batches) cache.Keep(batch.Mesh, frame);
+        foreach (var batch in region.FarBatches) cache.Keep(batch.Mesh, frame);
     }
 
     /// <summary>Forgets the far versions made so far (a scene was unloaded; the next merges make what they need).</summary>

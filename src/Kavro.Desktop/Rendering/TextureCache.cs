@@ -8,7 +8,6 @@ public sealed class TextureCache : IDisposable
 {
     private const long ForgetAfterFrames = 600;
     private readonly Dictionary<int, Entry> textures = new();
-    private readonly List<int> stale = new();
 
     public Texture2D Get(Texture texture, long frame)
     {
@@ -24,16 +23,13 @@ public sealed class TextureCache : IDisposable
 
     public void Sweep(long frame)
     {
+        // A dictionary may lose entries while it is walked.
         foreach (var (id, e) in textures)
         {
-            if (frame - e.LastUsedFrame > ForgetAfterFrames) stale.Add(id);
-        }
-        foreach (var id in stale)
-        {
-            Raylib.UnloadTexture(textures[id].Gpu);
+            if (frame - e.LastUsedFrame <= ForgetAfterFrames) continue;
+            Raylib.UnloadTexture(e.Gpu);
             textures.Remove(id);
         }
-        stale.Clear();
     }
 
     public void Dispose()

@@ -50,13 +50,14 @@ public sealed class TrafficWatch
     /// <summary>True while the truck should wait for a vehicle in its way within its braking reach; counts the wait.</summary>
     public bool MustWait(Vector3 at, Vector3 forward, float speed, float dt)
     {
-        if (Blocked(at, forward, speed) && waitedFor < Patience)
+        var blocked = Blocked(at, forward, speed);
+        if (blocked && waitedFor < Patience)
         {
             waitedFor += dt;
             return true;
         }
         // Gone, or waited long enough: the patience comes back once the way has been clear for a moment.
-        waitedFor = Blocked(at, forward, speed) ? waitedFor : MathF.Max(0f, waitedFor - dt * 4f);
+        waitedFor = blocked ? waitedFor : MathF.Max(0f, waitedFor - dt * 4f);
         return false;
     }
 

@@ -40,6 +40,7 @@ public sealed class SettingsMenu : Component
     public Text antiAliasingText = null!;
     public Text antiAliasingNote = null!;
     public Text shadowsText = null!;
+    public Text renderScaleText = null!;
     public Text fpsText = null!;
 
     /// <summary>Master, then the groups in <see cref="SoundGroup"/>'s order.</summary>
@@ -176,6 +177,15 @@ public sealed class SettingsMenu : Component
     });
 
     public void ToggleShadows() => Change(() => video.Shadows = !video.Shadows);
+
+    /// <summary>Automatic, then each of the fixed scales in turn.</summary>
+    public void NextRenderScale() => Change(() =>
+    {
+        var scales = VideoSettings.RenderScales;
+        var now = 0;
+        while (now < scales.Count - 1 && scales[now] != video.RenderScale) now++;
+        video.RenderScale = scales[(now + 1) % scales.Count];
+    });
 
     public void ToggleFps() => Change(() => video.ShowFps = !video.ShowFps);
 
@@ -335,6 +345,7 @@ public sealed class SettingsMenu : Component
         antiAliasingText.Content = AntiAliasingNames[(int)video.AntiAliasing / 2];
         antiAliasingNote.Content = video.AntiAliasing == startAntiAliasing ? "" : "Anti-aliasing changes at the next start of the game.";
         shadowsText.Content = video.Shadows ? On : Off;
+        renderScaleText.Content = video.RenderScale == VideoSettings.AutomaticRenderScale ? "AUTO" : Percents[video.RenderScale];
         fpsText.Content = video.ShowFps ? On : Off;
         for (var i = 0; i < volumeSliders.Length; i++)
         {

@@ -40,9 +40,7 @@ public sealed class MyWayPoint : Component
     /// <summary>Turns to face the current point (pitch included) and moves along the new forward direction by one frame's travel.</summary>
     public void Move()
     {
-        if (!TryTarget(out var target)) return;
-        Transform.LookAt(target);
-        Transform.Position += Transform.Forward * (speed * Time.DeltaTime);
+        if (TryTarget(out var target)) MoveTowards(target);
     }
 
     protected override void Start()
@@ -57,10 +55,16 @@ public sealed class MyWayPoint : Component
         if (!go) return;
         if (Vector3.Distance(Transform.Position, target) > minDistance)
         {
-            Move();
+            MoveTowards(target);
             return;
         }
         ChooseNext();
+    }
+
+    private void MoveTowards(Vector3 target)
+    {
+        Transform.LookAt(target);
+        Transform.Position += Transform.Forward * (speed * Time.DeltaTime);
     }
 
     private void ChooseNext()

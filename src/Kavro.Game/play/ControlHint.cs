@@ -21,6 +21,7 @@ public sealed class ControlHint : Component
     private int writtenVersion = -1;
     private InputDevice writtenDevice;
     private bool writtenShown;
+    private string? filled;
 
     protected override void Start() => bindings = InputBindings.Of(Engine);
 
@@ -30,6 +31,7 @@ public sealed class ControlHint : Component
         template = pattern;
         shownWhile = shownWith;
         text = GetComponent<Text>()!;
+        filled = null;
         return this;
     }
 
@@ -38,8 +40,11 @@ public sealed class ControlHint : Component
         var shown = shownWhile is null || shownWhile.ActiveInHierarchy;
         var device = Input.LastDevice == InputDevice.Gamepad ? InputDevice.Gamepad : InputDevice.Keyboard;
         if (bindings.Version == writtenVersion && device == writtenDevice && shown == writtenShown) return;
+        if (bindings.Version != writtenVersion || device != writtenDevice) filled = null;
         (writtenVersion, writtenDevice, writtenShown) = (bindings.Version, device, shown);
-        text.Content = shown ? Fill(template, bindings) : "";
+        // Written while hidden too, so that showing it (again) with the same bindings and device writes nothing new.
+        filled ??= Fill(template, bindings);
+        text.Content = shown ? filled : "";
     }
 
     /// <summary>The template with every {Action Name} replaced by what is bound to it now.</summary>

@@ -175,16 +175,17 @@ public sealed class Engine : IDisposable
 
     private void RunUpdate()
     {
-        RunUpdate(Scenes.Persistent.AllComponents, late: false);
-        RunUpdate(Scenes.Active.AllComponents, late: false);
+        RunUpdate(Scenes.Persistent.Updaters, late: false);
+        RunUpdate(Scenes.Active.Updaters, late: false);
     }
 
     private void RunLateUpdate()
     {
-        RunUpdate(Scenes.Persistent.AllComponents, late: true);
-        RunUpdate(Scenes.Active.AllComponents, late: true);
+        RunUpdate(Scenes.Persistent.LateUpdaters, late: true);
+        RunUpdate(Scenes.Active.LateUpdaters, late: true);
     }
 
+    /// <summary>Updates the started, active and enabled components of a scene's list of those that have the call-back.</summary>
     private static void RunUpdate(List<Component> components, bool late)
     {
         // Components added during the loop get their first update next frame, after their start.
@@ -193,14 +194,8 @@ public sealed class Engine : IDisposable
         {
             var c = components[i];
             if (!c.Started || !c.IsActiveAndEnabled) continue;
-            if (late)
-            {
-                if (c.Callbacks.LateUpdate) c.LateUpdate();
-            }
-            else if (c.Callbacks.Update)
-            {
-                c.Update();
-            }
+            if (late) c.LateUpdate();
+            else c.Update();
         }
     }
 

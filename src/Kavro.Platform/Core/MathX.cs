@@ -32,8 +32,14 @@ public static class MathX
         Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
 
     /// <summary>The rotation of Euler angles (x, y, z): z degrees about z, then x about x, then y about y.</summary>
-    public static Quaternion Euler(float x, float y, float z) =>
-        AngleAxis(y, Vector3.UnitY) * AngleAxis(x, Vector3.UnitX) * AngleAxis(z, Vector3.UnitZ);
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        // A turn of 0 about an axis is the identity, and a product with it changes nothing: most turns are about one axis.
+        var q = y == 0f ? Quaternion.Identity : AngleAxis(y, Vector3.UnitY);
+        if (x != 0f) q *= AngleAxis(x, Vector3.UnitX);
+        if (z != 0f) q *= AngleAxis(z, Vector3.UnitZ);
+        return q;
+    }
 
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);
 
@@ -46,20 +52,25 @@ public static class MathX
         var up = Vector3.Transform(Vector3.UnitY, q);
         var sinX = Math.Clamp(-forward.Y, -1f, 1f);
         var x = MathF.Asin(sinX);
-        float y, z;
-        if (MathF.Abs(sinX) > 0.99999f)
-        {
-            // Looking straight up or down: yaw and roll turn about the same axis; keep roll at 0.
-            z = 0f;
-            y = MathF.Atan2(-right.Z, right.X);
-        }
-        else
-        {
-            y = MathF.Atan2(forward.X, forward.Z);
-            z = MathF.Atan2(right.Y, up.Y);
-        }
-        return new Vector3(Wrap360(x * Rad2Deg), Wrap360(y * Rad2Deg), Wrap360(z * Rad2Deg));
+        // Looking straight up or down, yaw and roll turn about the same axis: roll is kept at 0.
+        var z = LooksStraightUpOrDown(sinX) ? 0f : MathF.Atan2(right.Y, up.Y);
+        return new Vector3(Wrap360(x * Rad2Deg), Wrap360(Yaw(sinX, forward, right) * Rad2Deg), Wrap360(z * Rad2Deg));
     }
+
+    /// <summary>The y of <see cref="ToEuler"/>, without working out x and z: for what keeps only a heading.</summary>
+    public static float YawDegrees(Quaternion q)
+    {
+        q = Quaternion.Normalize(q);
+        var forward = Vector3.Transform(Vector3.UnitZ, q);
+        var sinX = Math.Clamp(-forward.Y, -1f, 1f);
+        var right = LooksStraightUpOrDown(sinX) ? Vector3.Transform(Vector3.UnitX, q) : default;
+        return Wrap360(Yaw(sinX, forward, right) * Rad2Deg);
+    }
+
+    private static bool LooksStraightUpOrDown(float sinX) => MathF.Abs(sinX) > 0.99999f;
+
+    private static float Yaw(float sinX, Vector3 forward, Vector3 right) =>
+        LooksStraightUpOrDown(sinX) ? MathF.Atan2(-right.Z, right.X) : MathF.Atan2(forward.X, forward.Z);
 
     /// <summary>A rotation whose forward axis points along <paramref name="forward"/> with its up axis as close to <paramref name="up"/> as
     /// possible.</summary>

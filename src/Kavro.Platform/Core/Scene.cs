@@ -8,6 +8,10 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> components = new();
+    // The components whose type has a frame update (or a late update), in the order of the components list, so that
+    // the frame loop visits only them, in the same order as a walk over every component would.
+    private readonly List<Component> updaters = new();
+    private readonly List<Component> lateUpdaters = new();
     private readonly List<SceneObject> keptAfterBuild = new();
 
     internal Scene(Engine engine, string name)
@@ -30,6 +34,10 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> Roots => roots;
 
     internal List<Component> AllComponents => components;
+
+    internal List<Component> Updaters => updaters;
+
+    internal List<Component> LateUpdaters => lateUpdaters;
 
     /// <summary>A new root object of this scene, active, at the origin.</summary>
     public SceneObject CreateObject(string name)
@@ -88,9 +96,19 @@ public sealed class Scene
 
     internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
 
-    internal void Register(Component component) => components.Add(component);
+    internal void Register(Component component)
+    {
+        components.Add(component);
+        if (component.Callbacks.Update) updaters.Add(component);
+        if (component.Callbacks.LateUpdate) lateUpdaters.Add(component);
+    }
 
-    internal void Unregister(Component component) => components.Remove(component);
+    internal void Unregister(Component component)
+    {
+        components.Remove(component);
+        if (component.Callbacks.Update) updaters.Remove(component);
+        if (component.Callbacks.LateUpdate) lateUpdaters.Remove(component);
+    }
 
     internal void OnRootsChanged(SceneObject obj)
     {
@@ -152,6 +170,8 @@ public sealed class Scene
         }
         foreach (var root in roots) MarkDestroyed(root);
         components.Clear();
+        updaters.Clear();
+        lateUpdaters.Clear();
         roots.Clear();
     }
 
@@ -166,8 +186,8 @@ public sealed class Scene
         obj.Scene = target;
         foreach (var c in obj.Components)
         {
-            components.Remove(c);
-            target.components.Add(c);
+            Unregister(c);
+            target.Register(c);
         }
         foreach (var child in obj.Transform.Children) MoveTree(child.SceneObject, target);
     }

@@ -13,6 +13,9 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    // The inverse of localToWorld, made when first asked for after a change: children placed in world space need it.
+    private Matrix4x4 worldToLocal = Matrix4x4.Identity;
+    private bool inverseStale = true;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
     private int version;
@@ -104,8 +107,13 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
-        Matrix4x4.Invert(LocalToWorld, out var inv);
-        return Vector3.Transform(world, inv);
+        Refresh();
+        if (inverseStale)
+        {
+            Matrix4x4.Invert(localToWorld, out worldToLocal);
+            inverseStale = false;
+        }
+        return Vector3.Transform(world, worldToLocal);
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -219,8 +227,12 @@ public sealed class Transform
     private void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
-            * Matrix4x4.CreateTranslation(localPosition);
+        // Scale, then rotation, then translation, written out: the same numbers as multiplying the three matrices.
+        var local = Matrix4x4.CreateFromQuaternion(localRotation);
+        local.X *= localScale.X;
+        local.Y *= localScale.Y;
+        local.Z *= localScale.Z;
+        local.Translation = localPosition;
         if (Parent is null)
         {
             localToWorld = local;
@@ -232,5 +244,6 @@ public sealed class Transform
             worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
         }
         dirty = false;
+        inverseStale = true;
     }
 }

@@ -119,6 +119,8 @@ public sealed class InputState
     /// <summary>A key that went down this frame (the lowest code when several did), or <see cref="Key.None"/>.</summary>
     public Key FirstKeyDown()
     {
+        // Most frames change no key: one vectorised comparison answers them.
+        if (keys.AsSpan().SequenceEqual(keysBefore)) return Key.None;
         for (var i = 1; i < KeyCount; i++)
         {
             if (keys[i] && !keysBefore[i]) return (Key)i;

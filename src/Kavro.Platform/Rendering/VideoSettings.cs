@@ -6,8 +6,9 @@ namespace Kavro.Platform.Rendering;
 
 /// <summary>
 /// The player's picture settings, kept in the preference store: window size, full screen, vertical sync,
-/// anti-aliasing, sun shadows and the frame-rate readout. The program reads them at start and applies a change on the
-/// frame after it (anti-aliasing only at the next start: the window's buffers are made with it). One per engine.
+/// anti-aliasing, sun shadows, the 3-D view's render scale and the frame-rate readout. The program reads them at start
+/// and applies a change on the frame after it (anti-aliasing only at the next start: the window's buffers are made with
+/// it). One per engine.
 /// </summary>
 public sealed class VideoSettings
 {
@@ -19,6 +20,7 @@ public sealed class VideoSettings
     private const string VSyncKey = "settings.video.vsync";
     private const string AntiAliasingKey = "settings.video.antiAliasing";
     private const string ShadowsKey = "settings.video.shadows";
+    private const string RenderScaleKey = "settings.video.renderScale";
     private const string FpsKey = "settings.video.showFps";
 
     private readonly PreferenceStore prefs;
@@ -32,6 +34,22 @@ public sealed class VideoSettings
 
     /// <summary>Whether the player has chosen an anti-aliasing; until then the program picks one for the machine.</summary>
     public bool AntiAliasingChosen => prefs.HasKey(AntiAliasingKey);
+
+    /// <summary>
+    /// The resolutions the 3-D view can be drawn at, in percent of the window's (the HUD is always drawn at the
+    /// window's); the first, <see cref="AutomaticRenderScale"/>, is the default.
+    /// </summary>
+    public static readonly IReadOnlyList<int> RenderScales = [AutomaticRenderScale, 100, 75, 50];
+
+    /// <summary>Leaves the render scale to the program: full on a graphics card, less where drawing is done in software.</summary>
+    public const int AutomaticRenderScale = 0;
+
+    /// <summary>One of <see cref="RenderScales"/>.</summary>
+    public int RenderScale
+    {
+        get => prefs.GetInt(RenderScaleKey, AutomaticRenderScale) is var v && RenderScales.Contains(v) ? v : AutomaticRenderScale;
+        set => Write(RenderScaleKey, RenderScales.Contains(value) ? value : AutomaticRenderScale);
+    }
 
     /// <summary>Index into <see cref="WindowSizes"/>.</summary>
     public int WindowSizeIndex
@@ -78,7 +96,10 @@ public sealed class VideoSettings
     /// <summary>Every picture setting back to its default.</summary>
     public void ResetToDefaults()
     {
-        foreach (var key in new[] { SizeKey, FullscreenKey, VSyncKey, AntiAliasingKey, ShadowsKey, FpsKey }) prefs.DeleteKey(key);
+        foreach (var key in new[] { SizeKey, FullscreenKey, VSyncKey, AntiAliasingKey, ShadowsKey, RenderScaleKey, FpsKey })
+        {
+            prefs.DeleteKey(key);
+        }
         Version++;
     }
 

@@ -146,6 +146,30 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_render_scale_goes_from_automatic_through_each_scale_and_back_and_is_stored()
+    {
+        using var game = MenuSteps.NewGame(directory);
+        game.Open(SceneNames.MainMenu);
+        game.Press("SettingsButton");
+        var video = VideoSettings.Of(game.Engine);
+        Assert.Equal("AUTO", Menu(game).renderScaleText.Content);
+
+        var seen = new List<(int, string)>();
+        for (var i = 0; i < VideoSettings.RenderScales.Count; i++)
+        {
+            game.Press("RenderScaleBtn");
+            seen.Add((video.RenderScale, Menu(game).renderScaleText.Content));
+        }
+        Assert.Equal([(100, "100 %"), (75, "75 %"), (50, "50 %"), (VideoSettings.AutomaticRenderScale, "AUTO")], seen);
+
+        game.Press("RenderScaleBtn");
+        game.Press("RenderScaleBtn");
+        Assert.Equal(75, game.Engine.Prefs.GetInt("settings.video.renderScale"));
+        SettingsMenu.ResetAll(game.Engine);
+        Assert.Equal(VideoSettings.AutomaticRenderScale, video.RenderScale);
+    }
+
+    [Fact]
     public void Escape_closes_the_settings_over_the_pause_menu_and_leaves_the_level_paused()
     {
         using var game = MenuSteps.NewGame(directory);

@@ -38,6 +38,21 @@ public sealed class DriverHudTests : IDisposable
     }
 
     [Fact]
+    public void A_hint_hidden_and_shown_again_with_the_same_keys_shows_the_line_it_wrote_before()
+    {
+        game.StartLevel(1);
+        var hint = game.Host.Find("DrivingHint").GetComponent<ControlHint>()!;
+        var written = Line("DrivingHint");
+        hint.shownWhile!.SetActive(false);
+        game.Host.Step();
+        Assert.Equal("", Line("DrivingHint"));
+        hint.shownWhile.SetActive(true);
+        game.Host.Step();
+        // The same string, not a copy made again: showing and hiding a hint allocates nothing.
+        Assert.Same(written, Line("DrivingHint"));
+    }
+
+    [Fact]
     public void The_hud_shows_the_speed_and_the_objective_and_hides_both_gauges_on_foot()
     {
         game.StartLevel(1);

@@ -30,6 +30,22 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(ex, ey, ez), Vector3.Transform(new Vector3(vx, vy, vz), q));
     }
 
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 90, 0)]
+    [InlineData(33, 0, 0)]
+    [InlineData(0, 0, -45)]
+    [InlineData(-15, 0, 200)]
+    [InlineData(10, 20, 30)]
+    [InlineData(89.99f, 123.4f, 0)]
+    public void Euler_angles_and_the_heading_alone_match_the_full_product_and_the_full_reading(float x, float y, float z)
+    {
+        var full = MathX.AngleAxis(y, Vector3.UnitY) * MathX.AngleAxis(x, Vector3.UnitX) * MathX.AngleAxis(z, Vector3.UnitZ);
+        var q = MathX.Euler(x, y, z);
+        Assert.Equal(full, q);
+        Assert.Equal(MathX.ToEuler(q).Y, MathX.YawDegrees(q));
+    }
+
     [Fact]
     public void A_product_p_times_q_applies_q_first()
     {
@@ -76,6 +92,41 @@ public sealed class TransformTests : IDisposable
         child.Transform.SetParent(null);
         Near(new Vector3(10, 5, -3), child.Transform.Position);
         Near(Vector3.UnitX, child.Transform.Forward);
+    }
+
+    public static TheoryData<string> ChainChanges => new() { "grandparent moves", "parent turns", "parent scales", "re-parented" };
+
+    [Theory]
+    [MemberData(nameof(ChainChanges))]
+    public void A_world_position_set_on_a_child_stays_exact_after_the_chain_above_it_changes(string change)
+    {
+        var scene = host.LoadWith(_ => { });
+        var grandparent = scene.CreateObject("grandparent");
+        var parent = grandparent.CreateChild("parent");
+        parent.Transform.LocalPosition = new Vector3(1, 2, 3);
+        parent.Transform.LocalRotation = MathX.Euler(10, 40, 0);
+        var child = parent.CreateChild("child");
+        var target = new Vector3(7, -1, 4);
+        child.Transform.Position = target;
+        switch (change)
+        {
+            case "grandparent moves":
+                grandparent.Transform.Position = new Vector3(-5, 0, 9);
+                break;
+            case "parent turns":
+                parent.Transform.Rotation = MathX.Euler(0, -70, 20);
+                break;
+            case "parent scales":
+                parent.Transform.LocalScale = new Vector3(2, 0.5f, 3);
+                break;
+            default:
+                parent.Transform.SetParent(scene.CreateObject("other").Transform);
+                scene.Find("other")!.Transform.Position = new Vector3(0, 4, 0);
+                break;
+        }
+        // Placed again in world space, through the parent's new pose rather than one it had before.
+        child.Transform.Position = target;
+        Near(target, child.Transform.Position);
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public static class ShadowShaderSources
         """;
 
     /// <summary>
-    /// How much sun reaches a point, 0 to 1 (declarations and a function the lit fragment shader includes). The point
+    /// How much sun reaches a point, 0 to 1 (declarations and a function the lit fragment shader includes), from the
+    /// nearer of the two maps' depths (the scenery's and the moving casters'). The point
     /// is pushed out along its normal by about a texel before the lookup (no acne on surfaces at a grazing sun, and no
     /// constant bias large enough to lift shadows off their casters), then nine taps a texel apart soften the edge;
     /// the shadow fades out towards the border of the map.
@@ -47,6 +48,7 @@ public static class ShadowShaderSources
     public const string Lookup = """
         uniform mat4 shadowViewProj;
         uniform sampler2D shadowMap;
+        uniform sampler2D shadowMovingMap;
         uniform vec4 shadowParams;
         float sunLight(vec3 worldPos, vec3 n, float nDotL)
         {
@@ -63,7 +65,8 @@ public static class ShadowShaderSources
             {
                 for (int x = -1; x <= 1; x++)
                 {
-                    lit += depth > texture(shadowMap, uvz.xy + vec2(x, y) * texel).r ? 0.0 : 1.0;
+                    vec2 uv = uvz.xy + vec2(x, y) * texel;
+                    lit += depth > min(texture(shadowMap, uv).r, texture(shadowMovingMap, uv).r) ? 0.0 : 1.0;
                 }
             }
             lit /= 9.0;

@@ -7,10 +7,12 @@ using RlMaterial = Raylib_cs.Material;
 namespace Kavro.Desktop.Rendering.Shadows;
 
 /// <summary>
-/// The sun's shadow map: a square depth texture seen from the sun through an orthographic box that follows the
-/// camera (centred a little ahead of it), redrawn every frame from the opaque, lit renderers inside the box, grouped
-/// by mesh and drawn instanced. The box moves in whole texels, so that standing edges do not crawl as the camera
-/// moves. A frame allocates nothing once its lists have grown.
+/// The sun's shadow maps: square depth textures seen from the sun through an orthographic box that follows the camera
+/// (centred a little ahead of it). The scenery merged in static batches is drawn into one of them only when the box
+/// has moved by a step (a few metres, a whole number of texels, so that standing edges do not crawl) or the scenery
+/// changed; everything else that casts (the truck, traffic, animals, scenery not merged yet) is drawn every frame into
+/// the other, grouped by mesh and drawn instanced. The lit shaders take the nearer depth of the two. A frame allocates
+/// nothing once its lists have grown.
 /// </summary>
 public sealed class SunShadows : IDisposable
 {
@@ -18,6 +20,9 @@ public sealed class SunShadows : IDisposable
 
     /// <summary>Half the side of the box across the sun's rays, in metres.</summary>
     public const float Radius = 55f;
+
+    /// <summary>How far the box moves at a time, in texels of the map (about 3.4 m).</summary>
+    public const int StepTexels = 64;
 
     /// <summary>How far the box reaches back towards the sun and on past the centre, in metres.</summary>
     private const float Depth = 250f;
@@ -27,80 +32,73 @@ public sealed class SunShadows : IDisposable
 
     private readonly Shader single;
     private readonly Shader instanced;
-    private readonly uint framebuffer;
-    private readonly Texture2D depthTexture;
+    private readonly DepthTarget scenery;
+    private readonly DepthTarget moving;
     private readonly Dictionary<DrawKey, DrawBucket> buckets = new();
     private readonly List<DrawBucket> frameBuckets = new();
     private RlMaterial material;
     private long frame;
+    private Matrix4x4 sceneryViewProjection;
+    private int sceneryVersion = -1;
 
     public SunShadows()
     {
         single = Raylib.LoadShaderFromMemory(ShadowShaderSources.DepthVertex, ShadowShaderSources.DepthFragment);
         instanced = LoadInstanced();
         material = Raylib.LoadMaterialDefault();
-        framebuffer = Rlgl.LoadFramebuffer();
-        depthTexture = new Texture2D
-        {
-            Id = Rlgl.LoadTextureDepth(MapSize, MapSize, false),
-            Width = MapSize,
-            Height = MapSize,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayscale,
-        };
-        Rlgl.EnableFramebuffer(framebuffer);
-        Rlgl.FramebufferAttach(framebuffer, depthTexture.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsValid = Rlgl.FramebufferComplete(framebuffer) && Raylib.IsShaderValid(single) && Raylib.IsShaderValid(instanced);
-        Rlgl.DisableFramebuffer();
-        Rlgl.TextureParameters(depthTexture.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(depthTexture.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        scenery = new DepthTarget(MapSize);
+        moving = new DepthTarget(MapSize);
+        IsValid = scenery.IsValid && moving.IsValid && Raylib.IsShaderValid(single) && Raylib.IsShaderValid(instanced);
     }
 
-    /// <summary>False when the depth target or its shaders could not be made; the world is then drawn without shadows.</summary>
+    /// <summary>False when the depth targets or their shaders could not be made; the world is then drawn without shadows.</summary>
     public bool IsValid { get; }
 
-    /// <summary>The depth texture the lit shaders sample.</summary>
-    public Texture2D Map => depthTexture;
+    /// <summary>The depth of the merged scenery, which the lit shaders sample.</summary>
+    public Texture2D SceneryMap => scenery.Texture;
 
-    /// <summary>The number of draw calls of the last depth pass.</summary>
+    /// <summary>The depth of everything else that casts, drawn every frame.</summary>
+    public Texture2D MovingMap => moving.Texture;
+
+    /// <summary>The number of draw calls of the last frame's depth passes.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>How often the scenery's map has been drawn.</summary>
+    public int SceneryDraws { get; private set; }
+
     /// <summary>
-    /// Draws the depth of every caster in the box around <paramref name="cameraPosition"/> and fills the shadow
-    /// fields of <paramref name="lighting"/> for the lit shaders.
+    /// Draws the depth of the casters in the box around <paramref name="cameraPosition"/> — the scenery of
+    /// <paramref name="regions"/> when the box moved or <paramref name="regionsVersion"/> changed, and
+    /// <paramref name="casters"/> always — and fills the shadow fields of <paramref name="lighting"/> for the lit shaders.
     /// </summary>
-    public void Render(IReadOnlyList<Renderer> renderers, MeshCache meshes, long meshFrame, Vector3 cameraPosition, Vector3 cameraForward,
-        ref FrameLighting lighting)
+    public void Render(IReadOnlyList<StaticRegion> regions, int regionsVersion, IReadOnlyList<Renderer> casters, MeshCache meshes,
+        long meshFrame, Vector3 cameraPosition, Vector3 cameraForward, ref FrameLighting lighting)
     {
         frame++;
         DrawCalls = 0;
         var viewProjection = ViewProjection(lighting.SunDirection, cameraPosition, cameraForward);
         var box = Frustum.FromViewProjection(viewProjection);
-        Gather(renderers, box);
-
-        var target = new RenderTexture2D { Id = framebuffer, Texture = depthTexture, Depth = depthTexture };
-        Raylib.BeginTextureMode(target);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        MultiplyMatrix(viewProjection);
-        Rlgl.EnableDepthTest();
-        // Both faces cast, so that open shapes (a roof, a fence board) cast too.
-        Rlgl.DisableBackfaceCulling();
+        if (regionsVersion != sceneryVersion || viewProjection != sceneryViewProjection)
+        {
+            sceneryVersion = regionsVersion;
+            sceneryViewProjection = viewProjection;
+            SceneryDraws++;
+            scenery.Begin(viewProjection);
+            DrawScenery(regions, box, meshes, meshFrame);
+            DepthTarget.End();
+        }
+        Gather(casters, box);
+        moving.Begin(viewProjection);
         DrawBuckets(meshes, meshFrame);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
-        Raylib.EndTextureMode();
+        DepthTarget.End();
 
         lighting.ShadowViewProjection = ViewMatrices.ForRaylib(viewProjection);
         lighting.ShadowParams = new Vector4(1f, 1f / MapSize, 2f * Radius / MapSize, DepthBias);
     }
 
     /// <summary>
-    /// World to the map's clip space: an orthographic box along the sun's rays, centred ahead of the camera, its
-    /// centre snapped to whole texels across the rays.
+    /// World to the maps' clip space: an orthographic box along the sun's rays, centred ahead of the camera, its
+    /// centre snapped to steps of <see cref="StepTexels"/> whole texels, across the rays and along them.
     /// </summary>
     public static Matrix4x4 ViewProjection(Vector3 sunDirection, Vector3 cameraPosition, Vector3 cameraForward)
     {
@@ -110,10 +108,10 @@ public sealed class SunShadows : IDisposable
         var centre = cameraPosition + ahead * (Radius * 0.45f);
         var up = MathF.Abs(rays.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var look = Matrix4x4.CreateLookAt(Vector3.Zero, rays, up);
-        // Snap the centre in the sun's view to the texel grid, then look from there.
-        var texel = 2f * Radius / MapSize;
+        // Snap the centre in the sun's view to the grid of steps, then look from there.
+        var step = 2f * Radius / MapSize * StepTexels;
         var local = Vector3.Transform(centre, look);
-        local = new Vector3(MathF.Round(local.X / texel) * texel, MathF.Round(local.Y / texel) * texel, local.Z);
+        local = new Vector3(MathF.Round(local.X / step) * step, MathF.Round(local.Y / step) * step, MathF.Round(local.Z / step) * step);
         Matrix4x4.Invert(look, out var unlook);
         var snapped = Vector3.Transform(local, unlook);
         var view = Matrix4x4.CreateLookAt(snapped - rays * Depth, snapped, up);
@@ -122,8 +120,8 @@ public sealed class SunShadows : IDisposable
 
     public void Dispose()
     {
-        Rlgl.UnloadFramebuffer(framebuffer);
-        Rlgl.UnloadTexture(depthTexture.Id);
+        scenery.Dispose();
+        moving.Dispose();
         Raylib.UnloadShader(single);
         Raylib.UnloadShader(instanced);
         unsafe
@@ -147,13 +145,35 @@ public sealed class SunShadows : IDisposable
         return shader;
     }
 
-    private void Gather(IReadOnlyList<Renderer> renderers, in Frustum box)
+    /// <summary>The merged scenery in the box: one draw per batch that casts.</summary>
+    private void DrawScenery(IReadOnlyList<StaticRegion> regions, in Frustum box, MeshCache meshes, long meshFrame)
+    {
+        material.Shader = single;
+        for (var i = 0; i < regions.Count; i++)
+        {
+            var region = regions[i];
+            if (region.Batches.Count == 0 || !box.Intersects(region.Bounds)) continue;
+            for (var b = 0; b < region.Batches.Count; b++)
+            {
+                var batch = region.Batches[b];
+                if (!batch.CastsShadows || !Casts(batch.Material)) continue;
+                var chunks = meshes.Get(batch.Mesh, meshFrame).SubMeshes[0];
+                for (var c = 0; c < chunks.Length; c++)
+                {
+                    Raylib.DrawMesh(chunks[c], material, Matrix4x4.Identity);
+                    DrawCalls++;
+                }
+            }
+        }
+    }
+
+    private void Gather(IReadOnlyList<Renderer> casters, in Frustum box)
     {
         for (var i = 0; i < frameBuckets.Count; i++) frameBuckets[i].Clear();
         frameBuckets.Clear();
-        for (var i = 0; i < renderers.Count; i++)
+        for (var i = 0; i < casters.Count; i++)
         {
-            var r = renderers[i];
+            var r = casters[i];
             var mesh = r.Mesh;
             if (mesh is null || mesh.VertexCount == 0 || !r.CastShadows) continue;
             var world = r.Transform.LocalToWorld;
@@ -208,10 +228,5 @@ public sealed class SunShadows : IDisposable
                 }
             }
         }
-    }
-
-    private static unsafe void MultiplyMatrix(in Matrix4x4 m)
-    {
-        fixed (float* p = &m.M11) Rlgl.MultMatrixf(p);
     }
 }

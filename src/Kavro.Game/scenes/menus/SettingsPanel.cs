@@ -77,8 +77,9 @@ public static class SettingsPanel
         menu.vsyncText = ValueRow(page, "VSync", "VERTICAL SYNC", 2, menu.ToggleVSync);
         menu.antiAliasingText = ValueRow(page, "AntiAliasing", "ANTI-ALIASING", 3, menu.NextAntiAliasing);
         menu.shadowsText = ValueRow(page, "Shadows", "SHADOWS", 4, menu.ToggleShadows);
-        menu.fpsText = ValueRow(page, "ShowFps", "FRAME RATE", 5, menu.ToggleFps);
-        menu.antiAliasingNote = Note(page, "AntiAliasingNote", 6);
+        menu.renderScaleText = ValueRow(page, "RenderScale", "RENDER SCALE", 5, menu.NextRenderScale);
+        menu.fpsText = ValueRow(page, "ShowFps", "FRAME RATE", 6, menu.ToggleFps);
+        menu.antiAliasingNote = Note(page, "AntiAliasingNote", 7);
         return page;
     }
 

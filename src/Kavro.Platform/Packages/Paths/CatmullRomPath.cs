@@ -11,8 +11,12 @@ public sealed class CatmullRomPath
     // Chords per segment in the length table: enough that the measured length is within a fraction of a percent.
     private const int SamplesPerSegment = 64;
 
+    // Table entries looked at either side of the last one found before a search through the whole table.
+    private const int NearbySteps = 4;
+
     private readonly Vector3[] points;
     private readonly float[] lengths;
+    private int lastEntry;
 
     /// <exception cref="ArgumentException">Fewer than two points, or a point that is not a finite position.</exception>
     public CatmullRomPath(IReadOnlyList<Vector3> points, bool loop)
@@ -65,6 +69,18 @@ public sealed class CatmullRomPath
     public Vector3 DirectionAt(float distance)
     {
         var (segment, t) = Locate(distance);
+        return Direction(segment, t);
+    }
+
+    /// <summary><see cref="PointAt"/> and <see cref="DirectionAt"/> together, for the price of one lookup.</summary>
+    public (Vector3 Point, Vector3 Direction) PointAndDirectionAt(float distance)
+    {
+        var (segment, t) = Locate(distance);
+        return (Evaluate(segment, t), Direction(segment, t));
+    }
+
+    private Vector3 Direction(int segment, float t)
+    {
         var d = Derivative(segment, t);
         if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);
         // Two points in the same place: fall back to the chord of the segment.
@@ -75,7 +91,39 @@ public sealed class CatmullRomPath
     private (int Segment, float T) Locate(float distance)
     {
         var s = Normalize(distance);
-        // The last table entry with a length at or below s.
+        var lo = Entry(s);
+        var hi = lo + 1;
+        var span = lengths[hi] - lengths[lo];
+        var fraction = span > 0f ? (s - lengths[lo]) / span : 0f;
+        var u = (lo + fraction) / SamplesPerSegment;
+        var segment = Math.Min((int)u, SegmentCount - 1);
+        return (segment, u - segment);
+    }
+
+    /// <summary>The last table entry with a length at or below <paramref name="s"/>, short of the final one.</summary>
+    private int Entry(float s)
+    {
+        // A follower moves a little each frame: the entry is found a step or two from the last one, without a search
+        // through the whole table (a long route's table is many cache lines).
+        var last = lengths.Length - 2;
+        var at = lastEntry;
+        if (lengths[at] <= s)
+        {
+            for (var step = 0; step < NearbySteps && at < last; step++)
+            {
+                if (lengths[at + 1] > s) return lastEntry = at;
+                at++;
+            }
+            if (at == last) return lastEntry = at;
+        }
+        else if (s >= 0f)
+        {
+            for (var step = 0; step < NearbySteps && at > 0; step++)
+            {
+                at--;
+                if (lengths[at] <= s) return lastEntry = at;
+            }
+        }
         int lo = 0, hi = lengths.Length - 1;
         while (hi - lo > 1)
         {
@@ -83,11 +131,7 @@ public sealed class CatmullRomPath
             if (lengths[mid] <= s) lo = mid;
             else hi = mid;
         }
-        var span = lengths[hi] - lengths[lo];
-        var fraction = span > 0f ? (s - lengths[lo]) / span : 0f;
-        var u = (lo + fraction) / SamplesPerSegment;
-        var segment = Math.Min((int)u, SegmentCount - 1);
-        return (segment, u - segment);
+        return lastEntry = lo;
     }
 
     private Vector3 Evaluate(int segment, float t)

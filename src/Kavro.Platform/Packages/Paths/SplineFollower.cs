@@ -86,8 +86,8 @@ public sealed class SplineFollower : Component
     private void Place()
     {
         if (path is null) return;
-        var direction = path.DirectionAt(Distance);
+        var (point, direction) = path.PointAndDirectionAt(Distance);
         if (Speed < 0f) direction = -direction;
-        Transform.SetPositionAndRotation(path.PointAt(Distance), MathX.LookRotation(direction, Vector3.UnitY));
+        Transform.SetPositionAndRotation(point, MathX.LookRotation(direction, Vector3.UnitY));
     }
 }

@@ -158,6 +158,39 @@ public sealed class SplineFollowerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Points_looked_up_one_after_another_are_those_of_a_path_asked_afresh(bool loop)
+    {
+        // Forward in frame-sized steps, back a little, a jump ahead, a jump back, past the ends and round a lap.
+        float[] walk = [0f, 0.1f, 0.2f, 0.35f, 0.3f, 0.29f, 12f, 12.05f, 3f, 2.9f, 29.9f, 30f, 31f, 45f, -0.5f, 0.01f, 61.234f];
+        var points = loop ? Square : Corner;
+        var path = new CatmullRomPath(points, loop);
+        foreach (var d in walk)
+        {
+            Assert.Equal(new CatmullRomPath(points, loop).PointAt(d), path.PointAt(d));
+            Assert.Equal(new CatmullRomPath(points, loop).DirectionAt(d), path.DirectionAt(d));
+        }
+    }
+
+    [Theory]
+    [InlineData(false, -3f)]
+    [InlineData(false, 0f)]
+    [InlineData(false, 7.5f)]
+    [InlineData(false, 19.99f)]
+    [InlineData(false, 40f)]
+    [InlineData(true, -12.25f)]
+    [InlineData(true, 33.3f)]
+    [InlineData(true, 81f)]
+    public void The_point_and_direction_looked_up_together_are_those_looked_up_apart(bool loop, float distance)
+    {
+        var path = new CatmullRomPath(loop ? Square : Corner, loop);
+        var (point, direction) = path.PointAndDirectionAt(distance);
+        Assert.Equal(path.PointAt(distance), point);
+        Assert.Equal(path.DirectionAt(distance), direction);
+    }
+
+    [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]

@@ -1,0 +1,63 @@
+using Raylib_cs;
+
+namespace Kavro.Desktop.Rendering.Shadows;
+
+/// <summary>A square depth texture with its framebuffer, drawn into from the sun and sampled by the lit shaders.</summary>
+public sealed class DepthTarget : IDisposable
+{
+    private readonly uint framebuffer;
+
+    public DepthTarget(int size)
+    {
+        framebuffer = Rlgl.LoadFramebuffer();
+        Texture = new Texture2D
+        {
+            Id = Rlgl.LoadTextureDepth(size, size, false),
+            Width = size,
+            Height = size,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedGrayscale,
+        };
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.FramebufferAttach(framebuffer, Texture.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        IsValid = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        Rlgl.TextureParameters(Texture.Id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(Texture.Id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+    }
+
+    public Texture2D Texture { get; }
+
+    public bool IsValid { get; }
+
+    /// <summary>Starts drawing into the texture, cleared, through <paramref name="viewProjection"/>, both faces of every
+    /// triangle (so that open shapes, a roof or a fence board, cast too).</summary>
+    public void Begin(in System.Numerics.Matrix4x4 viewProjection)
+    {
+        Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = Texture, Depth = Texture });
+        Rlgl.ClearScreenBuffers();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        unsafe
+        {
+            fixed (float* p = &viewProjection.M11) Rlgl.MultMatrixf(p);
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public static void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(framebuffer);
+        Rlgl.UnloadTexture(Texture.Id);
+    }
+}
