@@ -65,9 +65,12 @@ internal struct WorldShape
 
     /// <summary>This shape, given in a frame of its own, placed with that frame at <paramref name="position"/> turned by <paramref
     /// name="rotation"/>.</summary>
-    public readonly WorldShape Placed(Vector3 position, Quaternion rotation) => IsBox
-        ? Box(position + Vector3.Transform(Center, rotation), rotation * Rotation, HalfExtents)
-        : Rounded(Kind, position + Vector3.Transform(P0, rotation), position + Vector3.Transform(P1, rotation), Radius);
+    public readonly WorldShape Placed(Vector3 position, Quaternion rotation)
+    {
+        if (IsBox) return Box(position + Vector3.Transform(Center, rotation), rotation * Rotation, HalfExtents);
+        var p0 = position + Vector3.Transform(P0, rotation);
+        return Rounded(Kind, p0, P1 == P0 ? p0 : position + Vector3.Transform(P1, rotation), Radius);
+    }
 
     public static WorldShape Rounded(ShapeKind kind, Vector3 p0, Vector3 p1, float radius)
     {
