@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavro.Platform.Core;
 
 namespace Kavro.Platform.Physics;
@@ -14,6 +15,12 @@ public abstract class Collider : Component
     private int layer;
     private float friction = 0.6f;
     private float bounciness;
+    // A collider on its body's own object keeps its shape in the body's frame: a move of the body only carries it along.
+    private WorldShape carriedShape;
+    private bool carried;
+    private int carriedScale;
+    private Vector3 placedPosition;
+    private Quaternion placedRotation;
 
     /// <summary>A trigger reports overlaps instead of blocking.</summary>
     public bool IsTrigger
@@ -105,6 +112,45 @@ public abstract class Collider : Component
         Shape = ComputeShape();
         ShapeVersion = Transform.Version;
         ShapeDirty = false;
+        carried = false;
+    }
+
+    /// <summary>Brings the world shape to where its body <paramref name="b"/> now is.</summary>
+    internal void FollowBody(Rigidbody b)
+    {
+        if (carried && !ShapeDirty && carriedScale == b.ScaleChanges)
+        {
+            if (b.BodyPosition == placedPosition && b.BodyRotation == placedRotation) return;
+            placedPosition = b.BodyPosition;
+            placedRotation = b.BodyRotation;
+            Shape = carriedShape.Placed(placedPosition, placedRotation);
+            return;
+        }
+        if (NeedsShapeUpdate) UpdateShape();
+        var t = Transform;
+        if (t != b.Transform || !UniformlyScaled(t)) return;
+        // Under scales that differ by axis, turning would skew the shape: such a shape is always computed afresh.
+        placedPosition = t.Position;
+        placedRotation = t.Rotation;
+        carriedShape = Shape.InFrame(placedPosition, placedRotation);
+        carriedScale = b.ScaleChanges;
+        carried = true;
+    }
+
+    /// <summary>Whether the shape changed on its body since it was last placed (a part animated, a size or scale set).</summary>
+    internal bool MovedOnBody(Rigidbody b) => carried ? ShapeDirty || carriedScale != b.ScaleChanges : NeedsShapeUpdate;
+
+    /// <summary>The collider's object moved to another parent: its shape is worked out afresh.</summary>
+    internal void ForgetCarriedShape() => carried = false;
+
+    private static bool UniformlyScaled(Transform t)
+    {
+        for (var x = t; x is not null; x = x.Parent)
+        {
+            var s = x.LocalScale;
+            if (s.X != s.Y || s.Y != s.Z) return false;
+        }
+        return true;
     }
 
     /// <summary>Marks the shape for re-computation after a parameter change (statics are re-indexed at the next step).</summary>

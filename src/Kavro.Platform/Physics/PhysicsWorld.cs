@@ -51,6 +51,10 @@ public sealed class PhysicsWorld
     /// <summary>Sub-steps of travel that a moving collider's tree box reaches ahead.</summary>
     private const float FatSteps = 4f;
 
+    /// <summary>Sub-steps ahead for a body carried by its transform: such a body (a vehicle on its path) keeps going its way, where
+    /// contacts turn a pushed body.</summary>
+    private const float CarriedSteps = 12f;
+
     /// <summary>A body carried further than this between two looks jumped: its tree box does not reach ahead along the jump.</summary>
     private const float MaxCarried = 0.5f;
 
@@ -359,11 +363,19 @@ public sealed class PhysicsWorld
             var b = bodies[k];
             b.SolverIndex = k + 1;
             b.EnsureMassProperties();
-            if (!b.IsDynamic)
+            if (b.HasMovePosition || b.HasMoveRotation)
             {
-                KinematicTarget(b, progress, out var position, out var rotation);
-                b.SetVelocities((position - b.BodyPosition) / FixedTimeStep,
-                    PhysicsMath.AngularVelocity(b.BodyRotation, rotation, FixedTimeStep));
+                if (!b.IsDynamic)
+                {
+                    KinematicTarget(b, progress, out var position, out var rotation);
+                    b.SetVelocities((position - b.BodyPosition) / FixedTimeStep,
+                        PhysicsMath.AngularVelocity(b.BodyRotation, rotation, FixedTimeStep));
+                }
+            }
+            else if (!b.IsDynamic)
+            {
+                // Carried by its transform, not moved by the world: it stands still in every sub-step.
+                b.SetVelocities(Vector3.Zero, Vector3.Zero);
             }
             ref var s = ref solver.Bodies.Add();
             s.V = b.Velocity;
@@ -396,27 +408,30 @@ public sealed class PhysicsWorld
             // The way ahead: its speed, or what it was carried since the last look (a kinematic body moved by its transform),
             // unless that was a jump to somewhere else.
             var step = b.Velocity * FixedTimeStep;
+            var ahead = step * FatSteps;
             var carried = b.BodyPosition - b.RefreshedPosition;
             var carriedSquared = carried.LengthSquared();
-            if (carriedSquared > step.LengthSquared() && carriedSquared < MaxCarried * MaxCarried) step = carried;
+            if (carriedSquared > step.LengthSquared() && carriedSquared < MaxCarried * MaxCarried)
+            {
+                ahead = carried * (b.IsDynamic ? FatSteps : CarriedSteps);
+            }
             b.RefreshedPosition = b.BodyPosition;
             foreach (var c in b.Colliders)
             {
-                if (c.NeedsShapeUpdate) c.UpdateShape();
+                c.FollowBody(b);
                 var box = c.Shape.Bounds.Expanded(reach);
                 if (bodyTree.BoxOf(c.ProxyId).Contains(box)) continue;
-                bodyTree.Update(c.ProxyId, AheadOf(box, step));
+                bodyTree.Update(c.ProxyId, AheadOf(box, ahead));
                 QueuePairSearch(c);
             }
         }
     }
 
-    /// <summary>A moving collider's new tree box: room all round, and the way it goes for a few sub-steps ahead, so that a fast
-    /// body is re-indexed (and looks for neighbours) only every few sub-steps.</summary>
-    private static Aabb AheadOf(in Aabb box, Vector3 step)
+    /// <summary>A moving collider's new tree box: room all round, and the way <paramref name="ahead"/> it goes in a few sub-steps, so
+    /// that a fast body is re-indexed (and looks for neighbours) only every few sub-steps.</summary>
+    private static Aabb AheadOf(in Aabb box, Vector3 ahead)
     {
         var fat = box.Expanded(FatMargin);
-        var ahead = step * FatSteps;
         fat.Min += Vector3.Min(ahead, Vector3.Zero);
         fat.Max += Vector3.Max(ahead, Vector3.Zero);
         return fat;
@@ -426,7 +441,7 @@ public sealed class PhysicsWorld
     {
         foreach (var c in b.Colliders)
         {
-            if (c.NeedsShapeUpdate) return true;
+            if (c.MovedOnBody(b)) return true;
         }
         return false;
     }
@@ -458,7 +473,8 @@ public sealed class PhysicsWorld
                 continue;
             }
             var box = bodyTree.BoxOf(c.ProxyId);
-            staticTree.Query(box, candidates);
+            // A kinematic body's solid collider meets solid scenery without contact: no pairs to look for there.
+            if (c.IsTrigger || c.Body.IsDynamic) staticTree.Query(box, candidates);
             staticTriggerTree.Query(box, candidates);
             bodyTree.Query(box, candidates);
             foreach (var other in candidates) AddPair(c, other);
@@ -467,14 +483,15 @@ public sealed class PhysicsWorld
         candidates.Clear();
     }
 
-    /// <summary>Adds the pair of body collider <paramref name="c"/> and <paramref name="other"/> unless it is known (or one body's
-    /// own).</summary>
+    /// <summary>Adds the pair of body collider <paramref name="c"/> and <paramref name="other"/> unless it is known, one body's own,
+    /// or two solids of which neither can be pushed (a kinematic body against scenery or another kinematic body).</summary>
     private void AddPair(Collider c, Collider other)
     {
         if (other.Body == c.Body) return;
+        var trigger = c.IsTrigger || other.IsTrigger;
+        if (!trigger && !c.Body!.IsDynamic && other.Body is not { IsDynamic: true }) return;
         var key = PairKey(c, other);
         if (pairs.Contains(key)) return;
-        var trigger = c.IsTrigger || other.IsTrigger;
         // A scenery collider is always B; of two body colliders the trigger is A, or else the lower pair number.
         var swap = other.Body is not null && (c.IsTrigger == other.IsTrigger ? other.PairId < c.PairId : other.IsTrigger);
         if (swap) pairs.Add(key, other, c, trigger);
@@ -490,6 +507,13 @@ public sealed class PhysicsWorld
     /// pair keeps what it last saw.</summary>
     private bool IsResting(in PairState p) =>
         p.A.Body!.IsSleeping && (p.B.Body?.IsSleeping ?? p.B.MovedInStep != stepNumber);
+
+    /// <summary>A kinematic body turned dynamic: its solid colliders now make contact with scenery and kinematic bodies, whose pairs
+    /// were not kept while it could not be pushed.</summary>
+    internal void OnTurnedDynamic(Rigidbody b)
+    {
+        foreach (var c in b.Colliders) QueuePairSearch(c);
+    }
 
     /// <summary>Wakes a body and every body that fell asleep with it.</summary>
     internal void Wake(Rigidbody b)
@@ -792,6 +816,7 @@ public sealed class PhysicsWorld
             if (b.IsSleeping) continue;
             if (!b.IsDynamic)
             {
+                if (!b.HasMovePosition && !b.HasMoveRotation) continue;
                 KinematicTarget(b, progress, out var position, out var rotation);
                 b.BodyPosition = position;
                 b.BodyRotation = rotation;
@@ -922,6 +947,7 @@ public sealed class PhysicsWorld
         foreach (var c in scratch)
         {
             if (c.World != this) continue;
+            c.ForgetCarriedShape();
             var body = FindBody(c.SceneObject);
             if (body == c.Body) continue;
             Detach(c);

@@ -80,6 +80,7 @@ public sealed class Rigidbody : Component
             angularVelocity = Vector3.Zero;
             MassDirty = true;
             WakeUp();
+            if (!value) World?.OnTurnedDynamic(this);
         }
     }
 
@@ -176,6 +177,9 @@ public sealed class Rigidbody : Component
     internal Vector3 RefreshedPosition { get; set; }
 
     internal bool MassDirty { get; set; } = true;
+
+    /// <summary>Counts the changes of the body's scale seen, so that the shapes carried on it are worked out afresh.</summary>
+    internal int ScaleChanges { get; private set; }
 
     /// <summary>Seconds the body has moved slower than the sleep limits.</summary>
     internal float StillTime { get; set; }
@@ -326,7 +330,9 @@ public sealed class Rigidbody : Component
         BodyRotation = Transform.Rotation;
         SyncedVersion = Transform.Version;
         var scale = Transform.LossyScale;
-        if (scale != syncedScale) MassDirty = true;
+        if (scale == syncedScale) return;
+        MassDirty = true;
+        ScaleChanges++;
         syncedScale = scale;
     }
 

@@ -35,14 +35,16 @@ internal struct WorldShape
 
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 halfExtents)
     {
+        var (x, y, z, w) = (rotation.X, rotation.Y, rotation.Z, rotation.W);
         var s = new WorldShape
         {
             Kind = ShapeKind.Box,
             Center = center,
             Rotation = rotation,
-            AxisX = Vector3.Transform(Vector3.UnitX, rotation),
-            AxisY = Vector3.Transform(Vector3.UnitY, rotation),
-            AxisZ = Vector3.Transform(Vector3.UnitZ, rotation),
+            // The turned unit axes, from one set of products.
+            AxisX = new Vector3(1f - 2f * (y * y + z * z), 2f * (x * y + w * z), 2f * (x * z - w * y)),
+            AxisY = new Vector3(2f * (x * y - w * z), 1f - 2f * (x * x + z * z), 2f * (y * z + w * x)),
+            AxisZ = new Vector3(2f * (x * z + w * y), 2f * (y * z - w * x), 1f - 2f * (x * x + y * y)),
             HalfExtents = halfExtents,
             P0 = center,
             P1 = center,
@@ -50,6 +52,24 @@ internal struct WorldShape
         var extent = Vector3.Abs(s.AxisX) * halfExtents.X + Vector3.Abs(s.AxisY) * halfExtents.Y + Vector3.Abs(s.AxisZ) * halfExtents.Z;
         s.Bounds = new Aabb(center - extent, center + extent);
         return s;
+    }
+
+    /// <summary>This shape seen from the frame at <paramref name="position"/> turned by <paramref name="rotation"/>.</summary>
+    public readonly WorldShape InFrame(Vector3 position, Quaternion rotation)
+    {
+        var inverse = Quaternion.Conjugate(rotation);
+        return IsBox
+            ? Box(Vector3.Transform(Center - position, inverse), inverse * Rotation, HalfExtents)
+            : Rounded(Kind, Vector3.Transform(P0 - position, inverse), Vector3.Transform(P1 - position, inverse), Radius);
+    }
+
+    /// <summary>This shape, given in a frame of its own, placed with that frame at <paramref name="position"/> turned by <paramref
+    /// name="rotation"/>.</summary>
+    public readonly WorldShape Placed(Vector3 position, Quaternion rotation)
+    {
+        if (IsBox) return Box(position + Vector3.Transform(Center, rotation), rotation * Rotation, HalfExtents);
+        var p0 = position + Vector3.Transform(P0, rotation);
+        return Rounded(Kind, p0, P1 == P0 ? p0 : position + Vector3.Transform(P1, rotation), Radius);
     }
 
     public static WorldShape Rounded(ShapeKind kind, Vector3 p0, Vector3 p1, float radius)

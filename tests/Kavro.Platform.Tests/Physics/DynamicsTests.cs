@@ -221,6 +221,37 @@ public sealed class DynamicsTests
         Assert.True(falling.Transform.Position.Y < stopped.Y - 0.05f, "falls again once dynamic");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kinematic_crate_standing_on_its_support_and_turned_dynamic_stays_on_it(bool supportIsKinematicBody)
+    {
+        using var world = new PhysicsScene(scene =>
+        {
+            if (supportIsKinematicBody)
+            {
+                PhysicsScene.Crate(scene, "Platform", new Vector3(0f, -0.5f, 0f), new Vector3(6f, 1f, 6f)).IsKinematic = true;
+            }
+            else
+            {
+                PhysicsScene.Ground(scene);
+            }
+            PhysicsScene.Crate(scene, "Crate", new Vector3(0f, 0.5f, 0f), Vector3.One).IsKinematic = true;
+        });
+        var crate = world.Get<Rigidbody>("Crate");
+        // Standing still, the crate keeps its tree box: nothing but the switch makes it look for its support again.
+        world.Step(30);
+        crate.IsKinematic = false;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 120; i++)
+        {
+            world.Step();
+            lowest = MathF.Min(lowest, crate.Transform.Position.Y);
+        }
+        Assert.True(lowest > 0.48f, $"the crate sank into its support, to {lowest}");
+        Assert.InRange(crate.Transform.Position.Y, 0.48f, 0.52f);
+    }
+
     [Fact]
     public void A_kinematic_mover_pushes_a_dynamic_crate_out_of_its_way()
     {

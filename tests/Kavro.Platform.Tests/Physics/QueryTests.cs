@@ -22,6 +22,57 @@ public sealed class QueryTests
         Assert.Null(hit.Rigidbody);
     }
 
+    [Theory]
+    [InlineData(false, 90f, 0f, 0f)]
+    [InlineData(false, 20f, 35f, -50f)]
+    [InlineData(false, -70f, 110f, 15f)]
+    [InlineData(true, 90f, 0f, 0f)]
+    [InlineData(true, 20f, 35f, -50f)]
+    [InlineData(true, -70f, 110f, 15f)]
+    public void Rays_at_the_centre_of_a_turned_box_meet_its_faces(bool onKinematicBody, float pitch, float yaw, float roll)
+    {
+        var half = new Vector3(2f, 0.5f, 1f);
+        using var world = new PhysicsScene(scene =>
+        {
+            var box = PhysicsScene.StaticBox(scene, "Box", new Vector3(1f, 2f, 3f), half * 2f);
+            if (onKinematicBody) box.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+            else box.Transform.EulerAngles = new Vector3(pitch, yaw, roll);
+        });
+        if (onKinematicBody)
+        {
+            // Turned by the game after the body's shape was placed: the next step carries the shape round with it.
+            world.Find("Box").Transform.EulerAngles = new Vector3(pitch, yaw, roll);
+            world.Step();
+        }
+        var rotation = world.Find("Box").Transform.Rotation;
+        var axes = new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ }.Select(a => Vector3.Transform(a, rotation)).ToArray();
+        foreach (var direction in new[] { Vector3.UnitX, -Vector3.UnitY, Vector3.Normalize(new Vector3(1f, 2f, -3f)) })
+        {
+            // Out from the centre, the ray leaves the box where the first pair of faces stops it.
+            var exit = float.MaxValue;
+            for (var i = 0; i < 3; i++) exit = MathF.Min(exit, half[i] / MathF.Max(MathF.Abs(Vector3.Dot(direction, axes[i])), 1e-6f));
+            var origin = new Vector3(1f, 2f, 3f) - direction * 10f;
+            Assert.True(world.Physics.Raycast(origin, direction, 20f, out var hit), $"a ray along {direction} hits");
+            Assert.Equal(10f - exit, hit.Distance, 3);
+        }
+    }
+
+    [Theory]
+    [InlineData(30f, -50f)]
+    [InlineData(-75f, 10f)]
+    public void A_crate_comes_to_rest_flat_on_a_platform_turned_another_way(float platformYaw, float crateYaw)
+    {
+        using var world = new PhysicsScene(scene =>
+        {
+            var platform = PhysicsScene.StaticBox(scene, "Platform", Vector3.Zero, new Vector3(8f, 1f, 3f));
+            platform.Transform.EulerAngles = new Vector3(0f, platformYaw, 0f);
+            var crate = PhysicsScene.Crate(scene, "Crate", new Vector3(0.3f, 1.5f, -0.2f), new Vector3(1.5f, 1f, 0.6f));
+            crate.Transform.EulerAngles = new Vector3(0f, crateYaw, 0f);
+        });
+        world.Step(120);
+        Assert.InRange(world.Find("Crate").Transform.Position.Y, 0.98f, 1.02f);
+    }
+
     [Fact]
     public void A_ray_hits_a_tilted_slope_on_its_surface_with_the_surface_normal()
     {
