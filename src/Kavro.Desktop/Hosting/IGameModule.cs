@@ -15,10 +15,11 @@ public interface IGameModule
 
     void Register(Engine engine, DesktopOptions options);
 
-    /// <summary>Starts on workers what <paramref name="startScene"/> needs on its first frame, while the window opens.</summary>
-    void Prepare(string startScene)
-    {
-    }
+    /// <summary>
+    /// Starts on workers what <paramref name="startScene"/> needs on its first frame, while the window opens; the
+    /// program waits for the task it returns before it opens the scene.
+    /// </summary>
+    Task Prepare(string startScene) => Task.CompletedTask;
 
     /// <summary>A bot that plays the game for --autoplay; none when the game has none.</summary>
     IAutoplay? StartAutoplay(Engine engine) => null;

@@ -4,8 +4,10 @@ using Kavro.Desktop.UI;
 using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Play;
 using Kavro.Game.Scenes;
+using Kavro.Game.Scenes.Models;
 using Kavro.Game;
 using Kavro.Game.Ads;
+using Kavro.Game.Flow;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
 
@@ -37,10 +39,14 @@ public sealed class KavroGameModule : IGameModule
     }
 
     /// <summary>The loading scene starts the music on its first frame, and the tune takes a good part of the window's
-    /// opening time to make.</summary>
-    public void Prepare(string startScene)
+    /// opening time to make; a level opened first builds its world from the shared meshes and gives its objects their
+    /// sounds, all made meanwhile.</summary>
+    public Task Prepare(string startScene)
     {
         if (startScene == FirstScene) SoundBank.MakeAhead("music");
+        if (startScene != SceneNames.GamePlay) return Task.CompletedTask;
+        LevelSounds.MakeAhead();
+        return WorldModels.MakeAhead();
     }
 
     public IAutoplay? StartAutoplay(Engine engine) => new LevelBotAutoplay(engine);

@@ -40,7 +40,7 @@ public static class WindowHost
                 Console.Error.WriteLine($"kavro: {problem}");
                 return ExitCodes.BadUsage;
             }
-            module.Prepare(start);
+            var prepared = module.Prepare(start);
             // The font files and their stored atlases are read while the window opens; only the upload needs it.
             var fonts = new FontAtlasCache(options.DataDirectory);
             var fontFiles = Task.Run(() =>
@@ -65,6 +65,7 @@ public static class WindowHost
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
                 painter.Overlays.Add(new LinkNoticePainter(linkNotice));
                 painter.Overlays.Add(new SaveNoticePainter(engine));
+                prepared.GetAwaiter().GetResult();
                 engine.Scenes.Load(start);
                 var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay, feed);
                 engine.NotifyQuit();

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Kavro.Platform.Core;
@@ -13,7 +14,8 @@ public sealed class Scheduler
     // Times within this margin count as due, so that a 3 s delay stepped at 0.02 s fires on frame 150, not 151.
     private const double DueMargin = 1e-6;
 
-    private static readonly Dictionary<(Type, string), Action<Component>> Methods = new();
+    // Read without a lock: blinking lights schedule their next call every few frames.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>> Methods = new();
     // A cached delegate: sorting with an IComparer would allocate a new Comparison on every sort.
     private static readonly Comparison<DelayedCall> DueOrder = static (a, b) =>
     {
@@ -27,6 +29,9 @@ public sealed class Scheduler
     private readonly List<DelayedCall> due = new(256);
     private readonly List<Routine> routines = new();
     private long sequence;
+    // No pending call falls due before this time, so the frames until then skip the list. Cancelling only ever raises the
+    // true earliest time, so it stays a safe bound without being recomputed.
+    private double nextDue = double.PositiveInfinity;
 
     internal Scheduler(GameTime time) => this.time = time;
 
@@ -38,7 +43,9 @@ public sealed class Scheduler
     {
         var call = Resolve(target.GetType(), methodName);
         if (target.IsDestroyed) return;
-        pending.Add(new DelayedCall(target, methodName, call, time.GameSeconds + Math.Max(0f, delay), sequence++));
+        var dueAt = time.GameSeconds + Math.Max(0f, delay);
+        pending.Add(new DelayedCall(target, methodName, call, dueAt, sequence++));
+        nextDue = Math.Min(nextDue, dueAt);
     }
 
     internal void Cancel(Component target, string methodName)
@@ -127,14 +134,22 @@ public sealed class Scheduler
     private void RunDueCalls()
     {
         var now = time.GameSeconds + DueMargin;
-        for (var i = pending.Count - 1; i >= 0; i--)
+        if (nextDue > now) return;
+        // The calls that are due move to their own list; the others close up in their order.
+        nextDue = double.PositiveInfinity;
+        var kept = 0;
+        for (var i = 0; i < pending.Count; i++)
         {
-            if (pending[i].Due <= now)
+            var call = pending[i];
+            if (call.Due <= now)
             {
-                due.Add(pending[i]);
-                pending.RemoveAt(i);
+                due.Add(call);
+                continue;
             }
+            pending[kept++] = call;
+            nextDue = Math.Min(nextDue, call.Due);
         }
+        pending.RemoveRange(kept, pending.Count - kept);
         if (due.Count == 0) return;
         due.Sort(DueOrder);
         for (var i = 0; i < due.Count; i++)
@@ -207,24 +222,20 @@ public sealed class Scheduler
 
     private static Action<Component> Resolve(Type type, string methodName)
     {
-        lock (Methods)
+        if (Methods.TryGetValue((type, methodName), out var cached)) return cached;
+        MethodInfo? method = null;
+        for (var t = type; t is not null && method is null; t = t.BaseType)
         {
-            if (Methods.TryGetValue((type, methodName), out var cached)) return cached;
-            MethodInfo? method = null;
-            for (var t = type; t is not null && method is null; t = t.BaseType)
-            {
-                method = t.GetMethod(methodName,
-                    BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-            }
-            if (method is null)
-            {
-                throw new ArgumentException($"{type.Name} has no parameterless method '{methodName}' to call later.", nameof(methodName));
-            }
-            var call = (Action<Component>)typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!
-                .MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
-            Methods[(type, methodName)] = call;
-            return call;
+            method = t.GetMethod(methodName,
+                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
         }
+        if (method is null)
+        {
+            throw new ArgumentException($"{type.Name} has no parameterless method '{methodName}' to call later.", nameof(methodName));
+        }
+        var call = (Action<Component>)typeof(Scheduler).GetMethod(nameof(Bind), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+        return Methods.GetOrAdd((type, methodName), call);
     }
 
     private static Action<Component> Bind<T>(MethodInfo method) where T : Component

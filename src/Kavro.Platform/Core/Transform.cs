@@ -41,19 +41,36 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            // Writing the pose it already has changes nothing: the renderers and physics keep what they derived from it.
+            if (value == localPosition) return;
+            localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == localRotation) return;
+            localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == localScale) return;
+            localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -123,11 +140,13 @@ public sealed class Transform
     public void Translate(Vector3 delta, Space space = Space.Self) =>
         Position += space == Space.Self ? TransformDirection(delta) : delta;
 
-    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
+    public void Rotate(Vector3 eulerDegrees, Space space = Space.Self) => Rotate(MathX.Euler(eulerDegrees), space);
+
+    /// <summary>Turns the object by <paramref name="turn"/>, about its own axes or the world's.</summary>
+    public void Rotate(Quaternion turn, Space space = Space.Self)
     {
-        var q = MathX.Euler(eulerDegrees);
-        if (space == Space.Self) LocalRotation = localRotation * q;
-        else Rotation = q * Rotation;
+        if (space == Space.Self) LocalRotation = localRotation * turn;
+        else Rotation = turn * Rotation;
     }
 
     /// <summary>Turns the object about <paramref name="axis"/> through <paramref name="point"/>; both position and orientation

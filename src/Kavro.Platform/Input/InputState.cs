@@ -139,14 +139,14 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
-        Array.Copy(keys, keysBefore, KeyCount);
-        Array.Copy(keysNext, keys, KeyCount);
-        Array.Copy(mouse, mouseBefore, mouse.Length);
-        Array.Copy(mouseNext, mouse, mouse.Length);
-        Array.Copy(pad, padBefore, pad.Length);
-        Array.Copy(padNext, pad, pad.Length);
-        Array.Copy(padAxes, padAxesBefore, padAxes.Length);
-        Array.Copy(padAxesNext, padAxes, padAxes.Length);
+        keys.AsSpan().CopyTo(keysBefore);
+        keysNext.AsSpan().CopyTo(keys);
+        mouse.AsSpan().CopyTo(mouseBefore);
+        mouseNext.AsSpan().CopyTo(mouse);
+        pad.AsSpan().CopyTo(padBefore);
+        padNext.AsSpan().CopyTo(pad);
+        padAxes.AsSpan().CopyTo(padAxesBefore);
+        padAxesNext.AsSpan().CopyTo(padAxes);
         MousePosition = mousePositionNext;
         MouseDelta = hasMousePosition ? mousePositionNext - mousePositionBefore : Vector2.Zero;
         mousePositionBefore = mousePositionNext;

@@ -48,6 +48,27 @@ public sealed class SchedulerTests : IDisposable
     }
 
     [Fact]
+    public void Calls_keep_their_frames_when_an_earlier_one_is_cancelled_or_a_sooner_one_is_added_later()
+    {
+        var r = LoadRecorder();
+        r.Invoke(nameof(Recorder.Pong), 2f);
+        r.Invoke(nameof(Recorder.Ping), 0.5f);
+        r.CancelInvoke(nameof(Recorder.Ping));
+        host.Step(30);
+        Assert.Empty(Calls);
+        r.Invoke(nameof(Recorder.Ping), 0.5f);
+        host.Step(24);
+        Assert.Empty(Calls);
+        host.Step();
+        Assert.Equal(["r.Ping"], Calls);
+        host.Step(44);
+        Assert.Equal(["r.Ping"], Calls);
+        host.Step();
+        Assert.Equal(["r.Ping", "r.Pong"], Calls);
+        Assert.Equal(0, host.Engine.Scheduler.PendingCallCount);
+    }
+
+    [Fact]
     public void A_time_scale_of_zero_holds_delayed_calls_until_it_rises()
     {
         var r = LoadRecorder();

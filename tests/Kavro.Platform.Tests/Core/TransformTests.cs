@@ -94,6 +94,38 @@ public sealed class TransformTests : IDisposable
         Near(Vector3.UnitX, child.Transform.Forward);
     }
 
+    public static TheoryData<string, bool> Writes => new()
+    {
+        { "local position", false }, { "local rotation", false }, { "local rotation not normalised", false },
+        { "local scale", false }, { "world pose", false },
+        { "local position", true }, { "local rotation", true }, { "local scale", true }, { "world pose", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Writes))]
+    public void Only_a_write_that_changes_the_pose_bumps_the_version_of_the_object_and_its_children(string write, bool changes)
+    {
+        var scene = host.LoadWith(_ => { });
+        var parent = scene.CreateObject("parent");
+        parent.Transform.SetPositionAndRotation(new Vector3(1, 2, 3), MathX.Euler(10, 20, 30));
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = parent.CreateChild("child");
+        child.Transform.LocalPosition = new Vector3(0, 0, 1);
+        var (parentVersion, childVersion) = (parent.Transform.Version, child.Transform.Version);
+        var t = parent.Transform;
+        var step = changes ? 0.5f : 0f;
+        switch (write)
+        {
+            case "local position": t.LocalPosition += new Vector3(step, 0, 0); break;
+            case "local rotation": t.LocalRotation = t.LocalRotation * MathX.Euler(step, 0, 0); break;
+            case "local rotation not normalised": t.LocalRotation = Quaternion.Multiply(t.LocalRotation, 2f); break;
+            case "local scale": t.LocalScale += new Vector3(step, 0, 0); break;
+            case "world pose": t.SetPositionAndRotation(t.Position + new Vector3(0, step, 0), t.Rotation); break;
+        }
+        Assert.Equal(changes, parent.Transform.Version != parentVersion);
+        Assert.Equal(changes, child.Transform.Version != childVersion);
+    }
+
     public static TheoryData<string> ChainChanges => new() { "grandparent moves", "parent turns", "parent scales", "re-parented" };
 
     [Theory]

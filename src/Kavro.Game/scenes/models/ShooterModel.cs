@@ -91,6 +91,14 @@ public static class ShooterModel
         .Beam(new Vector3(0f, -0.38f, 0.0f), new Vector3(0f, -0.55f, 0.0f), 0.05f, Wood)
         .Build("PoacherRifle"));
 
+    /// <summary>The meshes of the poacher's body parts and rifle.</summary>
+    public static IEnumerable<Mesh> Parts()
+    {
+        Lazy<Mesh>[] parts = [PelvisMesh, BellyMesh, ChestMesh, NeckMesh, HeadMesh, UpperArmMesh, LowerArmMesh, HandMesh, UpperLegMesh,
+            LowerLegMesh, FootMesh, RifleMesh];
+        foreach (var part in parts) yield return part.Value;
+    }
+
     /// <summary>The poacher standing at <paramref name="position"/>, facing <paramref name="yaw"/> degrees; the rifle's object is
     /// "Rifle".</summary>
     public static SceneObject Build(Scene scene, Transform? parent, string name, Vector3 position, float yaw)

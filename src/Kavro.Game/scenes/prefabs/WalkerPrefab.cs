@@ -29,6 +29,9 @@ public static class WalkerPrefab
 
     public const string StopsTrafficName = "StopsTraffic";
 
+    /// <summary>The walker's figure in a shirt of <paramref name="shirt"/>, made once per colour.</summary>
+    public static Mesh Figure(Color shirt) => Figures.GetOrAdd(shirt, FigureMesh);
+
     /// <summary>
     /// A walker under <paramref name="parent"/> standing at the first of <paramref name="points"/> (world positions on the
     /// ground, one or more), walking them once to the last, or from last to first endlessly when <paramref name="reverse"/>.
@@ -44,7 +47,7 @@ public static class WalkerPrefab
         walker.Tag = "Human";
         walker.Transform.Position = points[reverse ? points.Length - 1 : 0];
         var renderer = walker.AddComponent<MeshRenderer>();
-        renderer.Mesh = Figures.GetOrAdd(shirt, FigureMesh);
+        renderer.Mesh = Figure(shirt);
         renderer.Materials = Prefab.LitMaterials;
         if (stopsTraffic) AddTrafficStop(walker);
 

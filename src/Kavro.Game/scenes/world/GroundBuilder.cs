@@ -14,10 +14,22 @@ public static class GroundBuilder
     private const float Cell = 10f;
     private const float OuterCell = 50f;
 
+    // The ground never changes, so every build of the world shares its meshes.
+    private static readonly Lazy<Mesh> Land = new(BuildLand);
+    private static readonly Lazy<Mesh> FarLand = new(BuildFarLand);
+    private static readonly Lazy<Mesh> Hills = new(BuildHills);
+    private static readonly Lazy<Mesh> Shore = new(BuildShore);
+
+    /// <summary>The land, the land beyond it to the horizon, the hills round it and the shore, in that order.</summary>
+    public static IEnumerable<Mesh> Meshes()
+    {
+        foreach (var mesh in (Lazy<Mesh>[])[Land, FarLand, Hills, Shore]) yield return mesh.Value;
+    }
+
     public static SceneObject Build(Scene scene, Transform parent)
     {
         var root = Prefab.Group(scene, parent, "Ground");
-        var land = Prefab.Place(scene, root.Transform, "Land", BuildLand(), Prefab.LitMaterials, Vector3.Zero);
+        var land = Prefab.Place(scene, root.Transform, "Land", Land.Value, Prefab.LitMaterials, Vector3.Zero);
         // A thick slab under the land, so that nothing falls through the ground at speed.
         var width = WorldLayout.GroundEast - WorldLayout.GroundWest;
         var depth = WorldLayout.GroundNorth - WorldLayout.Shore;
@@ -31,9 +43,9 @@ public static class GroundBuilder
         WorldColliders.Solid(walls, new Vector3(WorldLayout.BoundaryEast + 1f, 4f, middle), new Vector3(2f, 8f, span));
         WorldColliders.Solid(walls, new Vector3(0f, 4f, WorldLayout.BoundaryNorth + 1f),
             new Vector3(WorldLayout.BoundaryEast - WorldLayout.BoundaryWest + 4f, 8f, 2f));
-        var far = Prefab.Place(scene, root.Transform, "FarLand", BuildFarLand(), Prefab.LitMaterials, Vector3.Zero);
-        var hills = Prefab.Place(scene, root.Transform, "Hills", BuildHills(), Prefab.LitMaterials, Vector3.Zero);
-        var shore = Prefab.Place(scene, root.Transform, "Shore", BuildShore(), Prefab.LitMaterials, Vector3.Zero);
+        var far = Prefab.Place(scene, root.Transform, "FarLand", FarLand.Value, Prefab.LitMaterials, Vector3.Zero);
+        var hills = Prefab.Place(scene, root.Transform, "Hills", Hills.Value, Prefab.LitMaterials, Vector3.Zero);
+        var shore = Prefab.Place(scene, root.Transform, "Shore", Shore.Value, Prefab.LitMaterials, Vector3.Zero);
         // The ground takes shadows and casts none: the hills at the edge of the world would lay broad dark patches
         // over the land, and the land over itself.
         foreach (var piece in (ReadOnlySpan<SceneObject>)[land, far, hills, shore]) piece.GetComponent<MeshRenderer>()!.CastShadows = false;

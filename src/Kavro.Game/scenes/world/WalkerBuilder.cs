@@ -28,6 +28,9 @@ public static class WalkerBuilder
         Color.FromHex("#8E44AD"), Color.FromHex("#E67E22"), Color.FromHex("#ECF0F1"),
     ];
 
+    /// <summary>The walkers' shirts, taken in turn.</summary>
+    public static IReadOnlyList<Color> ShirtColors => Shirts;
+
     public static IReadOnlyList<MyWayPoint> Build(Scene scene, Transform parent)
     {
         var root = Prefab.Group(scene, parent, RootName);

@@ -34,11 +34,17 @@ public sealed class CatmullRomPath
         SegmentCount = loop ? points.Count : points.Count - 1;
         lengths = new float[SegmentCount * SamplesPerSegment + 1];
         var previous = Evaluate(0, 0f);
-        for (var i = 1; i < lengths.Length; i++)
+        for (var segment = 0; segment < SegmentCount; segment++)
         {
-            var here = Evaluate((i - 1) / SamplesPerSegment, (float)((i - 1) % SamplesPerSegment + 1) / SamplesPerSegment);
-            lengths[i] = lengths[i - 1] + Vector3.Distance(previous, here);
-            previous = here;
+            // The segment's four control points are looked up once for all its samples.
+            var (p0, p1, p2, p3) = (Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2));
+            var at = segment * SamplesPerSegment;
+            for (var j = 1; j <= SamplesPerSegment; j++)
+            {
+                var here = Evaluate(p0, p1, p2, p3, (float)j / SamplesPerSegment);
+                lengths[at + j] = lengths[at + j - 1] + Vector3.Distance(previous, here);
+                previous = here;
+            }
         }
         Length = lengths[^1];
     }
@@ -134,12 +140,11 @@ public sealed class CatmullRomPath
         return lastEntry = lo;
     }
 
-    private Vector3 Evaluate(int segment, float t)
+    private Vector3 Evaluate(int segment, float t) =>
+        Evaluate(Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2), t);
+
+    private static Vector3 Evaluate(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
     {
-        var p0 = Point(segment - 1);
-        var p1 = Point(segment);
-        var p2 = Point(segment + 1);
-        var p3 = Point(segment + 2);
         var t2 = t * t;
         var t3 = t2 * t;
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);

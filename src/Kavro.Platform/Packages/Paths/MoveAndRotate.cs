@@ -19,10 +19,21 @@ public sealed class MoveAndRotate : Component
 
     public Space RotateSpace = Space.Self;
 
+    // The turn of the last frame: with the same step and rate (a fixed step, a wheel at cruising speed) it is reused.
+    private Vector3 turnDegrees;
+    private Quaternion turn = Quaternion.Identity;
+
     protected internal override void Update()
     {
         var dt = Time.DeltaTime;
         if (MoveUnitsPerSecond != Vector3.Zero) Transform.Translate(MoveUnitsPerSecond * dt, MoveSpace);
-        if (RotateDegreesPerSecond != Vector3.Zero) Transform.Rotate(RotateDegreesPerSecond * dt, RotateSpace);
+        if (RotateDegreesPerSecond == Vector3.Zero) return;
+        var degrees = RotateDegreesPerSecond * dt;
+        if (degrees != turnDegrees)
+        {
+            turnDegrees = degrees;
+            turn = MathX.Euler(degrees);
+        }
+        Transform.Rotate(turn, RotateSpace);
     }
 }
