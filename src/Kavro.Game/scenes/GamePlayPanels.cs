@@ -68,7 +68,7 @@ public static class GamePlayPanels
         script.gpm = gpm;
         UiKit.Button(panel, "StartBtn", "LET'S GO", Icon.Play, UiKit.Green,
             UiRect.Anchored(UiAnchor.Bottom, new Vector2(0f, -28f), new Vector2(320f, UiKit.ButtonHeight)), script.hideObjBox);
-        root.AddComponent<Animator>().Controller = DialogAnimation(size);
+        root.AddComponent<Animator>().Controller = DialogAnimation();
         // The box opens while the game is held behind it.
         root.GetComponent<Animator>()!.UpdateInScaledTime = false;
         root.SetActive(false);
@@ -76,23 +76,23 @@ public static class GamePlayPanels
     }
 
     /// <summary>"complete" false: the box grows to its size; true: it shrinks away over the closing time.</summary>
-    private static AnimatorController DialogAnimation(Vector2 size)
+    private static AnimatorController DialogAnimation()
     {
         const float openTime = 0.25f;
         var controller = new AnimatorController("ObjectiveDialog").AddBool(DialogScript.CompleteParameter);
         controller.AddState("Open", new AnimationClip("open", openTime).Procedural("Panel",
-            (t, time) => Resize(t, size, 0.7f + 0.3f * MathX.Clamp01(time / openTime))));
+            (t, time) => Resize(t, 0.7f + 0.3f * MathX.Clamp01(time / openTime))));
         controller.AddState("Close", new AnimationClip("close", DialogScript.CloseTime).Procedural("Panel",
-            (t, time) => Resize(t, size, 1f - MathX.Clamp01(time / DialogScript.CloseTime))));
+            (t, time) => Resize(t, 1f - MathX.Clamp01(time / DialogScript.CloseTime))));
         controller.AddTransition("Open", "Close").WhenTrue(DialogScript.CompleteParameter);
         controller.AddTransition("Close", "Open").WhenFalse(DialogScript.CompleteParameter);
         return controller;
     }
 
-    private static void Resize(Transform panel, Vector2 size, float factor)
+    private static void Resize(Transform panel, float factor)
     {
         var rect = panel.SceneObject.GetComponent<UiRect>();
-        if (rect is not null) rect.Size = size * factor;
+        if (rect is not null) rect.Scale = factor;
     }
 
     private static void BuildPauseMenu(GamePlayManager gpm, SceneObject canvas, SettingsMenu settings)

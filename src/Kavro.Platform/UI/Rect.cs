@@ -17,4 +17,7 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public bool Contains(Vector2 p) => p.X >= X && p.Y >= Y && p.X <= X + Width && p.Y <= Y + Height;
 
     public Rect Scaled(float k) => new(X * k, Y * k, Width * k, Height * k);
+
+    /// <summary>Every point p of this rect moved to <paramref name="offset"/> + p * <paramref name="k"/>.</summary>
+    public Rect Mapped(Vector2 offset, float k) => new(offset.X + X * k, offset.Y + Y * k, Width * k, Height * k);
 }

@@ -23,6 +23,12 @@ public sealed class UiRect : Component
     /// <summary>Added to the span between the anchors: the full size when both anchors are one point.</summary>
     public Vector2 Size { get; set; } = new(100f, 100f);
 
+    /// <summary>
+    /// Draws this rect and everything in it at this size about its centre, text included, without changing the layout:
+    /// a dialog that pops open grows as one piece.
+    /// </summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>The rect from the last layout, in reference units.</summary>
     public Rect Rect { get; internal set; }
 

@@ -193,7 +193,7 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             canvas.Scale = canvas.ScaleFor(screenWidth, screenHeight);
             canvas.Rect = canvas.RectFor(screenWidth, screenHeight);
-            Visit(canvas.SceneObject, canvas.Rect, canvas, into, isRoot: true, hidden: false);
+            Visit(canvas.SceneObject, canvas.Rect, canvas, into, isRoot: true, hidden: false, Vector2.Zero, 1f);
         }
     }
 
@@ -210,7 +210,10 @@ public sealed class UiSystem
         return false;
     }
 
-    private static void Visit(SceneObject obj, Rect parentRect, Canvas canvas, List<UiDrawItem> into, bool isRoot, bool hidden)
+    /// <param name="offset">With <paramref name="size"/>, where the scaled subtrees above put this one: a laid-out point p
+    /// is drawn at offset + p * size.</param>
+    private static void Visit(SceneObject obj, Rect parentRect, Canvas canvas, List<UiDrawItem> into, bool isRoot, bool hidden,
+        Vector2 offset, float size)
     {
         var rect = parentRect;
         var uiRect = obj.GetComponent<UiRect>();
@@ -218,9 +221,16 @@ public sealed class UiSystem
         {
             if (!isRoot) rect = uiRect.ComputeRect(parentRect);
             uiRect.Rect = rect;
+            if (uiRect.Scale != 1f)
+            {
+                // Grown or shrunk about its own centre, the children with it.
+                offset += rect.Center * (1f - uiRect.Scale) * size;
+                size *= uiRect.Scale;
+            }
         }
-        var scale = canvas.Scale;
-        var screenRect = rect.Scaled(scale);
+        var drawn = rect.Mapped(offset, size);
+        var scale = canvas.Scale * size;
+        var screenRect = drawn.Scaled(canvas.Scale);
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -229,7 +239,7 @@ public sealed class UiSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not UiElement e || !e.IsActiveAndEnabled) continue;
-            e.ReferenceRect = rect;
+            e.ReferenceRect = drawn;
             e.ScreenRect = screenRect;
             e.Canvas = canvas;
             into.Add(new UiDrawItem(e, canvas, screenRect, scale, hidden));
@@ -238,7 +248,7 @@ public sealed class UiSystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveInHierarchy) Visit(child, rect, canvas, into, isRoot: false, hidden);
+            if (child.ActiveInHierarchy) Visit(child, rect, canvas, into, isRoot: false, hidden, offset, size);
         }
     }
 

@@ -86,6 +86,26 @@ public sealed class UiLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_scaled_rect_draws_itself_and_its_children_smaller_about_its_centre_and_keeps_their_layout()
+    {
+        host.LoadWith(s =>
+        {
+            var panel = s.AddCanvas("Canvas").SceneObject.AddRect("Panel", UiRect.Center(new Vector2(400f, 300f)));
+            panel.AddComponent<Image>();
+            panel.GetComponent<UiRect>()!.Scale = 0.5f;
+            var inner = panel.AddRect("Inner", UiRect.Stretch(25f));
+            inner.AddComponent<Image>();
+            inner.GetComponent<UiRect>()!.Scale = 0.5f;
+        });
+        host.Engine.Ui.CollectDrawList(drawList);
+        AssertRect(new Rect(540f, 285f, 200f, 150f), drawList[0].ScreenRect);
+        AssertRect(new Rect(596.25f, 328.75f, 87.5f, 62.5f), drawList[1].ScreenRect);
+        // Text and borders follow the drawn size; the layout does not move.
+        Assert.Equal([0.5f, 0.25f], drawList.Select(i => i.Scale));
+        Assert.Equal(new Rect(465f, 235f, 350f, 250f), host.Find("Inner").GetComponent<UiRect>()!.Rect);
+    }
+
+    [Fact]
     public void Canvases_draw_in_sort_order_and_a_disabled_canvas_draws_nothing()
     {
         host.LoadWith(s =>
