@@ -105,10 +105,11 @@ public sealed class Renderer3D : IDisposable
         var view = ViewMatrices.View(position, rotation);
         var projection = ViewMatrices.Perspective(camera.FieldOfView, width / (float)height, camera.Near, camera.Far);
         var frustum = Frustum.FromViewProjection(view * projection);
-        var lighting = Lighting(engine, settings, position);
-        Gather(engine, frustum, position);
+        var sun = RenderWorld.CollectFrame(engine, renderers, lights, lines, emitters);
+        var lighting = Lighting(sun, settings, position);
+        Gather(frustum, position);
         // The shadow map is drawn into its own buffer first; the view then goes to the window or to its smaller buffers.
-        DrawShadowMap(RenderWorld.Sun(engine), position, rotation, ref lighting);
+        DrawShadowMap(sun, position, rotation, ref lighting);
         var scaled = target.Begin(width, height, RenderScale);
         Raylib.ClearBackground(Colors.ToRaylib(settings.ClearColor));
 
@@ -122,7 +123,7 @@ public sealed class Renderer3D : IDisposable
             sky.Paint(skyMaterial, rotation, camera.FieldOfView, target.Width, target.Height, lighting.SunDirection, lighting.FogColor);
         }
         DrawTransparent();
-        DrawEffects(engine, frustum, position, rotation);
+        DrawEffects(frustum, position, rotation);
         EndWorld();
         if (scaled) target.End(width, height);
         stats.ViewWidth = target.Width;
@@ -199,7 +200,13 @@ public sealed class Renderer3D : IDisposable
     /// <summary>The lighting of the frame: the scene's sun, ambient light and fog, and the point lights nearest the camera.</summary>
     internal FrameLighting Lighting(Engine engine, RenderSettings settings, Vector3 cameraPosition)
     {
-        var sun = RenderWorld.Sun(engine);
+        RenderWorld.Collect(engine, lights);
+        return Lighting(RenderWorld.Sun(engine), settings, cameraPosition);
+    }
+
+    /// <summary>The lighting of the frame from <paramref name="sun"/> and the lights collected for it.</summary>
+    private FrameLighting Lighting(Light? sun, RenderSettings settings, Vector3 cameraPosition)
+    {
         var fogOn = settings.Fog;
         var result = new FrameLighting
         {
@@ -211,7 +218,6 @@ public sealed class Renderer3D : IDisposable
             FogParams = new Vector3(settings.FogStart, settings.FogEnd, settings.FogDensity),
             Lights = pointLights,
         };
-        RenderWorld.Collect(engine, lights);
         var count = 0;
         for (var i = 0; i < lights.Count; i++)
         {
@@ -282,13 +288,12 @@ public sealed class Renderer3D : IDisposable
         return worst;
     }
 
-    private void Gather(Engine engine, in Frustum frustum, Vector3 cameraPosition)
+    private void Gather(in Frustum frustum, Vector3 cameraPosition)
     {
         for (var i = 0; i < frameBuckets.Count; i++) frameBuckets[i].Clear();
         frameBuckets.Clear();
         transparent.Clear();
         casters.Clear();
-        RenderWorld.Collect(engine, renderers);
         stats.Renderers = renderers.Count;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -398,10 +403,8 @@ public sealed class Renderer3D : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawEffects(Engine engine, in Frustum frustum, Vector3 cameraPosition, Quaternion cameraRotation)
+    private void DrawEffects(in Frustum frustum, Vector3 cameraPosition, Quaternion cameraRotation)
     {
-        RenderWorld.Collect(engine, lines);
-        RenderWorld.Collect(engine, emitters);
         if (lines.Count == 0 && emitters.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -17,6 +17,22 @@ public static class RenderWorld
         Add(engine.Scenes.Active.AllComponents, into);
     }
 
+    /// <summary>
+    /// Fills the four lists (cleared first) with what a frame draws — the active and enabled renderers, lights, lines
+    /// and particle emitters — in one walk over the loaded scenes, and returns the scene's sun (as <see cref="Sun"/>).
+    /// </summary>
+    public static Light? CollectFrame(Engine engine, List<Renderer> renderers, List<Light> lights, List<LineRenderer> lines,
+        List<ParticleEmitter> emitters)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        renderers.Clear();
+        lights.Clear();
+        lines.Clear();
+        emitters.Clear();
+        var persistentSun = AddFrame(engine.Scenes.Persistent.AllComponents, renderers, lights, lines, emitters);
+        return AddFrame(engine.Scenes.Active.AllComponents, renderers, lights, lines, emitters) ?? persistentSun;
+    }
+
     /// <summary>The settings of the active scene: its sky, ambient light and fog.</summary>
     public static RenderSettings Settings(Engine engine) => engine.Scenes.Active.RenderSettings;
 
@@ -33,6 +49,34 @@ public static class RenderWorld
         {
             if (components[i] is T t && t.IsActiveAndEnabled) into.Add(t);
         }
+    }
+
+    /// <summary>Adds the drawn components of one scene to the lists; returns its first directional light.</summary>
+    private static Light? AddFrame(List<Component> components, List<Renderer> renderers, List<Light> lights, List<LineRenderer> lines,
+        List<ParticleEmitter> emitters)
+    {
+        Light? sun = null;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            switch (c)
+            {
+                case Renderer r when r.IsActiveAndEnabled:
+                    renderers.Add(r);
+                    break;
+                case Light l when l.IsActiveAndEnabled:
+                    lights.Add(l);
+                    if (sun is null && l.Kind == LightKind.Directional) sun = l;
+                    break;
+                case LineRenderer line when line.IsActiveAndEnabled:
+                    lines.Add(line);
+                    break;
+                case ParticleEmitter e when e.IsActiveAndEnabled:
+                    emitters.Add(e);
+                    break;
+            }
+        }
+        return sun;
     }
 
     private static Light? FirstDirectional(List<Component> components)

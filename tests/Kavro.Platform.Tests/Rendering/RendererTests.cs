@@ -94,6 +94,55 @@ public sealed class RendererTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, "Sun")]
+    [InlineData(false, "Kept sun")]
+    public void One_walk_for_the_frame_finds_what_the_walks_by_type_find(bool sceneHasSun, string expectedSun)
+    {
+        var kept = host.Engine.Scenes.Persistent;
+        kept.CreateObject("Kept sun").AddComponent<Light>();
+        kept.CreateObject("Kept truck").AddComponent<MeshRenderer>().Mesh = MeshFactory.Cube();
+        host.LoadWith(s =>
+        {
+            s.CreateObject("Lamp").AddComponent<Light>().Kind = LightKind.Point;
+            if (sceneHasSun) s.CreateObject("Sun").AddComponent<Light>();
+            s.CreateObject("House").AddComponent<MeshRenderer>().Mesh = MeshFactory.Cube();
+            s.CreateObject("Off lamp").AddComponent<Light>().Enabled = false;
+            s.CreateObject("Rope").AddComponent<LineRenderer>();
+            s.CreateObject("Off rope").AddComponent<LineRenderer>().Enabled = false;
+            s.CreateObject("Smoke").AddComponent<ParticleEmitter>();
+            var hidden = s.CreateObject("Hidden smoke");
+            hidden.AddComponent<ParticleEmitter>();
+            hidden.SetActive(false);
+        });
+        List<Renderer> renderers = [];
+        List<Light> lights = [];
+        List<LineRenderer> lines = [];
+        List<ParticleEmitter> emitters = [];
+        // Stale entries from an earlier frame must go.
+        lines.Add(host.Engine.Scenes.Active.CreateObject("Stale").AddComponent<LineRenderer>());
+
+        var sun = RenderWorld.CollectFrame(host.Engine, renderers, lights, lines, emitters);
+
+        Assert.Equal(expectedSun, sun!.Name);
+        Assert.Same(RenderWorld.Sun(host.Engine), sun);
+        AssertSameAsByType(renderers);
+        AssertSameAsByType(lights);
+        AssertSameAsByType(lines);
+        AssertSameAsByType(emitters);
+        Assert.Equal(["Kept truck", "House"], renderers.Select(r => r.Name));
+        Assert.Equal(sceneHasSun ? ["Kept sun", "Lamp", "Sun"] : ["Kept sun", "Lamp"], lights.Select(l => l.Name));
+        Assert.Equal(["Rope", "Stale"], lines.Select(l => l.Name));
+        Assert.Equal("Smoke", Assert.Single(emitters).Name);
+    }
+
+    private void AssertSameAsByType<T>(List<T> collected) where T : Component
+    {
+        var byType = new List<T>();
+        RenderWorld.Collect(host.Engine, byType);
+        Assert.Equal(byType, collected);
+    }
+
+    [Theory]
     [InlineData("#FF8000", 1f, 128f / 255f, 0f, 1f)]
     [InlineData("00ff0080", 0f, 1f, 0f, 128f / 255f)]
     [InlineData("#000000", 0f, 0f, 0f, 1f)]

@@ -32,10 +32,22 @@ public sealed class DepthTarget : IDisposable
 
     /// <summary>Starts drawing into the texture, cleared, through <paramref name="viewProjection"/>, both faces of every
     /// triangle (so that open shapes, a roof or a fence board, cast too).</summary>
-    public void Begin(in System.Numerics.Matrix4x4 viewProjection)
+    public void Begin(in System.Numerics.Matrix4x4 viewProjection) =>
+        Begin(viewProjection, new TexelRect(0, 0, Texture.Width, Texture.Height));
+
+    /// <summary>As <see cref="Begin(in System.Numerics.Matrix4x4)"/>, clearing only <paramref name="stale"/> (the rest of
+    /// the texture is known to be clear already): clearing a large map costs a software rasteriser a pass over all of
+    /// it.</summary>
+    public void Begin(in System.Numerics.Matrix4x4 viewProjection, TexelRect stale)
     {
         Raylib.BeginTextureMode(new RenderTexture2D { Id = framebuffer, Texture = Texture, Depth = Texture });
-        Rlgl.ClearScreenBuffers();
+        if (!stale.IsEmpty)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(stale.X0, stale.Y0, stale.X1 - stale.X0, stale.Y1 - stale.Y0);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.DisableScissorTest();
+        }
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MatrixMode(MatrixMode.ModelView);

@@ -41,6 +41,9 @@ public sealed class SunShadows : IDisposable
     private Matrix4x4 sceneryViewProjection;
     private int sceneryVersion = -1;
 
+    /// <summary>The texels of the moving casters' map drawn into since it was last cleared (at first all of it, unknown).</summary>
+    private TexelRect movingDrawn = new(0, 0, MapSize, MapSize);
+
     public SunShadows()
     {
         single = Raylib.LoadShaderFromMemory(ShadowShaderSources.DepthVertex, ShadowShaderSources.DepthFragment);
@@ -87,8 +90,9 @@ public sealed class SunShadows : IDisposable
             DrawScenery(regions, box, meshes, meshFrame);
             DepthTarget.End();
         }
-        Gather(casters, box);
-        moving.Begin(viewProjection);
+        // Only what the last frame drew is cleared: the casters are a few vehicles and animals in a large map.
+        moving.Begin(viewProjection, movingDrawn);
+        movingDrawn = Gather(casters, box, viewProjection);
         DrawBuckets(meshes, meshFrame);
         DepthTarget.End();
 
@@ -167,8 +171,10 @@ public sealed class SunShadows : IDisposable
         }
     }
 
-    private void Gather(IReadOnlyList<Renderer> casters, in Frustum box)
+    /// <summary>Groups the casters in <paramref name="box"/> by mesh; returns the texels they cover.</summary>
+    private TexelRect Gather(IReadOnlyList<Renderer> casters, in Frustum box, in Matrix4x4 viewProjection)
     {
+        var covered = TexelRect.Empty;
         for (var i = 0; i < frameBuckets.Count; i++) frameBuckets[i].Clear();
         frameBuckets.Clear();
         for (var i = 0; i < casters.Count; i++)
@@ -177,7 +183,8 @@ public sealed class SunShadows : IDisposable
             var mesh = r.Mesh;
             if (mesh is null || mesh.VertexCount == 0 || !r.CastShadows) continue;
             var world = r.Transform.LocalToWorld;
-            if (!box.Intersects(mesh.Bounds.Transform(world))) continue;
+            var bounds = mesh.Bounds.Transform(world);
+            if (!box.Intersects(bounds)) continue;
             Matrix4x4? raylibTransform = null;
             for (var s = 0; s < mesh.SubMeshes.Count; s++)
             {
@@ -196,7 +203,9 @@ public sealed class SunShadows : IDisposable
                 raylibTransform ??= ViewMatrices.ForRaylib(world);
                 bucket.Add(raylibTransform.Value);
             }
+            if (raylibTransform is not null) covered = covered.Union(TexelRect.Covering(bounds, viewProjection, MapSize));
         }
+        return covered;
     }
 
     /// <summary>See-through and unlit surfaces (glass, glowing markers, the sky dome) cast no shadow.</summary>
