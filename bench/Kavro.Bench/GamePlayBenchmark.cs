@@ -29,7 +29,7 @@ public static class GamePlayBenchmark
     private const int LogRoom = 4096;
 
     /// <summary>The level whose driven frame costs the most (measured over all fifteen with this benchmark).</summary>
-    public const int BusiestLevel = 9;
+    public const int BusiestLevel = 10;
 
     /// <summary>Plays <paramref name="level"/>, prints "<paramref name="label"/>: N ns/frame, B B/frame"; returns the bytes per
     /// frame.</summary>
