@@ -13,19 +13,28 @@ public static class AllocationMeter
     /// <summary>Room for everything the process allocates during a stretch; test stretches stay far below it.</summary>
     private const long Budget = 64L * 1024 * 1024;
 
+    /// <summary>
+    /// One stretch at a time: the region is the whole process's, so a second stretch started beside the first would run
+    /// unguarded, and the first one's end would let a collection into it.
+    /// </summary>
+    private static readonly Lock OneAtATime = new();
+
     public static long BytesDuring(Action stretch)
     {
         ArgumentNullException.ThrowIfNull(stretch);
-        var region = GCSettings.LatencyMode != GCLatencyMode.NoGCRegion && GC.TryStartNoGCRegion(Budget);
-        try
+        lock (OneAtATime)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            stretch();
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        finally
-        {
-            if (region && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+            var region = GCSettings.LatencyMode != GCLatencyMode.NoGCRegion && GC.TryStartNoGCRegion(Budget);
+            try
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                stretch();
+                return GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+            finally
+            {
+                if (region && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+            }
         }
     }
 }
