@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Kavro.Platform.Physics;
 
 /// <summary>
@@ -43,8 +41,4 @@ internal sealed class PairTable
         // Let go of the colliders, so that destroyed scenery is not held.
         items[last] = default;
     }
-
-    /// <summary>The pair of <paramref name="key"/>, or a null reference.</summary>
-    public ref PairState Find(long key) =>
-        ref index.TryGetValue(key, out var i) ? ref items[i] : ref Unsafe.NullRef<PairState>();
 }
