@@ -31,11 +31,13 @@ public static class FrameLoopBenchmark
 
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < MeasuredFrames; i++) host.Engine.Step(HeadlessHost.DefaultStep);
-        watch.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var watch = new Stopwatch();
+        var bytes = AllocationMeter.BytesDuring(() =>
+        {
+            watch.Start();
+            for (var i = 0; i < MeasuredFrames; i++) host.Engine.Step(HeadlessHost.DefaultStep);
+            watch.Stop();
+        });
 
         var nsPerFrame = watch.Elapsed.TotalNanoseconds / MeasuredFrames;
         var bytesPerFrame = bytes / MeasuredFrames;

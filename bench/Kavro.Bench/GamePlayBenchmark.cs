@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime;
 using Kavro.Game;
 using Kavro.Game.Flow;
 using Kavro.Game.Npc;
@@ -77,13 +76,27 @@ public static class GamePlayBenchmark
         host.Load(SceneNames.GamePlay);
         var limit = (int)(LevelBotTimeLimitFrames(host) * 1.1f);
         var frame = 0;
-        while (!bot.Done && frame < limit)
+        void StepUntil(int end)
         {
-            if (frame == measured?.From) measured.Start();
-            if (frame == measured?.To) measured.Stop();
-            host.Engine.Step(host.FixedStep);
-            frame++;
+            while (!bot.Done && frame < end)
+            {
+                host.Engine.Step(host.FixedStep);
+                frame++;
+            }
         }
+        if (measured is not null)
+        {
+            StepUntil(measured.From);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            measured.Bytes = AllocationMeter.BytesDuring(() =>
+            {
+                var start = Stopwatch.GetTimestamp();
+                StepUntil(measured.To);
+                measured.Elapsed = Stopwatch.GetElapsedTime(start);
+            });
+        }
+        StepUntil(limit);
         bot.SceneObject.Destroy();
         host.Step();
         return frame;
@@ -94,40 +107,15 @@ public static class GamePlayBenchmark
     /// <summary>The frames of a run between <see cref="From"/> and <see cref="To"/>: their time and what they allocated.</summary>
     private sealed class Measured(int from, int to)
     {
-        /// <summary>Room for everything the process allocates during a run; a run allocates next to nothing.</summary>
-        private const long NoGcBudget = 64L * 1024 * 1024;
-
-        private long bytesAtStart;
-        private bool noGcRegion;
-        private long startTicks;
-
         public int From { get; } = from;
 
         public int To { get; } = to;
 
         public int Frames => To - From;
 
-        public TimeSpan Elapsed { get; private set; }
+        public TimeSpan Elapsed { get; set; }
 
-        public long Bytes { get; private set; }
-
-        public void Start()
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            // As in the allocation tests: a collection during the run (started by any thread) would retire this thread's
-            // allocation buffer and count its unused rest as allocated.
-            noGcRegion = GC.TryStartNoGCRegion(NoGcBudget);
-            bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
-            startTicks = Stopwatch.GetTimestamp();
-        }
-
-        public void Stop()
-        {
-            Elapsed = Stopwatch.GetElapsedTime(startTicks);
-            Bytes = GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
-            if (noGcRegion && GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
-        }
+        public long Bytes { get; set; }
     }
 
     /// <summary>The level whose poachers the shooters case measures.</summary>

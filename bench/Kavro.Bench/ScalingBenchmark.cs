@@ -21,13 +21,14 @@ public static class ScalingBenchmark
         using var many = Start(ManyBodies);
         double fewNs = 0, manyNs = 0;
         GC.Collect();
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var b = 0; b < Blocks; b++)
+        var bytes = AllocationMeter.BytesDuring(() =>
         {
-            fewNs += Block(few);
-            manyNs += Block(many);
-        }
-        var bytes = (GC.GetAllocatedBytesForCurrentThread() - bytesBefore) / (2 * Blocks * BlockFrames);
+            for (var b = 0; b < Blocks; b++)
+            {
+                fewNs += Block(few);
+                manyNs += Block(many);
+            }
+        }) / (2 * Blocks * BlockFrames);
         fewNs /= Blocks * BlockFrames;
         manyNs /= Blocks * BlockFrames;
         Console.WriteLine($"frame-loop-scaling: {FewBodies} bodies {fewNs:0} ns/frame, {ManyBodies} bodies {manyNs:0} ns/frame, ratio {manyNs / fewNs:0.0}, {bytes} B/frame");
