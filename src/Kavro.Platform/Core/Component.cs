@@ -73,6 +73,14 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && enableDelivered && !IsDestroyed;
 
+    /// <summary>Sets a value the UI layout reads; a change has the next frame lay the canvases out again.</summary>
+    protected void SetLayoutValue<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        SceneObject?.Scene.Engine.Ui.Invalidate();
+    }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -162,6 +170,7 @@ public abstract class Component
         }
         if (!enabled || enableDelivered) return;
         enableDelivered = true;
+        Engine.Ui.Invalidate();
         OnEnable();
         if (!Started && !StartQueued && enableDelivered) Engine.QueueStart(this);
     }
@@ -170,6 +179,7 @@ public abstract class Component
     {
         if (!enableDelivered) return;
         enableDelivered = false;
+        Engine.Ui.Invalidate();
         OnDisable();
     }
 }

@@ -8,5 +8,11 @@ namespace Kavro.Platform.UI;
 /// </summary>
 public sealed class UiGroup : Component
 {
-    public bool Visible { get; set; } = true;
+    private bool visible = true;
+
+    public bool Visible
+    {
+        get => visible;
+        set => SetLayoutValue(ref visible, value);
+    }
 }

@@ -11,23 +11,54 @@ namespace Kavro.Platform.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = UiAnchor.Center;
+    private Vector2 anchorMin = UiAnchor.Center;
+    private Vector2 anchorMax = UiAnchor.Center;
+    private Vector2 pivot = UiAnchor.Center;
+    private Vector2 position;
+    private Vector2 size = new(100f, 100f);
+    private float scale = 1f;
 
-    public Vector2 AnchorMax { get; set; } = UiAnchor.Center;
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => SetLayoutValue(ref anchorMin, value);
+    }
 
-    public Vector2 Pivot { get; set; } = UiAnchor.Center;
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => SetLayoutValue(ref anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => SetLayoutValue(ref pivot, value);
+    }
 
     /// <summary>Offset of the pivot from the anchors' point.</summary>
-    public Vector2 Position { get; set; }
+    public Vector2 Position
+    {
+        get => position;
+        set => SetLayoutValue(ref position, value);
+    }
 
     /// <summary>Added to the span between the anchors: the full size when both anchors are one point.</summary>
-    public Vector2 Size { get; set; } = new(100f, 100f);
+    public Vector2 Size
+    {
+        get => size;
+        set => SetLayoutValue(ref size, value);
+    }
 
     /// <summary>
     /// Draws this rect and everything in it at this size about its centre, text included, without changing the layout:
     /// a dialog that pops open grows as one piece.
     /// </summary>
-    public float Scale { get; set; } = 1f;
+    public float Scale
+    {
+        get => scale;
+        set => SetLayoutValue(ref scale, value);
+    }
 
     /// <summary>The rect from the last layout, in reference units.</summary>
     public Rect Rect { get; internal set; }

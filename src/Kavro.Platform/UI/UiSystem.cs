@@ -25,6 +25,10 @@ public sealed class UiSystem
 
     // Index in the last layout of the topmost modal element: the items before it take no input.
     private int inputFloor;
+    // Bumped by whatever the layout reads (activation, enabling, parents, components, rects, groups, canvases, the
+    // screen size): a frame in which none of it changed keeps the last layout instead of walking every canvas again.
+    private int layoutVersion = 1;
+    private int itemsVersion;
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
@@ -35,6 +39,7 @@ public sealed class UiSystem
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value, nameof(ScreenWidth));
+            if (value != screenWidth) Invalidate();
             screenWidth = value;
         }
     }
@@ -46,6 +51,7 @@ public sealed class UiSystem
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value, nameof(ScreenHeight));
+            if (value != screenHeight) Invalidate();
             screenHeight = value;
         }
     }
@@ -109,7 +115,13 @@ public sealed class UiSystem
     public void CollectDrawList(List<UiDrawItem> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        Layout(into);
+        if (itemsVersion != layoutVersion)
+        {
+            Layout(into);
+            return;
+        }
+        into.Clear();
+        for (var i = 0; i < items.Count; i++) into.Add(items[i]);
     }
 
     /// <summary>The topmost raycast target under a window pixel, from the last layout, or none.</summary>
@@ -126,14 +138,26 @@ public sealed class UiSystem
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        Invalidate();
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        Invalidate();
+    }
+
+    /// <summary>Something the layout reads changed: the next step lays the canvases out again.</summary>
+    internal void Invalidate() => layoutVersion++;
 
     /// <summary>Frame step, right after input: layout, pointer, then keyboard and gamepad.</summary>
     internal void Step()
     {
-        Layout(items);
+        if (itemsVersion != layoutVersion)
+        {
+            Layout(items);
+            itemsVersion = layoutVersion;
+        }
         inputFloor = 0;
         for (var i = items.Count - 1; i > 0; i--)
         {
