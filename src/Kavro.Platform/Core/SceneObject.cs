@@ -59,7 +59,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObject.Name}'.");
         component.Attach(this);
         components.Add(component);
-        Engine.Ui.Invalidate();
+        if (component.LaysOut) Engine.Ui.Invalidate();
         Scene.Register(component);
         if (activeInHierarchy && !Scene.IsBuilding) component.Activate();
         return component;
@@ -153,7 +153,6 @@ public sealed class SceneObject
         var shouldBe = activeSelf && !IsDestroyed && (parent is null || parent.SceneObject.activeInHierarchy) && !Scene.IsUnloading;
         if (shouldBe == activeInHierarchy) return;
         activeInHierarchy = shouldBe;
-        Engine.Ui.Invalidate();
         if (!Scene.IsBuilding)
         {
             for (var i = 0; i < components.Count; i++)
@@ -169,6 +168,6 @@ public sealed class SceneObject
     internal void RemoveComponent(Component c)
     {
         components.Remove(c);
-        Engine.Ui.Invalidate();
+        if (c.LaysOut) Engine.Ui.Invalidate();
     }
 }

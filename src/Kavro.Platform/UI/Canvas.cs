@@ -10,6 +10,8 @@ namespace Kavro.Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    internal override bool LaysOut => true;
+
     private static long registrations;
     private float referenceWidth = 1280f;
     private float referenceHeight = 720f;

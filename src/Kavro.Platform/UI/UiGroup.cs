@@ -8,6 +8,8 @@ namespace Kavro.Platform.UI;
 /// </summary>
 public sealed class UiGroup : Component
 {
+    internal override bool LaysOut => true;
+
     private bool visible = true;
 
     public bool Visible

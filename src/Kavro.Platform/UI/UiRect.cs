@@ -11,6 +11,8 @@ namespace Kavro.Platform.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
+    internal override bool LaysOut => true;
+
     private Vector2 anchorMin = UiAnchor.Center;
     private Vector2 anchorMax = UiAnchor.Center;
     private Vector2 pivot = UiAnchor.Center;
@@ -21,33 +23,33 @@ public sealed class UiRect : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set => SetLayoutValue(ref anchorMin, value);
+        set => Place(ref anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set => SetLayoutValue(ref anchorMax, value);
+        set => Place(ref anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => pivot;
-        set => SetLayoutValue(ref pivot, value);
+        set => Place(ref pivot, value);
     }
 
     /// <summary>Offset of the pivot from the anchors' point.</summary>
     public Vector2 Position
     {
         get => position;
-        set => SetLayoutValue(ref position, value);
+        set => Place(ref position, value);
     }
 
     /// <summary>Added to the span between the anchors: the full size when both anchors are one point.</summary>
     public Vector2 Size
     {
         get => size;
-        set => SetLayoutValue(ref size, value);
+        set => Place(ref size, value);
     }
 
     /// <summary>
@@ -57,11 +59,28 @@ public sealed class UiRect : Component
     public float Scale
     {
         get => scale;
-        set => SetLayoutValue(ref scale, value);
+        set => Place(ref scale, value);
     }
 
     /// <summary>The rect from the last layout, in reference units.</summary>
     public Rect Rect { get; internal set; }
+
+    /// <summary>Where the layout stamped <see cref="PlacedIn"/> put it.</summary>
+    internal UiPlacement Placement { get; set; }
+
+    /// <summary>The layout that last placed it (0 for none): a rect that the current layout did not place changes nothing now.</summary>
+    internal int PlacedIn { get; set; }
+
+    /// <summary>Waiting in the UI's list of rects to lay out again.</summary>
+    internal bool Moved { get; set; }
+
+    // A rect that moves or resizes is laid out again alone, with what its parent handed down last time.
+    private void Place<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        SceneObject?.Scene.Engine.Ui.Moved(this);
+    }
 
     /// <summary>A rect filling the parent less <paramref name="margin"/> on every side.</summary>
     public static UiRect Stretch(float margin = 0f) => new UiRect().SetStretch(margin, margin, margin, margin);

@@ -21,7 +21,8 @@ public sealed class UiLayoutCacheTests : IDisposable
     public static TheoryData<string> Changes() =>
     [
         "deactivate panel", "disable image", "move rect", "resize rect", "group hides", "sort order", "screen size",
-        "reparent", "add image", "destroy object", "activate hidden", "disable canvas",
+        "reparent", "add image", "destroy object", "activate hidden", "disable canvas", "move panel", "move both",
+        "scale panel",
     ];
 
     [Theory]
@@ -91,6 +92,12 @@ public sealed class UiLayoutCacheTests : IDisposable
             case "destroy object": p.Button.SceneObject.Destroy(); break;
             case "activate hidden": p.Hidden.SetActive(true); break;
             case "disable canvas": p.Top.Enabled = false; break;
+            case "move panel": p.Panel.GetComponent<UiRect>()!.Position = new Vector2(50f, 0f); break;
+            case "move both":
+                p.Button.Position = new Vector2(200f, 100f);
+                p.Panel.GetComponent<UiRect>()!.Position = new Vector2(50f, 0f);
+                break;
+            case "scale panel": p.Panel.GetComponent<UiRect>()!.Scale = 0.5f; break;
             default: throw new ArgumentOutOfRangeException(nameof(change), change, null);
         }
     }
@@ -111,6 +118,10 @@ public sealed class UiLayoutCacheTests : IDisposable
         "destroy object" => "Badge",
         "activate hidden" => "Button@100+80 Hidden Badge",
         "disable canvas" => "Button@100+80",
+        "move panel" => "Button@150+80 Badge",
+        "move both" => "Button@250+80 Badge",
+        // Halved about the window's centre, 640 pixels from the left edge.
+        "scale panel" => "Button@370+40 Badge",
         _ => throw new ArgumentOutOfRangeException(nameof(change), change, null),
     };
 
