@@ -15,11 +15,15 @@ public static class StartupBenchmark
 {
     public const int DefaultPairs = 9;
 
+    /// <summary>Where the README's commands publish the bare window, the way the program is published.</summary>
+    private static readonly string PublishedBare = Path.Combine("bare", "Kavro.BareWindowApp");
+
     private static readonly (string Name, string[] Arguments)[] Starts =
         [("loading scene", []), ("level 1", ["--start-scene", "GamePlay", "--level", "1"])];
 
     /// <param name="args">The options after the case's name: --program FILE (default out/kavro, else out/kavro.dll), --bare FILE
-    /// (a program that opens the bare window; default this benchmark's own bare-window case) and --pairs N.</param>
+    /// (a program that opens the bare window; default bare/Kavro.BareWindowApp, published as the program is, else this
+    /// benchmark's own bare-window case) and --pairs N.</param>
     public static int Run(IReadOnlyList<string> args)
     {
         if (!TryReadOptions(args, out var program, out var bare, out var pairs, out var problem))
@@ -116,12 +120,14 @@ public static class StartupBenchmark
                         problem = $"--pairs wants a whole number of at least 1, not '{value}'";
                     break;
                 default:
-                    problem = $"unknown option or missing value at '{args[i]}'; the options are --program FILE, --bare FILE and --pairs N";
+                    problem = $"unknown option or missing value at '{args[i]}'; the options are --program FILE (default out/kavro), "
+                        + "--bare FILE (default bare/Kavro.BareWindowApp, else the bench's own bare window) and --pairs N";
                     break;
             }
         }
         programFile ??= File.Exists(Path.Combine("out", "kavro")) ? Path.Combine("out", "kavro") : Path.Combine("out", "kavro.dll");
         program = ProcessCommand.For(programFile);
+        bareFile ??= File.Exists(PublishedBare) ? PublishedBare : null;
         bare = bareFile is null
             ? ProcessCommand.For(typeof(StartupBenchmark).Assembly.Location, "bare-window")
             : ProcessCommand.For(bareFile);

@@ -21,6 +21,12 @@ public interface IGameModule
     /// </summary>
     Task Prepare(string startScene) => Task.CompletedTask;
 
+    /// <summary>
+    /// Whether <paramref name="scene"/> shows a 3-D world from its first frame, so that the window makes its renderer while
+    /// the first frame is stepped (see <see cref="FirstFrameStep"/>). A wrong answer costs time, never a picture.
+    /// </summary>
+    bool ShowsWorld(string scene) => false;
+
     /// <summary>A bot that plays the game for --autoplay; none when the game has none.</summary>
     IAutoplay? StartAutoplay(Engine engine) => null;
 

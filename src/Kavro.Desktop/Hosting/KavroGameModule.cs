@@ -49,6 +49,9 @@ public sealed class KavroGameModule : IGameModule
         return WorldModels.MakeAhead();
     }
 
+    /// <summary>Every scene but the loading screen has a camera on the world (the menus stand before one).</summary>
+    public bool ShowsWorld(string scene) => scene != FirstScene;
+
     public IAutoplay? StartAutoplay(Engine engine) => new LevelBotAutoplay(engine);
 
     public string? FindFault(Engine engine) => LockedPlay.Find(engine);

@@ -67,7 +67,7 @@ public static class WindowHost
                 painter.Overlays.Add(new SaveNoticePainter(engine));
                 prepared.GetAwaiter().GetResult();
                 engine.Scenes.Load(start);
-                var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay, feed);
+                var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay, feed, module.ShowsWorld(start));
                 engine.NotifyQuit();
                 return exit;
             }
@@ -86,12 +86,12 @@ public static class WindowHost
 
     /// <summary>
     /// One frame: the video settings (and F11) and focus; the devices into the engine's input; the engine step (its phases are listed in
-    /// <see cref="Engine.Step"/>); then drawing (world, UI, overlays); on the last frame the screenshot is read before
+    /// <see cref="Engine.Step"/>; the first beside the renderer's making when <paramref name="showsWorld"/>, see
+    /// <see cref="FirstFrameStep"/>); then drawing (world, UI, overlays); on the last frame the screenshot is read before
     /// the buffers swap.
     /// </summary>
     private static int RunFrames(Engine engine, WorldRendererSlot renderer, UiPainter painter, VideoApplier video, DesktopOptions options,
-        StopSignal stop, IAutoplay? autoplay,
-        InputFeed feed)
+        StopSignal stop, IAutoplay? autoplay, InputFeed feed, bool showsWorld)
     {
         long ran = 0;
         var reader = new RaylibInputReader();
@@ -120,7 +120,8 @@ public static class WindowHost
             engine.Ui.ScreenHeight = Math.Max(1, height);
             var dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
             feed.Record(ran++, engine, width, height, dt);
-            engine.Step(dt);
+            if (frame == 1) FirstFrameStep.Run(engine, dt, renderer, showsWorld);
+            else engine.Step(dt);
             if (engine.App.QuitRequested) break;
             settingsOpened = settingsOpened || EngineSetup.OpenSettingsTab(engine, options);
 

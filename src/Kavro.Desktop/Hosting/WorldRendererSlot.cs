@@ -40,8 +40,11 @@ internal sealed class WorldRendererSlot : IDisposable
 
     public void Dispose() => renderer?.Dispose();
 
-    private void Open()
+    /// <summary>Makes the renderer now, when it is not made yet (see <see cref="FirstFrameStep"/>). Until the scene has a camera
+    /// it clears the frame to the scene's clear colour, as a frame without the renderer is cleared.</summary>
+    public void Open()
     {
+        if (renderer is not null) return;
         renderer = new Renderer3D();
         if (!renderer.IsValid) log.Error("renderer: a shader failed to compile; see the log");
     }

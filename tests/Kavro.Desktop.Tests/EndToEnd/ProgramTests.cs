@@ -113,6 +113,28 @@ public sealed class ProgramTests
     }
 
     [WindowFact]
+    public void AFirstSceneWithAWorldShowsItOnTheFirstFrame()
+    {
+        // The first frame's step runs on a worker while the renderer is made; the frame must still show the whole world.
+        foreach (var start in (string[][])[["--start-scene", "GamePlay", "--level", "1"], ["--start-scene", "MainMenu"]])
+        {
+            using var runner = new ProgramRunner();
+            var shot = Path.Combine(runner.DataDirectory, "first.png");
+
+            var (exit, output, error) = runner.Run([.. start, "--frames", "1", "--screenshot", shot], underXvfb: true);
+
+            var name = string.Join(' ', start);
+            Assert.True(exit == ExitCodes.Ok, $"{name}: exit {exit}\n{output}\n{error}");
+            Assert.DoesNotContain("shader failed", runner.LogText);
+            var world = Regex.Match(output, @"drew (\d+) meshes of (\d+) renderers");
+            Assert.True(world.Success && int.Parse(world.Groups[1].Value) > 0, $"{name}: {output}");
+            var picture = ScreenshotCheck.Read(shot);
+            Assert.True(picture.DistinctColors > 2000, $"{name}: only {picture.DistinctColors} colours");
+            Assert.True(picture.CommonestShare < 0.2, $"{name}: one colour covers {picture.CommonestShare:P0}");
+        }
+    }
+
+    [WindowFact]
     public void InAWindowItDrawsALitSceneWithSkyGroundAndUiAndSavesTheLastFrame()
     {
         using var runner = new ProgramRunner();

@@ -1,0 +1,31 @@
+using Kavro.Platform.Core;
+
+namespace Kavro.Desktop.Hosting;
+
+/// <summary>
+/// The first frame's engine step. When the first scene shows a world, the step runs on a worker while the window's
+/// thread makes the 3-D renderer, whose shaders take about as long to compile as a level's scene takes to build. The
+/// renderer touches no part of the engine, and the window's thread waits for the step before it reads the engine
+/// again, so the step runs exactly as it would on the window's thread.
+/// </summary>
+internal static class FirstFrameStep
+{
+    public static void Run(Engine engine, float deltaTime, WorldRendererSlot renderer, bool showsWorld)
+    {
+        if (!showsWorld)
+        {
+            engine.Step(deltaTime);
+            return;
+        }
+        var step = Task.Run(() => engine.Step(deltaTime));
+        try
+        {
+            renderer.Open();
+        }
+        finally
+        {
+            // A fault of the step is thrown here as it would be thrown on the window's thread.
+            step.GetAwaiter().GetResult();
+        }
+    }
+}
