@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Kavro.Game;
 using Kavro.Game.Flow;
 using Kavro.Game.Npc;
@@ -13,8 +14,10 @@ namespace Kavro.Bench;
 /// <summary>
 /// The frame of a level being played: the whole world, the HUD and every object of the gameplay scene, with the level
 /// bot driving the truck through the level with the player's inputs (the truck moving, the animals following). Whole
-/// runs of the level warm the program up; then five more runs are measured from the first frames of driving until just
-/// before the level ends, and the median run is reported (the runs are the same frames, so the median sheds load spikes).
+/// runs of the level warm the program up, for two seconds and until a run's driven frames compile no method any more
+/// (the runtime recompiles hot methods in the background, and on a busy machine it can be several runs behind); then
+/// five more runs are measured from the first frames of driving until just before the level ends, and the median run is
+/// reported (the runs are the same frames, so the median sheds load spikes).
 /// </summary>
 public static class GamePlayBenchmark
 {
@@ -27,6 +30,9 @@ public static class GamePlayBenchmark
     /// does not count as the frame's allocation.</summary>
     private const int LogRoom = 4096;
 
+    /// <summary>Warm-up runs at the most: a runtime still compiling after these is reported.</summary>
+    private const int MaxWarmupRuns = 40;
+
     /// <summary>The level whose driven frame costs the most (measured over all fifteen with this benchmark).</summary>
     public const int BusiestLevel = 10;
 
@@ -37,12 +43,18 @@ public static class GamePlayBenchmark
         using var host = new HeadlessHost(log: new MemoryLogSink(LogRoom));
         KavroGame.Register(host.Engine);
         var warmup = Stopwatch.StartNew();
-        int frames;
+        var frames = Play(host, level, null);
+        var warmupRuns = 1;
+        var compiling = true;
         do
         {
-            frames = Play(host, level, null);
+            var driven = new Measured(EdgeFrames, frames - EdgeFrames);
+            frames = Play(host, level, driven);
+            compiling = driven.Compiled > 0;
+            warmupRuns++;
         }
-        while (warmup.Elapsed < FrameLoopBenchmark.WarmupTime);
+        while ((warmup.Elapsed < FrameLoopBenchmark.WarmupTime || compiling) && warmupRuns < MaxWarmupRuns);
+        if (compiling) Console.Error.WriteLine($"{label}: methods were still being compiled after {warmupRuns} warm-up runs");
 
         var runs = new List<Measured>();
         for (var r = 0; r < MeasuredRuns; r++)
@@ -63,7 +75,7 @@ public static class GamePlayBenchmark
         var bytes = most / median.Frames;
         // The bytes of the run too: what a level's events allocate now and then can stay below a byte a frame.
         Console.WriteLine($"{label}: {ns:0} ns/frame, {bytes} B/frame (level {level} driven by its bot, {median.Frames} frames, "
-            + $"median of {MeasuredRuns} runs; at most {most} B in a run)");
+            + $"median of {MeasuredRuns} runs after {warmupRuns} warm-up runs; at most {most} B in a run)");
         return bytes;
     }
 
@@ -89,12 +101,14 @@ public static class GamePlayBenchmark
             StepUntil(measured.From);
             GC.Collect();
             GC.WaitForPendingFinalizers();
+            var compiled = JitInfo.GetCompiledMethodCount();
             measured.Bytes = AllocationMeter.BytesDuring(() =>
             {
                 var start = Stopwatch.GetTimestamp();
                 StepUntil(measured.To);
                 measured.Elapsed = Stopwatch.GetElapsedTime(start);
             });
+            measured.Compiled = JitInfo.GetCompiledMethodCount() - compiled;
         }
         StepUntil(limit);
         bot.SceneObject.Destroy();
@@ -116,6 +130,9 @@ public static class GamePlayBenchmark
         public TimeSpan Elapsed { get; set; }
 
         public long Bytes { get; set; }
+
+        /// <summary>Methods the runtime compiled, on any thread, while the frames ran.</summary>
+        public long Compiled { get; set; }
     }
 
     /// <summary>The level whose poachers the shooters case measures.</summary>

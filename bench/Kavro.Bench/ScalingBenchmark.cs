@@ -5,7 +5,10 @@ namespace Kavro.Bench;
 
 /// <summary>
 /// How the frame loop's cost grows with moving bodies: the synthetic scene with 100 and with 1,600 rigid bodies, run
-/// side by side in blocks of frames that take turns, so that a change in the machine's load falls on both alike.
+/// side by side in blocks of frames that take turns, so that a change in the machine's load falls on both alike. Each
+/// scene runs <see cref="SettleFrames"/> frames before it is measured, so that the measured frames see the same scene on
+/// every machine and with every build (the balls keep gathering in the middle, so a scene warmed up for a span of wall
+/// time would meet more contacts the faster the code runs).
 /// </summary>
 public static class ScalingBenchmark
 {
@@ -13,10 +16,18 @@ public static class ScalingBenchmark
     public const int ManyBodies = 1600;
     public const int Blocks = 10;
     public const int BlockFrames = 300;
+    public const int SettleFrames = 600;
 
     /// <summary>Prints both costs and their ratio; returns the bytes per frame of the two together.</summary>
     public static long Run()
     {
+        // Scenes of both sizes run until the tiered JIT has optimised the hot paths; then they are thrown away.
+        foreach (var bodies in new[] { FewBodies, ManyBodies })
+        {
+            using var warm = Start(bodies);
+            var warmup = Stopwatch.StartNew();
+            while (warmup.Elapsed < FrameLoopBenchmark.WarmupTime) warm.Step(100);
+        }
         using var few = Start(FewBodies);
         using var many = Start(ManyBodies);
         double fewNs = 0, manyNs = 0;
@@ -41,8 +52,7 @@ public static class ScalingBenchmark
         var name = $"frame-loop-{bodies}";
         host.Engine.Scenes.Register(name, SyntheticScene.WithBodies(bodies));
         host.Load(name);
-        var warmup = Stopwatch.StartNew();
-        while (warmup.Elapsed < FrameLoopBenchmark.WarmupTime) host.Step(100);
+        host.Step(SettleFrames);
         return host;
     }
 

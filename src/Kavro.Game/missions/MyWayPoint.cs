@@ -63,8 +63,10 @@ public sealed class MyWayPoint : Component
 
     private void MoveTowards(Vector3 target)
     {
+        // Turning leaves the world position as it was, so it is read once, before the turn.
+        var position = Transform.Position;
         Transform.LookAt(target);
-        Transform.Position += Transform.Forward * (speed * Time.DeltaTime);
+        Transform.Position = position + Transform.Forward * (speed * Time.DeltaTime);
     }
 
     private void ChooseNext()

@@ -73,6 +73,18 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && enableDelivered && !IsDestroyed;
 
+    /// <summary>A component the UI layout reads (a canvas, a rect, a group, an element): its coming and going lays the
+    /// canvases out again.</summary>
+    internal virtual bool LaysOut => false;
+
+    /// <summary>Sets a value the UI layout reads; a change has the next frame lay the canvases out again.</summary>
+    protected void SetLayoutValue<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        SceneObject?.Scene.Engine.Ui.Invalidate();
+    }
+
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -162,6 +174,7 @@ public abstract class Component
         }
         if (!enabled || enableDelivered) return;
         enableDelivered = true;
+        if (LaysOut) Engine.Ui.Invalidate();
         OnEnable();
         if (!Started && !StartQueued && enableDelivered) Engine.QueueStart(this);
     }
@@ -170,6 +183,7 @@ public abstract class Component
     {
         if (!enableDelivered) return;
         enableDelivered = false;
+        if (LaysOut) Engine.Ui.Invalidate();
         OnDisable();
     }
 }

@@ -59,6 +59,7 @@ public sealed class SceneObject
             throw new InvalidOperationException($"{component.GetType().Name} already belongs to '{component.SceneObject.Name}'.");
         component.Attach(this);
         components.Add(component);
+        if (component.LaysOut) Engine.Ui.Invalidate();
         Scene.Register(component);
         if (activeInHierarchy && !Scene.IsBuilding) component.Activate();
         return component;
@@ -139,6 +140,7 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
+        Engine.Ui.Invalidate();
         Scene.OnRootsChanged(this);
         UpdateActiveInHierarchy();
         // Colliders under a new parent may now belong to another rigid body.
@@ -163,5 +165,9 @@ public sealed class SceneObject
         for (var i = 0; i < children.Count; i++) children[i].SceneObject.UpdateActiveInHierarchy();
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        if (c.LaysOut) Engine.Ui.Invalidate();
+    }
 }

@@ -18,6 +18,9 @@ public sealed class Transform
     private bool inverseStale = true;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
+    // The world rotation of a dirty transform, worked out alone for a reader that wants only the rotation (a walker
+    // that turns and then steps along its new forward axis): the matrix waits for whoever needs it.
+    private bool rotationFresh;
     private int version;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -87,7 +90,7 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get { Refresh(); return worldRotation; }
+        get { RefreshRotation(); return worldRotation; }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -236,11 +239,23 @@ public sealed class Transform
     private void MarkDirty()
     {
         version++;
-        // A dirty transform's descendants are dirty already (a refresh always refreshes the parent first).
-        if (dirty) return;
-        dirty = true;
-        if (StaticColliders > 0) SceneObject.Engine.Physics.OnStaticObjectMoved(SceneObject);
+        // The descendants of a transform with a stale rotation are stale already: a child works its world pose out from
+        // its parent's, so its rotation is fresh only where its parent's is.
+        if (dirty && !rotationFresh) return;
+        rotationFresh = false;
+        if (!dirty)
+        {
+            dirty = true;
+            if (StaticColliders > 0) SceneObject.Engine.Physics.OnStaticObjectMoved(SceneObject);
+        }
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    private void RefreshRotation()
+    {
+        if (!dirty || rotationFresh) return;
+        worldRotation = Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        rotationFresh = true;
     }
 
     private void Refresh()
@@ -252,16 +267,8 @@ public sealed class Transform
         local.Y *= localScale.Y;
         local.Z *= localScale.Z;
         local.Translation = localPosition;
-        if (Parent is null)
-        {
-            localToWorld = local;
-            worldRotation = localRotation;
-        }
-        else
-        {
-            localToWorld = local * Parent.LocalToWorld;
-            worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
-        }
+        localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        RefreshRotation();
         dirty = false;
         inverseStale = true;
     }

@@ -74,10 +74,10 @@ internal sealed class ConstraintSolver
     }
 
     /// <summary>Starts the last manifold's points from the impulses of the nearest points the pair had in the previous sub-step.</summary>
-    public void WarmStartLast(in PairState pair)
+    public void WarmStartLast(in PairState pair, in CachedManifold cached)
     {
         ref var m = ref Manifolds[Manifolds.Count - 1];
-        if (pair.CachedCount == 0 || Vector3.Dot(pair.CachedNormal, m.Normal) < 0.95f) return;
+        if (pair.CachedCount == 0 || Vector3.Dot(cached.Normal, m.Normal) < 0.95f) return;
         var toA = Quaternion.Conjugate(Bodies[m.BodyA].Rotation);
         for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
         {
@@ -87,7 +87,7 @@ internal sealed class ConstraintSolver
             var bestDistance = MatchDistance * MatchDistance;
             for (var i = 0; i < pair.CachedCount; i++)
             {
-                var d = Vector3.DistanceSquared(local, pair.Cached[i].LocalPoint);
+                var d = Vector3.DistanceSquared(local, cached.Points[i].LocalPoint);
                 if (d < bestDistance)
                 {
                     bestDistance = d;
@@ -95,25 +95,25 @@ internal sealed class ConstraintSolver
                 }
             }
             if (best < 0) continue;
-            p.NormalImpulse = pair.Cached[best].NormalImpulse;
-            p.TangentImpulse1 = Vector3.Dot(pair.Cached[best].FrictionImpulse, m.Tangent1);
-            p.TangentImpulse2 = Vector3.Dot(pair.Cached[best].FrictionImpulse, m.Tangent2);
+            p.NormalImpulse = cached.Points[best].NormalImpulse;
+            p.TangentImpulse1 = Vector3.Dot(cached.Points[best].FrictionImpulse, m.Tangent1);
+            p.TangentImpulse2 = Vector3.Dot(cached.Points[best].FrictionImpulse, m.Tangent2);
         }
     }
 
     /// <summary>Keeps a manifold's final impulses in its pair for the next sub-step.</summary>
-    public void StoreImpulses(int manifold, ref PairState pair)
+    public void StoreImpulses(int manifold, ref PairState pair, ref CachedManifold cached)
     {
         ref var m = ref Manifolds[manifold];
         var toA = Quaternion.Conjugate(Bodies[m.BodyA].Rotation);
-        pair.CachedNormal = m.Normal;
+        cached.Normal = m.Normal;
         pair.CachedCount = Math.Min(m.PointCount, Narrowphase.MaxManifoldPoints);
         for (var i = 0; i < pair.CachedCount; i++)
         {
             ref var p = ref Points[m.FirstPoint + i];
-            pair.Cached[i].LocalPoint = Vector3.Transform(p.RA, toA);
-            pair.Cached[i].NormalImpulse = p.NormalImpulse;
-            pair.Cached[i].FrictionImpulse = m.Tangent1 * p.TangentImpulse1 + m.Tangent2 * p.TangentImpulse2;
+            cached.Points[i].LocalPoint = Vector3.Transform(p.RA, toA);
+            cached.Points[i].NormalImpulse = p.NormalImpulse;
+            cached.Points[i].FrictionImpulse = m.Tangent1 * p.TangentImpulse1 + m.Tangent2 * p.TangentImpulse2;
         }
     }
 

@@ -109,7 +109,18 @@ internal static class Narrowphase
 
     private static int SegmentSegment(in WorldShape a, in WorldShape b, float margin, out Vector3 normal, Span<ManifoldPoint> points)
     {
-        ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out var c1, out var c2);
+        // Of two spheres the centres are the closest points, and they touch in one point.
+        var spheres = a.P0 == a.P1 && b.P0 == b.P1;
+        Vector3 c1, c2;
+        if (spheres)
+        {
+            c1 = a.P0;
+            c2 = b.P0;
+        }
+        else
+        {
+            ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out c1, out c2);
+        }
         var d = c2 - c1;
         var dist = d.Length();
         var sep = dist - a.Radius - b.Radius;
@@ -121,6 +132,7 @@ internal static class Narrowphase
         normal = dist > Epsilon ? d / dist : FallbackNormal(a.P1 - a.P0);
         var count = 0;
         points[count++] = new ManifoldPoint(c1 + normal * (a.Radius + sep * 0.5f), sep);
+        if (spheres) return count;
 
         // Two capsules lying side by side touch along a line: a second point at the far end keeps them from rocking.
         var da = a.P1 - a.P0;
@@ -270,7 +282,8 @@ internal static class Narrowphase
     {
         var inv = Quaternion.Conjugate(box.Rotation);
         a = Vector3.Transform(seg.P0 - box.Center, inv);
-        b = Vector3.Transform(seg.P1 - box.Center, inv);
+        // A sphere's two ends are one point.
+        b = seg.P1 == seg.P0 ? a : Vector3.Transform(seg.P1 - box.Center, inv);
     }
 
     /// <summary>

@@ -690,7 +690,7 @@ public sealed class PhysicsWorld
         }
         solver.AddManifold(index, body.SolverIndex, otherBody?.SolverIndex ?? 0, normal,
             MathF.Sqrt(c.Friction * other.Friction), MathF.Max(c.Bounciness, other.Bounciness), points);
-        if (pair.Touching) solver.WarmStartLast(pair);
+        if (pair.Touching) solver.WarmStartLast(pair, pairs.CachedOf(index));
         if (closest <= TouchTolerance) Touch(ref pair, trigger: false);
     }
 
@@ -702,8 +702,9 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < solver.Manifolds.Count; i++)
         {
-            ref var pair = ref pairs[solver.Manifolds[i].Pair];
-            if (pair.Touching) solver.StoreImpulses(i, ref pair);
+            var index = solver.Manifolds[i].Pair;
+            ref var pair = ref pairs[index];
+            if (pair.Touching) solver.StoreImpulses(i, ref pair, ref pairs.CachedOf(index));
         }
     }
 

@@ -10,13 +10,30 @@ namespace Kavro.Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    internal override bool LaysOut => true;
+
     private static long registrations;
+    private float referenceWidth = 1280f;
+    private float referenceHeight = 720f;
+    private int sortOrder;
 
-    public float ReferenceWidth { get; set; } = 1280f;
+    public float ReferenceWidth
+    {
+        get => referenceWidth;
+        set => SetLayoutValue(ref referenceWidth, value);
+    }
 
-    public float ReferenceHeight { get; set; } = 720f;
+    public float ReferenceHeight
+    {
+        get => referenceHeight;
+        set => SetLayoutValue(ref referenceHeight, value);
+    }
 
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set => SetLayoutValue(ref sortOrder, value);
+    }
 
     /// <summary>
     /// Keyboard and gamepad focus may move between this canvas's buttons. A driving HUD turns this off so that the

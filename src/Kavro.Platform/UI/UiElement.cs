@@ -9,6 +9,8 @@ namespace Kavro.Platform.UI;
 /// </summary>
 public abstract class UiElement : Component
 {
+    internal override bool LaysOut => true;
+
     public Color Color { get; set; } = Color.White;
 
     public bool RaycastTarget { get; set; } = true;

@@ -8,5 +8,13 @@ namespace Kavro.Platform.UI;
 /// </summary>
 public sealed class UiGroup : Component
 {
-    public bool Visible { get; set; } = true;
+    internal override bool LaysOut => true;
+
+    private bool visible = true;
+
+    public bool Visible
+    {
+        get => visible;
+        set => SetLayoutValue(ref visible, value);
+    }
 }

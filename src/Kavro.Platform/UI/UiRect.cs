@@ -11,26 +11,76 @@ namespace Kavro.Platform.UI;
 /// </summary>
 public sealed class UiRect : Component
 {
-    public Vector2 AnchorMin { get; set; } = UiAnchor.Center;
+    internal override bool LaysOut => true;
 
-    public Vector2 AnchorMax { get; set; } = UiAnchor.Center;
+    private Vector2 anchorMin = UiAnchor.Center;
+    private Vector2 anchorMax = UiAnchor.Center;
+    private Vector2 pivot = UiAnchor.Center;
+    private Vector2 position;
+    private Vector2 size = new(100f, 100f);
+    private float scale = 1f;
 
-    public Vector2 Pivot { get; set; } = UiAnchor.Center;
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Place(ref anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Place(ref anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Place(ref pivot, value);
+    }
 
     /// <summary>Offset of the pivot from the anchors' point.</summary>
-    public Vector2 Position { get; set; }
+    public Vector2 Position
+    {
+        get => position;
+        set => Place(ref position, value);
+    }
 
     /// <summary>Added to the span between the anchors: the full size when both anchors are one point.</summary>
-    public Vector2 Size { get; set; } = new(100f, 100f);
+    public Vector2 Size
+    {
+        get => size;
+        set => Place(ref size, value);
+    }
 
     /// <summary>
     /// Draws this rect and everything in it at this size about its centre, text included, without changing the layout:
     /// a dialog that pops open grows as one piece.
     /// </summary>
-    public float Scale { get; set; } = 1f;
+    public float Scale
+    {
+        get => scale;
+        set => Place(ref scale, value);
+    }
 
     /// <summary>The rect from the last layout, in reference units.</summary>
     public Rect Rect { get; internal set; }
+
+    /// <summary>Where the layout stamped <see cref="PlacedIn"/> put it.</summary>
+    internal UiPlacement Placement { get; set; }
+
+    /// <summary>The layout that last placed it (0 for none): a rect that the current layout did not place changes nothing now.</summary>
+    internal int PlacedIn { get; set; }
+
+    /// <summary>Waiting in the UI's list of rects to lay out again.</summary>
+    internal bool Moved { get; set; }
+
+    // A rect that moves or resizes is laid out again alone, with what its parent handed down last time.
+    private void Place<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        SceneObject?.Scene.Engine.Ui.Moved(this);
+    }
 
     /// <summary>A rect filling the parent less <paramref name="margin"/> on every side.</summary>
     public static UiRect Stretch(float margin = 0f) => new UiRect().SetStretch(margin, margin, margin, margin);

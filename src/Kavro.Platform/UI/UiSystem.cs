@@ -25,6 +25,14 @@ public sealed class UiSystem
 
     // Index in the last layout of the topmost modal element: the items before it take no input.
     private int inputFloor;
+    // Bumped by whatever the layout reads (activation, enabling, parents, components, groups, canvases, the screen
+    // size): a frame in which none of it changed keeps the last layout instead of walking every canvas again. A rect
+    // that only moved or resized (a steering marker, a bar) is laid out again alone, its subtree's span of the list
+    // rewritten in place.
+    private readonly List<UiRect> moved = new();
+    private readonly List<UiDrawItem> relaid = new();
+    private int layoutVersion = 1;
+    private int itemsVersion;
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
@@ -35,6 +43,7 @@ public sealed class UiSystem
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value, nameof(ScreenWidth));
+            if (value != screenWidth) Invalidate();
             screenWidth = value;
         }
     }
@@ -46,6 +55,7 @@ public sealed class UiSystem
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value, nameof(ScreenHeight));
+            if (value != screenHeight) Invalidate();
             screenHeight = value;
         }
     }
@@ -109,7 +119,9 @@ public sealed class UiSystem
     public void CollectDrawList(List<UiDrawItem> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        Layout(into);
+        BringUpToDate();
+        into.Clear();
+        for (var i = 0; i < items.Count; i++) into.Add(items[i]);
     }
 
     /// <summary>The topmost raycast target under a window pixel, from the last layout, or none.</summary>
@@ -126,14 +138,30 @@ public sealed class UiSystem
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
+        Invalidate();
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        Invalidate();
+    }
+
+    /// <summary>Something the layout reads changed: the next step lays the canvases out again.</summary>
+    internal void Invalidate() => layoutVersion++;
+
+    /// <summary>A rect moved or resized; when the current layout placed it, it alone is laid out again.</summary>
+    internal void Moved(UiRect rect)
+    {
+        if (rect.PlacedIn != itemsVersion || itemsVersion != layoutVersion || rect.Moved) return;
+        rect.Moved = true;
+        moved.Add(rect);
+    }
 
     /// <summary>Frame step, right after input: layout, pointer, then keyboard and gamepad.</summary>
     internal void Step()
     {
-        Layout(items);
+        BringUpToDate();
         inputFloor = 0;
         for (var i = items.Count - 1; i > 0; i--)
         {
@@ -172,6 +200,34 @@ public sealed class UiSystem
         Navigate(input);
     }
 
+    private void BringUpToDate()
+    {
+        var whole = itemsVersion != layoutVersion;
+        for (var i = 0; i < moved.Count; i++)
+        {
+            moved[i].Moved = false;
+            if (!whole) whole = !RelayOut(moved[i]);
+        }
+        moved.Clear();
+        if (!whole) return;
+        // The stamp first: the rects placed by this layout carry it.
+        itemsVersion = layoutVersion;
+        Layout(items);
+    }
+
+    /// <summary>Lays one rect's subtree out again where the current layout put it; false when it no longer fills the same
+    /// span.</summary>
+    private bool RelayOut(UiRect rect)
+    {
+        var p = rect.Placement;
+        if (rect.PlacedIn != itemsVersion || rect.IsDestroyed || !rect.SceneObject.ActiveInHierarchy) return false;
+        relaid.Clear();
+        Visit(rect.SceneObject, p.ParentRect, p.Canvas, relaid, p.IsRoot, p.Hidden, p.Offset, p.Size, p.First);
+        if (relaid.Count != p.End - p.First) return false;
+        for (var i = 0; i < relaid.Count; i++) items[p.First + i] = relaid[i];
+        return true;
+    }
+
     private void Layout(List<UiDrawItem> into)
     {
         into.Clear();
@@ -193,7 +249,7 @@ public sealed class UiSystem
             if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             canvas.Scale = canvas.ScaleFor(screenWidth, screenHeight);
             canvas.Rect = canvas.RectFor(screenWidth, screenHeight);
-            Visit(canvas.SceneObject, canvas.Rect, canvas, into, isRoot: true, hidden: false, Vector2.Zero, 1f);
+            Visit(canvas.SceneObject, canvas.Rect, canvas, into, isRoot: true, hidden: false, Vector2.Zero, 1f, first: 0);
         }
     }
 
@@ -212,11 +268,14 @@ public sealed class UiSystem
 
     /// <param name="offset">With <paramref name="size"/>, where the scaled subtrees above put this one: a laid-out point p
     /// is drawn at offset + p * size.</param>
-    private static void Visit(SceneObject obj, Rect parentRect, Canvas canvas, List<UiDrawItem> into, bool isRoot, bool hidden,
-        Vector2 offset, float size)
+    /// <param name="first">Where in the whole draw list <paramref name="into"/> starts.</param>
+    private void Visit(SceneObject obj, Rect parentRect, Canvas canvas, List<UiDrawItem> into, bool isRoot, bool hidden,
+        Vector2 offset, float size, int first)
     {
         var rect = parentRect;
         var uiRect = obj.GetComponent<UiRect>();
+        var start = first + into.Count;
+        var handedDown = (hidden, offset, size);
         if (uiRect is not null)
         {
             if (!isRoot) rect = uiRect.ComputeRect(parentRect);
@@ -248,8 +307,12 @@ public sealed class UiSystem
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
-            if (child.ActiveInHierarchy) Visit(child, rect, canvas, into, isRoot: false, hidden, offset, size);
+            if (child.ActiveInHierarchy) Visit(child, rect, canvas, into, isRoot: false, hidden, offset, size, first);
         }
+        if (uiRect is null) return;
+        uiRect.Placement = new UiPlacement(parentRect, canvas, isRoot, handedDown.hidden, handedDown.offset, handedDown.size, start,
+            first + into.Count);
+        uiRect.PlacedIn = itemsVersion;
     }
 
     /// <summary>The control that a hit on <paramref name="target"/> goes to: the nearest enabled one on it or its parents.</summary>

@@ -98,10 +98,11 @@ public static class TrafficBuilder
         routes.Add(new TrafficRoute("Ring", ring,
             [TrafficKind.Bus, TrafficKind.Car, TrafficKind.Car, TrafficKind.Van, TrafficKind.Car, TrafficKind.Police, TrafficKind.Car]));
         // Out along the country roads and back, turning round short of the city's junctions and before the approaches
-        // of the zoo's and the dock's barriers, which are the truck's to raise.
+        // of the zoo's and the dock's barriers, which are the truck's to raise. The zoo road's stretch is short and
+        // passes a place where the truck starts: it has room for one car.
         var clearOfBarrier = BarrierBuilder.ApproachLength + TrafficLanes.Offset + TrafficCarPrefab.LookAhead + 6f;
         routes.Add(new TrafficRoute("ZooRoad", TrafficLanes.OutAndBack(new(ax[^1] + JunctionClear, 0f, 0f),
-            new(WorldLayout.ZooBarrierX - clearOfBarrier, 0f, 0f)), [TrafficKind.Car, TrafficKind.Van]));
+            new(WorldLayout.ZooBarrierX - clearOfBarrier, 0f, 0f)), [TrafficKind.Car]));
         routes.Add(new TrafficRoute("DockRoad", TrafficLanes.OutAndBack(new(WorldLayout.DockGateX, 0f, sz[0] - JunctionClear),
             new(WorldLayout.DockGateX, 0f, -120f), new(WorldLayout.DockGateX, 0f,
                 WorldLayout.DockFence + 4f + clearOfBarrier)), [TrafficKind.Van, TrafficKind.Car, TrafficKind.Car]));

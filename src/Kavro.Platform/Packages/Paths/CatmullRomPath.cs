@@ -82,15 +82,20 @@ public sealed class CatmullRomPath
     public (Vector3 Point, Vector3 Direction) PointAndDirectionAt(float distance)
     {
         var (segment, t) = Locate(distance);
-        return (Evaluate(segment, t), Direction(segment, t));
+        // A follower asks every frame: the segment's four control points are looked up once for both.
+        var (p0, p1, p2, p3) = (Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2));
+        return (Evaluate(p0, p1, p2, p3, t), Direction(p0, p1, p2, p3, t));
     }
 
-    private Vector3 Direction(int segment, float t)
+    private Vector3 Direction(int segment, float t) =>
+        Direction(Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2), t);
+
+    private static Vector3 Direction(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
     {
-        var d = Derivative(segment, t);
+        var d = Derivative(p0, p1, p2, p3, t);
         if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);
         // Two points in the same place: fall back to the chord of the segment.
-        var chord = Point(segment + 1) - Point(segment);
+        var chord = p2 - p1;
         return chord.LengthSquared() > 1e-12f ? Vector3.Normalize(chord) : Vector3.UnitZ;
     }
 
@@ -150,20 +155,17 @@ public sealed class CatmullRomPath
         return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
     }
 
-    private Vector3 Derivative(int segment, float t)
+    private static Vector3 Derivative(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
     {
-        var p0 = Point(segment - 1);
-        var p1 = Point(segment);
-        var p2 = Point(segment + 1);
-        var p3 = Point(segment + 2);
         return 0.5f * ((p2 - p0) + 2f * (2f * p0 - 5f * p1 + 4f * p2 - p3) * t + 3f * (3f * p1 - p0 - 3f * p2 + p3) * t * t);
     }
 
     // Control points by index: a loop wraps round; an open path mirrors its end points, so it leaves them straight.
+    // A segment asks for the points one before it to two after it, so a loop's index is at most one lap out.
     private Vector3 Point(int i)
     {
         var n = points.Length;
-        if (Loop) return points[((i % n) + n) % n];
+        if (Loop) return points[i < 0 ? i + n : i >= n ? i - n : i];
         if (i < 0) return 2f * points[0] - points[1];
         if (i >= n) return 2f * points[n - 1] - points[n - 2];
         return points[i];

@@ -27,6 +27,9 @@ public sealed class AmbientLifeTests : IDisposable
         game.PlayLevel(11);
         var vehicles = All<Kavro.Game.Missions.Traffic>();
         Assert.True(vehicles.Count(v => v.Name != TramPrefab.Name) >= 25, $"{vehicles.Count} vehicles");
+        // Every route has room for all of its vehicles: none is left out for want of a free spot.
+        var planned = TrafficBuilder.Routes(RoadNetwork.BuildGraph()).Sum(r => r.Vehicles.Length);
+        Assert.Equal(planned, vehicles.Count(v => v.Name != TramPrefab.Name));
         Assert.Single(vehicles, v => v.Name == TramPrefab.Name && v.GetComponent<StraightTram>() is not null);
         Assert.All(vehicles, v => Assert.Equal("traffic", v.SceneObject.Tag));
         var walkers = All<MyWayPoint>().Where(w => w.SceneObject.CompareTag("Human")).ToList();
