@@ -40,16 +40,12 @@ public sealed class LitShader : IDisposable
             unsafe
             {
                 shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(shader, "shadowMap");
-                shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Raylib.GetShaderLocation(shader, "shadowMovingMap");
             }
         }
     }
 
-    /// <summary>The material map slot that carries the sun's shadow map of the scenery to the shader.</summary>
+    /// <summary>The material map slot that carries the sun's shadow map to the shader.</summary>
     public const MaterialMapIndex ShadowMapSlot = MaterialMapIndex.Metalness;
-
-    /// <summary>The slot of the shadow map of the moving casters.</summary>
-    public const MaterialMapIndex MovingShadowMapSlot = MaterialMapIndex.Roughness;
 
     public Shader Shader { get; }
 

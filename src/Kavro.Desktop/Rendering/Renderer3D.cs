@@ -10,10 +10,11 @@ using RlMaterial = Raylib_cs.Material;
 namespace Kavro.Desktop.Rendering;
 
 /// <summary>
-/// Draws the loaded scenes through the camera that is switched on: the static scenery merged per region and material
-/// (see <see cref="StaticBatches"/>), then every other visible mesh renderer grouped by mesh, sub-mesh and material
-/// (one instanced draw per group), then the sky behind them, then see-through surfaces from far to near, then line
-/// renderers and particles. A frame allocates nothing once its lists have grown.
+/// Draws the loaded scenes through the camera that is switched on: the visible mesh renderers that are not merged,
+/// grouped by mesh, sub-mesh and material (one instanced draw per group), then the static scenery merged per region and
+/// material (see <see cref="StaticBatches"/>) from near to far and the ground's tiles after it, then the sky behind
+/// them, then see-through surfaces from far to near, then line renderers and particles. A frame allocates nothing once
+/// its lists have grown.
 /// </summary>
 public sealed class Renderer3D : IDisposable
 {
@@ -37,6 +38,7 @@ public sealed class Renderer3D : IDisposable
     private readonly Dictionary<DrawKey, DrawBucket> buckets = new();
     private readonly List<DrawBucket> frameBuckets = new();
     private readonly List<TransparentDraw> transparent = new();
+    private readonly List<StaticDraw> staticDraws = new();
     private readonly PointLightData[] pointLights = new PointLightData[ShaderSources.MaxPointLights];
     private readonly float[] pointLightDistances = new float[ShaderSources.MaxPointLights];
     private readonly Texture2D defaultTexture;
@@ -85,8 +87,6 @@ public sealed class Renderer3D : IDisposable
 
     private unsafe ref MaterialMap ShadowSlot => ref scratch.Maps[(int)LitShader.ShadowMapSlot];
 
-    private unsafe ref MaterialMap MovingShadowSlot => ref scratch.Maps[(int)LitShader.MovingShadowMapSlot];
-
     /// <summary>Draws the world for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
     public void Draw(Engine engine, int width, int height)
     {
@@ -114,8 +114,10 @@ public sealed class Renderer3D : IDisposable
         Raylib.ClearBackground(Colors.ToRaylib(settings.ClearColor));
 
         BeginWorld(view, projection, lighting);
-        DrawStatics(frustum, position, StaticBatches.LodDistance(settings));
+        // Near to far, so that the depth test spares the pixels behind what is already drawn: the truck and the other
+        // moving things in front of the camera, then the scenery, then the ground.
         DrawBuckets();
+        DrawStatics(frustum, position, StaticBatches.LodDistance(settings));
         // The sky after the opaque world, behind it: only the pixels left empty are shaded, before see-through surfaces
         // blend over it.
         if (camera.ClearToSky && settings.ShownSky is { } skyMaterial)
@@ -143,14 +145,11 @@ public sealed class Renderer3D : IDisposable
     private void DrawShadowMap(Light? sun, Vector3 cameraPosition, Quaternion cameraRotation, ref FrameLighting lighting)
     {
         ref var slot = ref ShadowSlot;
-        ref var movingSlot = ref MovingShadowSlot;
         slot.Texture = default;
-        movingSlot.Texture = default;
         if (!ShadowsEnabled || !shadows.IsValid || sun is not { Shadows: true } || lighting.SunColor == Vector3.Zero) return;
         shadows.Render(statics.Regions, statics.Version, casters, meshes, frame, cameraPosition,
             Vector3.Transform(Vector3.UnitZ, cameraRotation), ref lighting);
-        slot.Texture = shadows.SceneryMap;
-        movingSlot.Texture = shadows.MovingMap;
+        slot.Texture = shadows.Map;
         stats.ShadowDrawCalls = shadows.DrawCalls;
     }
 
@@ -341,6 +340,7 @@ public sealed class Renderer3D : IDisposable
 
     private void DrawStatics(in Frustum frustum, Vector3 cameraPosition, float lodDistance)
     {
+        staticDraws.Clear();
         var regions = statics.Regions;
         for (var i = 0; i < regions.Count; i++)
         {
@@ -351,19 +351,28 @@ public sealed class Renderer3D : IDisposable
                 stats.Culled += region.Members.Count;
                 continue;
             }
-            var bounds = region.Bounds;
-            var far = Vector3.DistanceSquared(Vector3.Clamp(cameraPosition, bounds.Min, bounds.Max), cameraPosition) > lodDistance
-                * lodDistance;
-            var batches = far ? region.FarBatches : region.Batches;
+            region.ShowsFar = StaticBatches.ShowsFar(region.ShowsFar, Distance(region.Bounds, cameraPosition), lodDistance);
+            var batches = region.ShowsFar ? region.FarBatches : region.Batches;
             for (var b = 0; b < batches.Count; b++)
             {
                 var batch = batches[b];
-                DrawSingle(batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
-                // One draw shows every renderer merged into the batch.
-                stats.Instances += batch.Members - 1;
+                var bounds = batch.Mesh.Bounds;
+                if (batch.Wide && !frustum.Intersects(bounds)) continue;
+                staticDraws.Add(StaticDraw.For(batch, Distance(bounds, cameraPosition)));
             }
         }
+        staticDraws.Sort();
+        for (var i = 0; i < staticDraws.Count; i++)
+        {
+            var batch = staticDraws[i].Batch;
+            DrawSingle(batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
+            // One draw shows every renderer merged into the batch.
+            stats.Instances += batch.Members - 1;
+        }
     }
+
+    /// <summary>How far <paramref name="point"/> is from the nearest point of <paramref name="box"/> (0 inside it).</summary>
+    private static float Distance(in Bounds box, Vector3 point) => Vector3.Distance(Vector3.Clamp(point, box.Min, box.Max), point);
 
     private unsafe void DrawBuckets()
     {

@@ -8,7 +8,8 @@ namespace Kavro.Desktop.Rendering;
 /// moves is taken for a moving one (a part of a truck) and left to the ordinary draws from then on. A region is merged
 /// again when a member leaves, changes its mesh or materials, or is switched on or off; one that keeps coming and
 /// going is left to the ordinary draws too. Culling stays exact in what it keeps: a batch is drawn when its region's
-/// box is in view.
+/// box is in view (a tile of the ground when its own box is). Beyond the level-of-detail distance a region shows its
+/// far versions.
 /// </summary>
 public sealed class StaticBatches
 {
@@ -51,6 +52,15 @@ public sealed class StaticBatches
         if (settings.FogDensity > 0f) return 0.15f / settings.FogDensity;
         return MathF.Max(60f, settings.FogStart * 0.6f);
     }
+
+    /// <summary>How far either side of the level-of-detail distance a region keeps the version it showed, as a share of
+    /// the distance: a camera that stops right at it does not see the scenery flick between the two.</summary>
+    public const float LodHysteresis = 0.1f;
+
+    /// <summary>Whether a region <paramref name="distance"/> metres away shows its far versions, given what it showed
+    /// last.</summary>
+    public static bool ShowsFar(bool showedFar, float distance, float lodDistance) =>
+        distance > lodDistance * (showedFar ? 1f - LodHysteresis : 1f + LodHysteresis);
 
     /// <summary>Takes <paramref name="r"/> into a batch when it can be merged; false leaves it to the ordinary draws.</summary>
     public bool Offer(Renderer r, long frame)

@@ -58,8 +58,17 @@ public sealed class StaticMeshMerger
         foreach (var ((material, casts), list) in byMaterial)
         {
             if (list.Count == 0) continue;
-            region.Batches.Add(new StaticBatch(Build(material, list, far: false), material, list.Count, casts));
-            region.FarBatches.Add(new StaticBatch(Build(material, list, far: true), material, list.Count, casts));
+            var start = region.Batches.Count;
+            AddTiles(region.Batches, Build(material, list, far: false), material, list.Count, casts);
+            if (HasFarVersions(list))
+            {
+                AddTiles(region.FarBatches, Build(material, list, far: true), material, list.Count, casts);
+            }
+            else
+            {
+                // Too large to simplify (the land): near and far draw the same tiles.
+                for (var b = start; b < region.Batches.Count; b++) region.FarBatches.Add(region.Batches[b]);
+            }
         }
         Version++;
         foreach (var batch in region.Batches) cache.Keep(batch.Mesh, frame);
@@ -68,6 +77,22 @@ public sealed class StaticMeshMerger
 
     /// <summary>Forgets the far versions made so far (a scene was unloaded; the next merges make what they need).</summary>
     public void ForgetFarMeshes() => farMeshes.Clear();
+
+    private static void AddTiles(List<StaticBatch> batches, Mesh merged, Material material, int members, bool casts)
+    {
+        var tiles = MeshTiler.Split(merged);
+        var wide = tiles.Count > 1 || tiles[0] != merged;
+        foreach (var tile in tiles) batches.Add(new StaticBatch(tile, material, members, casts, wide));
+    }
+
+    private bool HasFarVersions(List<(StaticMember Member, int SubMesh)> parts)
+    {
+        foreach (var (member, _) in parts)
+        {
+            if (Far(member.Mesh!) != member.Mesh) return true;
+        }
+        return false;
+    }
 
     private Mesh Far(Mesh mesh)
     {

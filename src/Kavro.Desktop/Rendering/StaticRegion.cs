@@ -13,6 +13,10 @@ public sealed class StaticRegion
     /// distance.</summary>
     public List<StaticBatch> FarBatches { get; } = new();
 
+    /// <summary>Whether the last frame drew the far versions (a region keeps them until it comes a little nearer than the
+    /// level-of-detail distance, see <see cref="StaticBatches.ShowsFar"/>).</summary>
+    public bool ShowsFar { get; set; }
+
     /// <summary>Around every member's mesh: the box the camera's view is tested against.</summary>
     public Bounds Bounds { get; set; }
 

@@ -1,3 +1,4 @@
+using Kavro.Desktop.Native;
 using Raylib_cs;
 
 namespace Kavro.Desktop.Rendering.Shadows;
@@ -58,6 +59,19 @@ public sealed class DepthTarget : IDisposable
         }
         Rlgl.EnableDepthTest();
         Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Copies the depth of <paramref name="rect"/> from <paramref name="source"/> (a target of the same size)
+    /// into this one, before <see cref="Begin(in System.Numerics.Matrix4x4, TexelRect)"/> with nothing to clear.</summary>
+    public void CopyFrom(DepthTarget source, TexelRect rect)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (rect.IsEmpty) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(RlglBlit.ReadFramebuffer, source.framebuffer);
+        Rlgl.BindFramebuffer(RlglBlit.DrawFramebuffer, framebuffer);
+        RlglBlit.Copy(rect.X0, rect.Y0, rect.X1, rect.Y1, RlglBlit.DepthBufferBit);
+        Rlgl.DisableFramebuffer();
     }
 
     public static void End()

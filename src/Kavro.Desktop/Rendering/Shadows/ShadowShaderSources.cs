@@ -40,7 +40,7 @@ public static class ShadowShaderSources
 
     /// <summary>
     /// How much sun reaches a point, 0 to 1 (declarations and a function the lit fragment shader includes), from the
-    /// nearer of the two maps' depths (the scenery's and the moving casters'). The point
+    /// sun's map (the scenery's depth with the moving casters drawn over it). The point
     /// is pushed out along its normal by about a texel before the lookup (no acne on surfaces at a grazing sun, and no
     /// constant bias large enough to lift shadows off their casters), then nine taps a texel apart soften the edge;
     /// the shadow fades out towards the border of the map.
@@ -48,7 +48,6 @@ public static class ShadowShaderSources
     public const string Lookup = """
         uniform mat4 shadowViewProj;
         uniform sampler2D shadowMap;
-        uniform sampler2D shadowMovingMap;
         uniform vec4 shadowParams;
         float sunLight(vec3 worldPos, vec3 n, float nDotL)
         {
@@ -66,7 +65,7 @@ public static class ShadowShaderSources
                 for (int x = -1; x <= 1; x++)
                 {
                     vec2 uv = uvz.xy + vec2(x, y) * texel;
-                    lit += depth > min(texture(shadowMap, uv).r, texture(shadowMovingMap, uv).r) ? 0.0 : 1.0;
+                    lit += depth > texture(shadowMap, uv).r ? 0.0 : 1.0;
                 }
             }
             lit /= 9.0;

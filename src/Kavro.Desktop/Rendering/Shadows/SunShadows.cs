@@ -10,9 +10,9 @@ namespace Kavro.Desktop.Rendering.Shadows;
 /// The sun's shadow maps: square depth textures seen from the sun through an orthographic box that follows the camera
 /// (centred a little ahead of it). The scenery merged in static batches is drawn into one of them only when the box
 /// has moved by a step (a few metres, a whole number of texels, so that standing edges do not crawl) or the scenery
-/// changed; everything else that casts (the truck, traffic, animals, scenery not merged yet) is drawn every frame into
-/// the other, grouped by mesh and drawn instanced. The lit shaders take the nearer depth of the two. A frame allocates
-/// nothing once its lists have grown.
+/// changed. Every frame the other gets the scenery's depth back where the last frame's casters were, and everything
+/// else that casts (the truck, traffic, animals, scenery not merged yet) is drawn over it, grouped by mesh and drawn
+/// instanced; the lit shaders read that one alone. A frame allocates nothing once its lists have grown.
 /// </summary>
 public sealed class SunShadows : IDisposable
 {
@@ -33,7 +33,7 @@ public sealed class SunShadows : IDisposable
     private readonly Shader single;
     private readonly Shader instanced;
     private readonly DepthTarget scenery;
-    private readonly DepthTarget moving;
+    private readonly DepthTarget sun;
     private readonly Dictionary<DrawKey, DrawBucket> buckets = new();
     private readonly List<DrawBucket> frameBuckets = new();
     private RlMaterial material;
@@ -41,7 +41,8 @@ public sealed class SunShadows : IDisposable
     private Matrix4x4 sceneryViewProjection;
     private int sceneryVersion = -1;
 
-    /// <summary>The texels of the moving casters' map drawn into since it was last cleared (at first all of it, unknown).</summary>
+    /// <summary>The texels of the sun's map the casters were drawn into since it was last copied from the scenery's (at first
+    /// all of it, unknown).</summary>
     private TexelRect movingDrawn = new(0, 0, MapSize, MapSize);
 
     public SunShadows()
@@ -50,18 +51,16 @@ public sealed class SunShadows : IDisposable
         instanced = LoadInstanced();
         material = Raylib.LoadMaterialDefault();
         scenery = new DepthTarget(MapSize);
-        moving = new DepthTarget(MapSize);
-        IsValid = scenery.IsValid && moving.IsValid && Raylib.IsShaderValid(single) && Raylib.IsShaderValid(instanced);
+        sun = new DepthTarget(MapSize);
+        IsValid = scenery.IsValid && sun.IsValid && Raylib.IsShaderValid(single) && Raylib.IsShaderValid(instanced);
     }
 
     /// <summary>False when the depth targets or their shaders could not be made; the world is then drawn without shadows.</summary>
     public bool IsValid { get; }
 
-    /// <summary>The depth of the merged scenery, which the lit shaders sample.</summary>
-    public Texture2D SceneryMap => scenery.Texture;
-
-    /// <summary>The depth of everything else that casts, drawn every frame.</summary>
-    public Texture2D MovingMap => moving.Texture;
+    /// <summary>The depth of everything that casts, which the lit shaders sample: the scenery's map with the moving
+    /// casters drawn over it every frame.</summary>
+    public Texture2D Map => sun.Texture;
 
     /// <summary>The number of draw calls of the last frame's depth passes.</summary>
     public int DrawCalls { get; private set; }
@@ -81,6 +80,7 @@ public sealed class SunShadows : IDisposable
         DrawCalls = 0;
         var viewProjection = ViewProjection(lighting.SunDirection, cameraPosition, cameraForward);
         var box = Frustum.FromViewProjection(viewProjection);
+        var restore = movingDrawn;
         if (regionsVersion != sceneryVersion || viewProjection != sceneryViewProjection)
         {
             sceneryVersion = regionsVersion;
@@ -89,9 +89,12 @@ public sealed class SunShadows : IDisposable
             scenery.Begin(viewProjection);
             DrawScenery(regions, box, meshes, meshFrame);
             DepthTarget.End();
+            restore = new TexelRect(0, 0, MapSize, MapSize);
         }
-        // Only what the last frame drew is cleared: the casters are a few vehicles and animals in a large map.
-        moving.Begin(viewProjection, movingDrawn);
+        // The map the lit shaders read is the scenery's with the casters drawn over it; only what the last frame's casters
+        // covered (the whole map after the scenery changed) is copied back from the scenery's.
+        sun.CopyFrom(scenery, restore);
+        sun.Begin(viewProjection, TexelRect.Empty);
         movingDrawn = Gather(casters, box, viewProjection);
         DrawBuckets(meshes, meshFrame);
         DepthTarget.End();
@@ -125,7 +128,7 @@ public sealed class SunShadows : IDisposable
     public void Dispose()
     {
         scenery.Dispose();
-        moving.Dispose();
+        sun.Dispose();
         Raylib.UnloadShader(single);
         Raylib.UnloadShader(instanced);
         unsafe
@@ -160,7 +163,7 @@ public sealed class SunShadows : IDisposable
             for (var b = 0; b < region.Batches.Count; b++)
             {
                 var batch = region.Batches[b];
-                if (!batch.CastsShadows || !Casts(batch.Material)) continue;
+                if (!batch.CastsShadows || !Casts(batch.Material) || (batch.Wide && !box.Intersects(batch.Mesh.Bounds))) continue;
                 var chunks = meshes.Get(batch.Mesh, meshFrame).SubMeshes[0];
                 for (var c = 0; c < chunks.Length; c++)
                 {
