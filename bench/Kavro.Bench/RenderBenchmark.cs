@@ -19,8 +19,8 @@ namespace Kavro.Bench;
 /// view. The plain loop calls DrawMesh once per object; ours merges the static props into a few large meshes and
 /// culls what the camera cannot see. The two take turns in blocks of 30 frames, so that a change in the machine's
 /// load falls on both alike. Ours runs twice in each block, with the sun's shadows and without them (the plain loop
-/// has none), to give what the shadow maps cost; with the camera still, the scenery's map is drawn once, so that only
-/// the moving casters' map and the lookups are paid every frame.
+/// has none), to give what the shadows cost; with the camera still, the scenery's map is drawn once, so that only the
+/// copy of its depth back into the sun's map, the moving casters drawn over it and the lookups are paid every frame.
 /// </summary>
 public static class RenderBenchmark
 {

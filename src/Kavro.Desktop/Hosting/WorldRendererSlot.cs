@@ -17,9 +17,6 @@ internal sealed class WorldRendererSlot : IDisposable
 
     public WorldRendererSlot(Log log) => this.log = log;
 
-    /// <summary>Whether the renderer has been made.</summary>
-    public bool IsOpen => renderer is not null;
-
     /// <summary>What the last frame drew; nothing before the renderer is made.</summary>
     public RenderStats Stats => renderer?.Stats ?? default;
 
@@ -40,8 +37,8 @@ internal sealed class WorldRendererSlot : IDisposable
 
     public void Dispose() => renderer?.Dispose();
 
-    /// <summary>Makes the renderer now, when it is not made yet (see <see cref="FirstFrameStep"/>). Until the scene has a camera
-    /// it clears the frame to the scene's clear colour, as a frame without the renderer is cleared.</summary>
+    /// <summary>Makes the renderer now, when it is not made yet: the first frame's step runs meanwhile (see
+    /// <see cref="FirstFrameStep"/>).</summary>
     public void Open()
     {
         if (renderer is not null) return;

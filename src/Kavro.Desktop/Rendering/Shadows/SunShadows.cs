@@ -71,7 +71,8 @@ public sealed class SunShadows : IDisposable
     /// <summary>
     /// Draws the depth of the casters in the box around <paramref name="cameraPosition"/> — the scenery of
     /// <paramref name="regions"/> when the box moved or <paramref name="regionsVersion"/> changed, and
-    /// <paramref name="casters"/> always — and fills the shadow fields of <paramref name="lighting"/> for the lit shaders.
+    /// <paramref name="casters"/> (renderers with a mesh that cast shadows) always — and fills the shadow fields of
+    /// <paramref name="lighting"/> for the lit shaders.
     /// </summary>
     public void Render(IReadOnlyList<StaticRegion> regions, int regionsVersion, IReadOnlyList<Renderer> casters, MeshCache meshes,
         long meshFrame, Vector3 cameraPosition, Vector3 cameraForward, ref FrameLighting lighting)
@@ -175,6 +176,7 @@ public sealed class SunShadows : IDisposable
     }
 
     /// <summary>Groups the casters in <paramref name="box"/> by mesh; returns the texels they cover.</summary>
+    /// <param name="casters">Renderers with a mesh that cast shadows, as the frame's gathering picked them.</param>
     private TexelRect Gather(IReadOnlyList<Renderer> casters, in Frustum box, in Matrix4x4 viewProjection)
     {
         var covered = TexelRect.Empty;
@@ -183,8 +185,7 @@ public sealed class SunShadows : IDisposable
         for (var i = 0; i < casters.Count; i++)
         {
             var r = casters[i];
-            var mesh = r.Mesh;
-            if (mesh is null || mesh.VertexCount == 0 || !r.CastShadows) continue;
+            var mesh = r.Mesh!;
             var world = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transform(world);
             if (!box.Intersects(bounds)) continue;
