@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavro.Desktop.Native;
 using Kavro.Desktop.Rendering.Shadows;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
@@ -19,6 +20,12 @@ namespace Kavro.Desktop.Rendering;
 public sealed class Renderer3D : IDisposable
 {
     private const int SweepEveryFrames = 300;
+
+    /// <summary>
+    /// Triangles handed to the driver before it is told to start on them (see <see cref="GlFlush"/>): a software
+    /// rasteriser then draws one part of the view while the next is being given, instead of all of it after.
+    /// </summary>
+    private const int FlushTriangles = 4096;
     private static readonly Material Missing = new("Missing", new Kavro.Platform.Rendering.Color(0.8f, 0.8f, 0.8f));
 
     private readonly LitShader single;
@@ -44,6 +51,7 @@ public sealed class Renderer3D : IDisposable
     private readonly Texture2D defaultTexture;
     private RlMaterial scratch;
     private long frame;
+    private long unflushed;
     private RenderStats stats;
 
     public Renderer3D()
@@ -192,6 +200,7 @@ public sealed class Renderer3D : IDisposable
             Raylib.DrawMesh(chunks[c], scratch, raylibTransform);
             stats.DrawCalls++;
             stats.Vertices += chunks[c].VertexCount;
+            Submitted(chunks[c].TriangleCount);
         }
         stats.Instances++;
     }
@@ -393,6 +402,7 @@ public sealed class Renderer3D : IDisposable
                     Raylib.DrawMeshInstanced(chunks[c], scratch, transforms, b.Count);
                     stats.DrawCalls++;
                     stats.Vertices += (long)chunks[c].VertexCount * b.Count;
+                    Submitted((long)chunks[c].TriangleCount * b.Count);
                 }
             }
             stats.Instances += b.Count;
@@ -428,6 +438,15 @@ public sealed class Renderer3D : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Counts the triangles of a draw and flushes once enough have been given since the last flush.</summary>
+    private void Submitted(long triangles)
+    {
+        unflushed += triangles;
+        if (unflushed < FlushTriangles) return;
+        unflushed = 0;
+        GlFlush.Now();
     }
 
     private void UseMaterial(LitShader shader, Material material)

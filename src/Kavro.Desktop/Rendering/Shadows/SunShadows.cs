@@ -43,7 +43,10 @@ public sealed class SunShadows : IDisposable
 
     /// <summary>The texels of the sun's map the casters were drawn into since it was last copied from the scenery's (at first
     /// all of it, unknown).</summary>
-    private TexelRect movingDrawn = new(0, 0, MapSize, MapSize);
+    private readonly TexelRects movingDrawn = new();
+
+    /// <summary>What this frame copies back from the scenery's map.</summary>
+    private readonly TexelRects restore = new();
 
     public SunShadows()
     {
@@ -52,6 +55,7 @@ public sealed class SunShadows : IDisposable
         material = Raylib.LoadMaterialDefault();
         scenery = new DepthTarget(MapSize);
         sun = new DepthTarget(MapSize);
+        movingDrawn.Add(new TexelRect(0, 0, MapSize, MapSize));
         IsValid = scenery.IsValid && sun.IsValid && Raylib.IsShaderValid(single) && Raylib.IsShaderValid(instanced);
     }
 
@@ -81,7 +85,7 @@ public sealed class SunShadows : IDisposable
         DrawCalls = 0;
         var viewProjection = ViewProjection(lighting.SunDirection, cameraPosition, cameraForward);
         var box = Frustum.FromViewProjection(viewProjection);
-        var restore = movingDrawn;
+        restore.CopyFrom(movingDrawn);
         if (regionsVersion != sceneryVersion || viewProjection != sceneryViewProjection)
         {
             sceneryVersion = regionsVersion;
@@ -90,13 +94,14 @@ public sealed class SunShadows : IDisposable
             scenery.Begin(viewProjection);
             DrawScenery(regions, box, meshes, meshFrame);
             DepthTarget.End();
-            restore = new TexelRect(0, 0, MapSize, MapSize);
+            restore.Clear();
+            restore.Add(new TexelRect(0, 0, MapSize, MapSize));
         }
         // The map the lit shaders read is the scenery's with the casters drawn over it; only what the last frame's casters
         // covered (the whole map after the scenery changed) is copied back from the scenery's.
-        sun.CopyFrom(scenery, restore);
+        for (var i = 0; i < restore.Count; i++) sun.CopyFrom(scenery, restore[i]);
         sun.Begin(viewProjection, TexelRect.Empty);
-        movingDrawn = Gather(casters, box, viewProjection);
+        Gather(casters, box, viewProjection);
         DrawBuckets(meshes, meshFrame);
         DepthTarget.End();
 
@@ -175,11 +180,11 @@ public sealed class SunShadows : IDisposable
         }
     }
 
-    /// <summary>Groups the casters in <paramref name="box"/> by mesh; returns the texels they cover.</summary>
+    /// <summary>Groups the casters in <paramref name="box"/> by mesh and notes the texels they cover.</summary>
     /// <param name="casters">Renderers with a mesh that cast shadows, as the frame's gathering picked them.</param>
-    private TexelRect Gather(IReadOnlyList<Renderer> casters, in Frustum box, in Matrix4x4 viewProjection)
+    private void Gather(IReadOnlyList<Renderer> casters, in Frustum box, in Matrix4x4 viewProjection)
     {
-        var covered = TexelRect.Empty;
+        movingDrawn.Clear();
         for (var i = 0; i < frameBuckets.Count; i++) frameBuckets[i].Clear();
         frameBuckets.Clear();
         for (var i = 0; i < casters.Count; i++)
@@ -207,9 +212,8 @@ public sealed class SunShadows : IDisposable
                 raylibTransform ??= ViewMatrices.ForRaylib(world);
                 bucket.Add(raylibTransform.Value);
             }
-            if (raylibTransform is not null) covered = covered.Union(TexelRect.Covering(bounds, viewProjection, MapSize));
+            if (raylibTransform is not null) movingDrawn.Add(TexelRect.Covering(bounds, viewProjection, MapSize));
         }
-        return covered;
     }
 
     /// <summary>See-through and unlit surfaces (glass, glowing markers, the sky dome) cast no shadow.</summary>
