@@ -50,6 +50,8 @@ public sealed class Renderer3D : IDisposable
     private readonly float[] pointLightDistances = new float[ShaderSources.MaxPointLights];
     private readonly Texture2D defaultTexture;
     private RlMaterial scratch;
+    private static readonly Vector3 ShadowBoxMargin = new(0.5f);
+
     private long frame;
     private long unflushed;
     private RenderStats stats;
@@ -191,10 +193,11 @@ public sealed class Renderer3D : IDisposable
     }
 
     /// <summary>One draw of one sub-mesh at one place, with the single-matrix shader.</summary>
-    internal void DrawSingle(Mesh mesh, int subMesh, Material material, in Matrix4x4 raylibTransform)
+    /// <param name="inShadowBox">False when the draw lies wholly outside the sun's box (it then skips the map's lookup).</param>
+    internal void DrawSingle(Mesh mesh, int subMesh, Material material, in Matrix4x4 raylibTransform, bool inShadowBox = true)
     {
         var chunks = meshes.Get(mesh, frame).SubMeshes[subMesh];
-        UseMaterial(single, material);
+        UseMaterial(single, material, inShadowBox);
         for (var c = 0; c < chunks.Length; c++)
         {
             Raylib.DrawMesh(chunks[c], scratch, raylibTransform);
@@ -374,7 +377,7 @@ public sealed class Renderer3D : IDisposable
         for (var i = 0; i < staticDraws.Count; i++)
         {
             var batch = staticDraws[i].Batch;
-            DrawSingle(batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
+            DrawSingle(batch.Mesh, 0, batch.Material, Matrix4x4.Identity, InShadowBox(batch.Mesh.Bounds));
             // One draw shows every renderer merged into the batch.
             stats.Instances += batch.Members - 1;
         }
@@ -394,7 +397,7 @@ public sealed class Renderer3D : IDisposable
                 continue;
             }
             var chunks = meshes.Get(b.Mesh, frame).SubMeshes[b.SubMesh];
-            UseMaterial(instanced, b.Material);
+            UseMaterial(instanced, b.Material, inShadowBox: true);
             fixed (Matrix4x4* transforms = b.Transforms)
             {
                 for (var c = 0; c < chunks.Length; c++)
@@ -449,14 +452,22 @@ public sealed class Renderer3D : IDisposable
         GlFlush.Now();
     }
 
-    private void UseMaterial(LitShader shader, Material material)
+    private void UseMaterial(LitShader shader, Material material, bool inShadowBox)
     {
         scratch.Shader = shader.Shader;
         ref var diffuse = ref Diffuse;
         diffuse.Color = Colors.ToRaylib(material.Color);
         diffuse.Texture = material.Texture is { } t ? textures.Get(t, frame) : defaultTexture;
-        shader.SetMaterial(Colors.Rgb(material.Emission), material.Unlit, material.Texture is null ? 1f : material.TextureScale);
+        shader.SetMaterial(Colors.Rgb(material.Emission), material.Unlit, material.Texture is null ? 1f : material.TextureScale,
+            material.Texture is not null, inShadowBox);
     }
+
+    /// <summary>
+    /// Whether a box may take shade from the sun's map this frame: false only when it lies wholly outside the sun's box,
+    /// widened by more than the lookup's push along the normal, where every point of it gets full sun anyway.
+    /// </summary>
+    private bool InShadowBox(in Bounds box) =>
+        ShadowSlot.Texture.Id == 0 || shadows.Box.Intersects(new Bounds(box.Min - ShadowBoxMargin, box.Max + ShadowBoxMargin));
 
     private static unsafe void MultiplyMatrix(in Matrix4x4 m)
     {

@@ -66,6 +66,9 @@ public sealed class SunShadows : IDisposable
     /// casters drawn over it every frame.</summary>
     public Texture2D Map => sun.Texture;
 
+    /// <summary>The sun's box of the last frame drawn: what lies wholly outside it is in full sun.</summary>
+    public Frustum Box { get; private set; }
+
     /// <summary>The number of draw calls of the last frame's depth passes.</summary>
     public int DrawCalls { get; private set; }
 
@@ -85,6 +88,7 @@ public sealed class SunShadows : IDisposable
         DrawCalls = 0;
         var viewProjection = ViewProjection(lighting.SunDirection, cameraPosition, cameraForward);
         var box = Frustum.FromViewProjection(viewProjection);
+        Box = box;
         restore.CopyFrom(movingDrawn);
         if (regionsVersion != sceneryVersion || viewProjection != sceneryViewProjection)
         {
