@@ -25,7 +25,7 @@ public sealed class Renderer3D : IDisposable
     /// Triangles handed to the driver before it is told to start on them (see <see cref="GlFlush"/>): a software
     /// rasteriser then draws one part of the view while the next is being given, instead of all of it after.
     /// </summary>
-    private const int FlushTriangles = 4096;
+    private const int FlushTriangles = 8192;
     private static readonly Material Missing = new("Missing", new Kavro.Platform.Rendering.Color(0.8f, 0.8f, 0.8f));
 
     private readonly LitShader single;
