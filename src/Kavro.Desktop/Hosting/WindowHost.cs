@@ -9,6 +9,7 @@ using Kavro.Platform.Core;
 using Kavro.Platform.Input;
 using Kavro.Platform.Rendering;
 using Raylib_cs;
+using Mesh = Kavro.Platform.Rendering.Mesh;
 
 namespace Kavro.Desktop.Hosting;
 
@@ -57,23 +58,29 @@ public static class WindowHost
             }
             try
             {
-                using var renderer = new WorldRendererSlot(engine.Log);
+                // The renderer's and the painter's GPU objects go with the window's context when it closes, so they are not
+                // released one by one at the end.
+                var renderer = new WorldRendererSlot(engine.Log);
                 void Rejected(string reason) => engine.Log.Warning($"ui: font refused: {reason}");
                 var (regular, bold) = fontFiles.GetAwaiter().GetResult();
-                using var painter = new UiPainter(FontLoader.Load(regular, Rejected), FontLoader.Load(bold, Rejected));
+                var painter = new UiPainter(FontLoader.Load(regular, Rejected), FontLoader.Load(bold, Rejected));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
                 painter.Overlays.Add(new LinkNoticePainter(linkNotice));
                 painter.Overlays.Add(new SaveNoticePainter(engine));
                 prepared.GetAwaiter().GetResult();
                 engine.Scenes.Load(start);
-                var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay, feed, module.ShowsWorld(start));
+                var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay, feed, module.ShowsWorld(start),
+                    module.MeshesAhead(start));
                 engine.NotifyQuit();
                 return exit;
             }
             finally
             {
+                // The sound device closes while the window does: neither needs the other.
+                var audioClosed = Task.Run(() => (audio as IDisposable)?.Dispose());
                 Raylib.CloseWindow();
+                audioClosed.GetAwaiter().GetResult();
             }
         }
         finally
@@ -91,7 +98,7 @@ public static class WindowHost
     /// the buffers swap.
     /// </summary>
     private static int RunFrames(Engine engine, WorldRendererSlot renderer, UiPainter painter, VideoApplier video, DesktopOptions options,
-        StopSignal stop, IAutoplay? autoplay, InputFeed feed, bool showsWorld)
+        StopSignal stop, IAutoplay? autoplay, InputFeed feed, bool showsWorld, IEnumerable<Mesh> meshesAhead)
     {
         long ran = 0;
         var reader = new RaylibInputReader();
@@ -120,7 +127,7 @@ public static class WindowHost
             engine.Ui.ScreenHeight = Math.Max(1, height);
             var dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
             feed.Record(ran++, engine, width, height, dt);
-            if (frame == 1) FirstFrameStep.Run(engine, dt, renderer, showsWorld);
+            if (frame == 1) FirstFrameStep.Run(engine, dt, renderer, showsWorld, meshesAhead);
             else engine.Step(dt);
             if (engine.App.QuitRequested) break;
             settingsOpened = settingsOpened || EngineSetup.OpenSettingsTab(engine, options);

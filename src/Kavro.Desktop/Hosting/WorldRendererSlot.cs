@@ -2,6 +2,7 @@ using Kavro.Desktop.Rendering;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
 using Raylib_cs;
+using Mesh = Kavro.Platform.Rendering.Mesh;
 
 namespace Kavro.Desktop.Hosting;
 
@@ -36,6 +37,9 @@ internal sealed class WorldRendererSlot : IDisposable
     }
 
     public void Dispose() => renderer?.Dispose();
+
+    /// <summary>Uploads <paramref name="mesh"/> ahead of the first frame that draws it (see <see cref="FirstFrameStep"/>).</summary>
+    public void Preload(Mesh mesh) => renderer?.Preload(mesh);
 
     /// <summary>Makes the renderer now, when it is not made yet: the first frame's step runs meanwhile (see
     /// <see cref="FirstFrameStep"/>).</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavro.Platform.Rendering;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -63,46 +64,65 @@ public sealed class MeshCache : IDisposable
         var subMeshes = new RlMesh[mesh.SubMeshes.Count][];
         for (var s = 0; s < subMeshes.Length; s++)
         {
+            if (MeshSplitter.UsesEveryVertex(mesh, s))
+            {
+                subMeshes[s] = [Upload(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.GetIndices(s))];
+                continue;
+            }
             var chunks = MeshSplitter.Split(mesh, s);
             subMeshes[s] = new RlMesh[chunks.Count];
-            for (var c = 0; c < chunks.Count; c++) subMeshes[s][c] = Upload(chunks[c]);
+            for (var c = 0; c < chunks.Count; c++)
+            {
+                var chunk = chunks[c];
+                subMeshes[s][c] = Upload<ushort>(chunk.Positions, chunk.Normals, chunk.Uvs, chunk.Colors, chunk.Indices);
+            }
         }
         return new GpuMesh(mesh.Version, subMeshes);
     }
 
-    private static unsafe RlMesh Upload(MeshChunk chunk)
+    /// <summary>
+    /// One raylib mesh from the vertices as they are (no colours when <paramref name="colors"/> is empty): positions,
+    /// normals and uvs go to the buffers straight from the arrays that hold them, which raylib lays out alike; only the
+    /// colours (bytes for raylib) and the 16-bit indices are written out for it. The index copy stays, because raylib
+    /// draws a mesh indexed only while it has one.
+    /// </summary>
+    private static unsafe RlMesh Upload<TIndex>(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
+        ReadOnlySpan<Kavro.Platform.Rendering.Color> colors, ReadOnlySpan<TIndex> indices) where TIndex : unmanaged, IBinaryInteger<TIndex>
     {
-        var n = chunk.Positions.Length;
-        var m = new RlMesh { VertexCount = n, TriangleCount = chunk.Indices.Length / 3 };
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocTexCoords();
+        var n = positions.Length;
+        var m = new RlMesh { VertexCount = n, TriangleCount = indices.Length / 3 };
         m.AllocIndices();
-        if (chunk.Colors is not null) m.AllocColors();
-        for (var i = 0; i < n; i++)
+        for (var i = 0; i < indices.Length; i++) m.Indices[i] = ushort.CreateTruncating(indices[i]);
+        if (!colors.IsEmpty)
         {
-            var p = chunk.Positions[i];
-            var nn = chunk.Normals[i];
-            var uv = chunk.Uvs[i];
-            m.Vertices[i * 3] = p.X;
-            m.Vertices[i * 3 + 1] = p.Y;
-            m.Vertices[i * 3 + 2] = p.Z;
-            m.Normals[i * 3] = nn.X;
-            m.Normals[i * 3 + 1] = nn.Y;
-            m.Normals[i * 3 + 2] = nn.Z;
-            m.TexCoords[i * 2] = uv.X;
-            m.TexCoords[i * 2 + 1] = uv.Y;
-            if (chunk.Colors is not null)
+            m.AllocColors();
+            for (var i = 0; i < n; i++)
             {
-                var (r, g, b, a) = chunk.Colors[i].ToBytes();
+                var (r, g, b, a) = colors[i].ToBytes();
                 m.Colors[i * 4] = r;
                 m.Colors[i * 4 + 1] = g;
                 m.Colors[i * 4 + 2] = b;
                 m.Colors[i * 4 + 3] = a;
             }
         }
-        for (var i = 0; i < chunk.Indices.Length; i++) m.Indices[i] = chunk.Indices[i];
-        Raylib.UploadMesh(ref m, false);
+        fixed (Vector3* p = positions)
+        fixed (Vector3* nn = normals)
+        fixed (Vector2* uv = uvs)
+        {
+            m.Vertices = (float*)p;
+            m.Normals = (float*)nn;
+            m.TexCoords = (float*)uv;
+            Raylib.UploadMesh(ref m, false);
+        }
+        // The buffers hold the vertices now; the pointers into the managed arrays go before the mesh is ever unloaded.
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        if (m.Colors != null)
+        {
+            Raylib.MemFree(m.Colors);
+            m.Colors = null;
+        }
         return m;
     }
 
