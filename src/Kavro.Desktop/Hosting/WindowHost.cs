@@ -56,6 +56,7 @@ public static class WindowHost
                 Console.Error.WriteLine("kavro: the window could not be opened (no OpenGL 3.3?); see kavro.log in the data directory, or use --headless");
                 return ExitCodes.Failed;
             }
+            Task? ending = null;
             try
             {
                 // The renderer's and the painter's GPU objects go with the window's context when it closes, so they are not
@@ -72,15 +73,22 @@ public static class WindowHost
                 engine.Scenes.Load(start);
                 var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay, feed, module.ShowsWorld(start),
                     module.MeshesAhead(start));
-                engine.NotifyQuit();
+                // The quit notice (the game's last words and the preferences saved), then the sound device's closing, run
+                // while the window closes: none of them needs the window, and the window's closing touches no part of the
+                // engine.
+                ending = Task.Run(() =>
+                {
+                    engine.NotifyQuit();
+                    (audio as IDisposable)?.Dispose();
+                });
                 return exit;
             }
             finally
             {
-                // The sound device closes while the window does: neither needs the other.
-                var audioClosed = Task.Run(() => (audio as IDisposable)?.Dispose());
+                ending ??= Task.Run(() => (audio as IDisposable)?.Dispose());
                 Raylib.CloseWindow();
-                audioClosed.GetAwaiter().GetResult();
+                // A fault of the quit notice is thrown here as it would be on the window's thread.
+                ending.GetAwaiter().GetResult();
             }
         }
         finally
