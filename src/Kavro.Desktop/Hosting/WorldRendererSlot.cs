@@ -2,7 +2,6 @@ using Kavro.Desktop.Rendering;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
 using Raylib_cs;
-using Mesh = Kavro.Platform.Rendering.Mesh;
 
 namespace Kavro.Desktop.Hosting;
 
@@ -38,8 +37,11 @@ internal sealed class WorldRendererSlot : IDisposable
 
     public void Dispose() => renderer?.Dispose();
 
-    /// <summary>Uploads <paramref name="mesh"/> ahead of the first frame that draws it (see <see cref="FirstFrameStep"/>).</summary>
-    public void Preload(Mesh mesh) => renderer?.Preload(mesh);
+    /// <summary>Takes meshes made ready ahead of the first frame that draws them (see <see cref="FirstFrameStep"/>).</summary>
+    public void AddAhead(IEnumerable<MeshUpload> uploads) => renderer?.Meshes.AddAhead(uploads);
+
+    /// <summary>Uploads the next of the meshes made ready ahead; false when none is left (or there is no renderer).</summary>
+    public bool UploadAhead() => renderer is not null && renderer.Meshes.UploadAhead(renderer.Frame);
 
     /// <summary>Makes the renderer now, when it is not made yet: the first frame's step runs meanwhile (see
     /// <see cref="FirstFrameStep"/>).</summary>

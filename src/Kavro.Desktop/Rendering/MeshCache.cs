@@ -14,6 +14,8 @@ public sealed class MeshCache : IDisposable
 {
     private const long ForgetAfterFrames = 600;
     private readonly Dictionary<int, GpuMesh> meshes = new();
+    private readonly Dictionary<int, MeshUpload> ahead = new();
+    private readonly Queue<MeshUpload> aheadOrder = new();
 
     public int Count => meshes.Count;
 
@@ -22,11 +24,36 @@ public sealed class MeshCache : IDisposable
         if (!meshes.TryGetValue(mesh.Id, out var gpu) || gpu.Version != mesh.Version)
         {
             if (gpu is not null) Release(gpu);
-            gpu = Upload(mesh);
+            var upload = ahead.Remove(mesh.Id, out var ready) && ready.Version == mesh.Version ? ready : MeshUpload.Of(mesh);
+            gpu = Upload(upload);
             meshes[mesh.Id] = gpu;
         }
         gpu.LastUsedFrame = frame;
         return gpu;
+    }
+
+    /// <summary>Takes meshes made ready ahead (see <see cref="MeshUpload"/>), to be uploaded by <see cref="UploadAhead"/> or
+    /// when first drawn.</summary>
+    public void AddAhead(IEnumerable<MeshUpload> uploads)
+    {
+        ArgumentNullException.ThrowIfNull(uploads);
+        foreach (var upload in uploads)
+        {
+            ahead[upload.Mesh.Id] = upload;
+            aheadOrder.Enqueue(upload);
+        }
+    }
+
+    /// <summary>Uploads the next of the meshes made ready ahead that is still waiting; false when none is.</summary>
+    public bool UploadAhead(long frame)
+    {
+        while (aheadOrder.TryDequeue(out var upload))
+        {
+            if (!ahead.ContainsKey(upload.Mesh.Id)) continue;
+            Get(upload.Mesh, frame);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -44,6 +71,9 @@ public sealed class MeshCache : IDisposable
     /// <summary>Releases the meshes not drawn in the last few hundred frames.</summary>
     public void Sweep(long frame)
     {
+        // What was made ready ahead and not drawn by now belongs to no scene that is shown.
+        ahead.Clear();
+        aheadOrder.Clear();
         // A dictionary may lose entries while it is walked.
         foreach (var (id, gpu) in meshes)
         {
@@ -59,70 +89,46 @@ public sealed class MeshCache : IDisposable
         meshes.Clear();
     }
 
-    private static GpuMesh Upload(Mesh mesh)
+    private static GpuMesh Upload(MeshUpload upload)
     {
-        var subMeshes = new RlMesh[mesh.SubMeshes.Count][];
+        var subMeshes = new RlMesh[upload.SubMeshes.Length][];
         for (var s = 0; s < subMeshes.Length; s++)
         {
-            if (MeshSplitter.UsesEveryVertex(mesh, s))
-            {
-                subMeshes[s] = [Upload(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.GetIndices(s))];
-                continue;
-            }
-            var chunks = MeshSplitter.Split(mesh, s);
-            subMeshes[s] = new RlMesh[chunks.Count];
-            for (var c = 0; c < chunks.Count; c++)
-            {
-                var chunk = chunks[c];
-                subMeshes[s][c] = Upload<ushort>(chunk.Positions, chunk.Normals, chunk.Uvs, chunk.Colors, chunk.Indices);
-            }
+            var parts = upload.SubMeshes[s];
+            subMeshes[s] = new RlMesh[parts.Length];
+            for (var p = 0; p < parts.Length; p++) subMeshes[s][p] = Upload(parts[p]);
         }
-        return new GpuMesh(mesh.Version, subMeshes);
+        return new GpuMesh(upload.Version, subMeshes);
     }
 
     /// <summary>
-    /// One raylib mesh from the vertices as they are (no colours when <paramref name="colors"/> is empty): positions,
-    /// normals and uvs go to the buffers straight from the arrays that hold them, which raylib lays out alike; only the
-    /// colours (bytes for raylib) and the 16-bit indices are written out for it. The index copy stays, because raylib
-    /// draws a mesh indexed only while it has one.
+    /// One raylib mesh: the buffers are filled straight from the part's arrays, which raylib reads as they are laid out.
+    /// Only the indices are copied into memory of raylib's, which it keeps, because it draws a mesh indexed only while the
+    /// mesh has them.
     /// </summary>
-    private static unsafe RlMesh Upload<TIndex>(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
-        ReadOnlySpan<Kavro.Platform.Rendering.Color> colors, ReadOnlySpan<TIndex> indices) where TIndex : unmanaged, IBinaryInteger<TIndex>
+    private static unsafe RlMesh Upload(MeshUploadPart part)
     {
-        var n = positions.Length;
-        var m = new RlMesh { VertexCount = n, TriangleCount = indices.Length / 3 };
+        var indices = part.Indices;
+        var m = new RlMesh { VertexCount = part.Positions.Length, TriangleCount = indices.Length / 3 };
         m.AllocIndices();
-        for (var i = 0; i < indices.Length; i++) m.Indices[i] = ushort.CreateTruncating(indices[i]);
-        if (!colors.IsEmpty)
+        var bytes = indices.Length * sizeof(ushort);
+        fixed (ushort* source = indices) Buffer.MemoryCopy(source, m.Indices, bytes, bytes);
+        fixed (Vector3* positions = part.Positions)
+        fixed (Vector3* normals = part.Normals)
+        fixed (Vector2* uvs = part.Uvs)
+        fixed (byte* colors = part.Colors)
         {
-            m.AllocColors();
-            for (var i = 0; i < n; i++)
-            {
-                var (r, g, b, a) = colors[i].ToBytes();
-                m.Colors[i * 4] = r;
-                m.Colors[i * 4 + 1] = g;
-                m.Colors[i * 4 + 2] = b;
-                m.Colors[i * 4 + 3] = a;
-            }
-        }
-        fixed (Vector3* p = positions)
-        fixed (Vector3* nn = normals)
-        fixed (Vector2* uv = uvs)
-        {
-            m.Vertices = (float*)p;
-            m.Normals = (float*)nn;
-            m.TexCoords = (float*)uv;
+            m.Vertices = (float*)positions;
+            m.Normals = (float*)normals;
+            m.TexCoords = (float*)uvs;
+            m.Colors = colors;
             Raylib.UploadMesh(ref m, false);
         }
-        // The buffers hold the vertices now; the pointers into the managed arrays go before the mesh is ever unloaded.
+        // The buffers hold the vertices now; the pointers into the managed arrays go before raylib could free them.
         m.Vertices = null;
         m.Normals = null;
         m.TexCoords = null;
-        if (m.Colors != null)
-        {
-            Raylib.MemFree(m.Colors);
-            m.Colors = null;
-        }
+        m.Colors = null;
         return m;
     }
 

@@ -81,9 +81,6 @@ public sealed class Renderer3D : IDisposable
 
     internal MeshCache Meshes => meshes;
 
-    /// <summary>Uploads <paramref name="mesh"/> now, before a frame draws it; kept as a mesh drawn in the last frame is.</summary>
-    public void Preload(Mesh mesh) => meshes.Get(mesh, frame);
-
     internal long Frame => frame;
 
     private unsafe ref MaterialMap Diffuse => ref scratch.Maps[(int)MaterialMapIndex.Diffuse];
