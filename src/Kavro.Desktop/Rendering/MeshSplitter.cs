@@ -60,7 +60,8 @@ public static class MeshSplitter
     {
         var n = mesh.VertexCount;
         var source = mesh.GetIndices(subMesh);
-        if (n > maxVertices || source.Length < n) return false;
+        // A mesh with nothing in it (the far version of a small glow) has no chunk to draw.
+        if (n == 0 || n > maxVertices || source.Length < n) return false;
         var seen = ArrayPool<bool>.Shared.Rent(n);
         try
         {

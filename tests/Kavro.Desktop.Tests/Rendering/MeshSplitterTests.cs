@@ -102,6 +102,8 @@ public sealed class MeshSplitterTests
         { "one sub-mesh", 0, 12, false },
         // A vertex no triangle names.
         { "a stray vertex", 0, MeshSplitter.MaxVertices, false },
+        // Nothing to draw at all.
+        { "empty", 0, MeshSplitter.MaxVertices, false },
     };
 
     [Theory]
@@ -111,7 +113,12 @@ public sealed class MeshSplitterTests
     {
         var strip = Strip(4);
         var mesh = strip;
-        if (shape != "two sub-meshes")
+        if (shape == "empty")
+        {
+            mesh = new Mesh(shape);
+            mesh.SetData([], [], [], null, []);
+        }
+        else if (shape != "two sub-meshes")
         {
             var all = new int[strip.Indices.Length];
             strip.Indices.CopyTo(all);
