@@ -47,6 +47,9 @@ public abstract class Component
 
     internal long Id { get; private set; }
 
+    /// <summary>Where the component stands among those of its scene, by when it joined the scene: the frame loop's order.</summary>
+    internal long RegistrationOrder { get; set; }
+
     internal CallbackSet Callbacks { get; private set; } = null!;
 
     internal bool Awoken { get; private set; }
@@ -174,6 +177,7 @@ public abstract class Component
         }
         if (!enabled || enableDelivered) return;
         enableDelivered = true;
+        if (Started) SceneObject.Scene.StartUpdates(this);
         if (LaysOut) Engine.Ui.Invalidate();
         OnEnable();
         if (!Started && !StartQueued && enableDelivered) Engine.QueueStart(this);
@@ -183,6 +187,7 @@ public abstract class Component
     {
         if (!enableDelivered) return;
         enableDelivered = false;
+        SceneObject.Scene.StopUpdates(this);
         if (LaysOut) Engine.Ui.Invalidate();
         OnDisable();
     }
