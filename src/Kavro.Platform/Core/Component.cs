@@ -27,9 +27,10 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; private set; } = null!;
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform { get; private set; } = null!;
 
-    public Engine Engine => SceneObject.Scene.Engine;
+    // Kept here rather than looked up through the object and its scene: every frame call-back asks for its clocks.
+    public Engine Engine { get; private set; } = null!;
 
     public string Name => SceneObject.Name;
 
@@ -143,6 +144,8 @@ public abstract class Component
     internal void Attach(SceneObject owner)
     {
         SceneObject = owner;
+        Transform = owner.Transform;
+        Engine = owner.Engine;
         Id = owner.Engine.NextComponentId();
         Callbacks = CallbackSet.For(GetType());
     }
@@ -158,6 +161,8 @@ public abstract class Component
     private void ResetForClone()
     {
         SceneObject = null!;
+        Transform = null!;
+        Engine = null!;
         Awoken = false;
         Started = false;
         StartQueued = false;
