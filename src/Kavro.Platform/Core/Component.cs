@@ -27,9 +27,10 @@ public abstract class Component
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; private set; } = null!;
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform { get; private set; } = null!;
 
-    public Engine Engine => SceneObject.Scene.Engine;
+    // Kept here rather than looked up through the object and its scene: every frame call-back asks for its clocks.
+    public Engine Engine { get; private set; } = null!;
 
     public string Name => SceneObject.Name;
 
@@ -46,6 +47,9 @@ public abstract class Component
     public Log Log => Engine.Log;
 
     internal long Id { get; private set; }
+
+    /// <summary>Where the component stands among those of its scene, by when it joined the scene: the frame loop's order.</summary>
+    internal long RegistrationOrder { get; set; }
 
     internal CallbackSet Callbacks { get; private set; } = null!;
 
@@ -140,6 +144,8 @@ public abstract class Component
     internal void Attach(SceneObject owner)
     {
         SceneObject = owner;
+        Transform = owner.Transform;
+        Engine = owner.Engine;
         Id = owner.Engine.NextComponentId();
         Callbacks = CallbackSet.For(GetType());
     }
@@ -155,6 +161,8 @@ public abstract class Component
     private void ResetForClone()
     {
         SceneObject = null!;
+        Transform = null!;
+        Engine = null!;
         Awoken = false;
         Started = false;
         StartQueued = false;
@@ -174,6 +182,7 @@ public abstract class Component
         }
         if (!enabled || enableDelivered) return;
         enableDelivered = true;
+        if (Started) SceneObject.Scene.StartUpdates(this);
         if (LaysOut) Engine.Ui.Invalidate();
         OnEnable();
         if (!Started && !StartQueued && enableDelivered) Engine.QueueStart(this);
@@ -183,6 +192,7 @@ public abstract class Component
     {
         if (!enableDelivered) return;
         enableDelivered = false;
+        SceneObject.Scene.StopUpdates(this);
         if (LaysOut) Engine.Ui.Invalidate();
         OnDisable();
     }

@@ -167,6 +167,7 @@ public sealed class Engine : IDisposable
                 c.StartQueued = false;
                 if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
+                c.SceneObject.Scene.StartUpdates(c);
                 c.Start();
             }
             startBatch.Clear();
@@ -175,28 +176,14 @@ public sealed class Engine : IDisposable
 
     private void RunUpdate()
     {
-        RunUpdate(Scenes.Persistent.Updaters, late: false);
-        RunUpdate(Scenes.Active.Updaters, late: false);
+        Scenes.Persistent.Updaters.Run(late: false);
+        Scenes.Active.Updaters.Run(late: false);
     }
 
     private void RunLateUpdate()
     {
-        RunUpdate(Scenes.Persistent.LateUpdaters, late: true);
-        RunUpdate(Scenes.Active.LateUpdaters, late: true);
-    }
-
-    /// <summary>Updates the started, active and enabled components of a scene's list of those that have the call-back.</summary>
-    private static void RunUpdate(List<Component> components, bool late)
-    {
-        // Components added during the loop get their first update next frame, after their start.
-        var count = components.Count;
-        for (var i = 0; i < count && i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
-            if (late) c.LateUpdate();
-            else c.Update();
-        }
+        Scenes.Persistent.LateUpdaters.Run(late: true);
+        Scenes.Active.LateUpdaters.Run(late: true);
     }
 
     private void RunDestroys()

@@ -8,10 +8,10 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
     private readonly List<Component> components = new();
-    // The components whose type has a frame update (or a late update), in the order of the components list, so that
-    // the frame loop visits only them, in the same order as a walk over every component would.
-    private readonly List<Component> updaters = new();
-    private readonly List<Component> lateUpdaters = new();
+    // The started, active and enabled components whose type has a frame update (or a late update), in registration order.
+    private readonly UpdateList updaters = new();
+    private readonly UpdateList lateUpdaters = new();
+    private long registrations;
     private readonly List<SceneObject> keptAfterBuild = new();
 
     internal Scene(Engine engine, string name)
@@ -35,9 +35,9 @@ public sealed class Scene
 
     internal List<Component> AllComponents => components;
 
-    internal List<Component> Updaters => updaters;
+    internal UpdateList Updaters => updaters;
 
-    internal List<Component> LateUpdaters => lateUpdaters;
+    internal UpdateList LateUpdaters => lateUpdaters;
 
     /// <summary>A new root object of this scene, active, at the origin.</summary>
     public SceneObject CreateObject(string name)
@@ -99,13 +99,26 @@ public sealed class Scene
     internal void Register(Component component)
     {
         components.Add(component);
-        if (component.Callbacks.Update) updaters.Add(component);
-        if (component.Callbacks.LateUpdate) lateUpdaters.Add(component);
+        component.RegistrationOrder = ++registrations;
+        // A running component moved here from another scene goes on running, after this scene's own.
+        if (component.Started && component.IsActiveAndEnabled) StartUpdates(component);
     }
 
     internal void Unregister(Component component)
     {
         components.Remove(component);
+        StopUpdates(component);
+    }
+
+    /// <summary>The component is started, active and enabled: the frame loop calls it from now on.</summary>
+    internal void StartUpdates(Component component)
+    {
+        if (component.Callbacks.Update) updaters.Add(component);
+        if (component.Callbacks.LateUpdate) lateUpdaters.Add(component);
+    }
+
+    internal void StopUpdates(Component component)
+    {
         if (component.Callbacks.Update) updaters.Remove(component);
         if (component.Callbacks.LateUpdate) lateUpdaters.Remove(component);
     }

@@ -93,6 +93,38 @@ public sealed class UpdateOrderTests : IDisposable
         Assert.Equal(["victim.Update", "victim.LateUpdate", "victim.OnDisable", "victim.OnDestroy"], journal);
     }
 
+    public static TheoryData<string, string, string[]> Switches => new()
+    {
+        // The switch stands between "before" and "after"; it changes one of the three during its update.
+        { "after", "off", ["before.Update", "switch.Update"] },
+        { "after", "on", ["before.Update", "switch.Update", "after.Update"] },
+        { "before", "on", ["switch.Update", "after.Update"] },
+        { "switch", "off", ["before.Update", "switch.Update", "after.Update"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_component_switched_during_the_updates_is_updated_this_frame_only_if_it_comes_later(string target, string to,
+        string[] frame)
+    {
+        var all = new Dictionary<string, Component>();
+        host.LoadWith(s =>
+        {
+            all["before"] = s.CreateObject("before").AddRecorder(journal, "before");
+            var sw = s.CreateObject("switch").AddComponent<SwitchOnUpdate>();
+            sw.Journal = journal;
+            all["switch"] = sw;
+            all["after"] = s.CreateObject("after").AddRecorder(journal, "after");
+        });
+        host.Step();
+        var switched = all[target];
+        switched.Enabled = to == "off";
+        ((SwitchOnUpdate)all["switch"]).Switch = () => switched.Enabled = to == "on";
+        journal.Clear();
+        host.Step();
+        Assert.Equal(frame, journal.Where(e => e.EndsWith(".Update")));
+    }
+
     private void Add<T>(SceneObject obj, string label) where T : Labelled, new()
     {
         var c = obj.AddComponent<T>();
@@ -119,6 +151,21 @@ public sealed class UpdateOrderTests : IDisposable
     public sealed class Silent : Labelled
     {
         protected internal override void Start() => Journal.Add($"{Label}.Start");
+    }
+
+    /// <summary>Runs <see cref="Switch"/> once, in its next update.</summary>
+    public sealed class SwitchOnUpdate : Component
+    {
+        public List<string> Journal = new();
+        public Action? Switch;
+
+        protected internal override void Update()
+        {
+            Journal.Add("switch.Update");
+            var once = Switch;
+            Switch = null;
+            once?.Invoke();
+        }
     }
 
     /// <summary>Destroys the victim's object in its second update.</summary>

@@ -27,6 +27,17 @@ public sealed class TexelRects
         }
     }
 
+    /// <summary>One rectangle around all of them.</summary>
+    public TexelRect Bounds
+    {
+        get
+        {
+            var all = TexelRect.Empty;
+            for (var i = 0; i < rects.Count; i++) all = all.Union(rects[i]);
+            return all;
+        }
+    }
+
     public void Clear() => rects.Clear();
 
     /// <summary>Holds the whole of <paramref name="rect"/> from now on.</summary>
