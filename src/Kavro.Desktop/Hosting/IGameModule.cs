@@ -1,6 +1,7 @@
 using Kavro.Desktop.CommandLine;
 using Kavro.Desktop.UI;
 using Kavro.Platform.Core;
+using Kavro.Platform.Rendering;
 
 namespace Kavro.Desktop.Hosting;
 
@@ -26,6 +27,12 @@ public interface IGameModule
     /// the first frame is stepped (see <see cref="FirstFrameStep"/>). A wrong answer costs time, never a picture.
     /// </summary>
     bool ShowsWorld(string scene) => false;
+
+    /// <summary>
+    /// The meshes the world of <paramref name="scene"/> draws from that are made before it is built (once the task of
+    /// <see cref="Prepare"/> is done): the window uploads them while the first frame's scene is being built.
+    /// </summary>
+    IEnumerable<Mesh> MeshesAhead(string scene) => [];
 
     /// <summary>A bot that plays the game for --autoplay; none when the game has none.</summary>
     IAutoplay? StartAutoplay(Engine engine) => null;

@@ -10,6 +10,7 @@ using Kavro.Game.Ads;
 using Kavro.Game.Flow;
 using Kavro.Platform.Audio;
 using Kavro.Platform.Core;
+using Kavro.Platform.Rendering;
 
 namespace Kavro.Desktop.Hosting;
 
@@ -51,6 +52,9 @@ public sealed class KavroGameModule : IGameModule
 
     /// <summary>Every scene but the loading screen has a camera on the world (the menus stand before one).</summary>
     public bool ShowsWorld(string scene) => scene != FirstScene;
+
+    /// <summary>A level's world is built from the shared meshes, made while the window opens.</summary>
+    public IEnumerable<Mesh> MeshesAhead(string scene) => scene == SceneNames.GamePlay ? WorldModels.All() : [];
 
     public IAutoplay? StartAutoplay(Engine engine) => new LevelBotAutoplay(engine);
 

@@ -4,6 +4,7 @@ using Kavro.Desktop.CommandLine;
 using Kavro.Desktop.Input;
 using Kavro.Desktop.Links;
 using Kavro.Desktop.Native;
+using Kavro.Desktop.Rendering;
 using Kavro.Desktop.UI;
 using Kavro.Platform.Core;
 using Kavro.Platform.Input;
@@ -40,7 +41,7 @@ public static class WindowHost
                 Console.Error.WriteLine($"kavro: {problem}");
                 return ExitCodes.BadUsage;
             }
-            var prepared = module.Prepare(start);
+            var prepared = MakeAhead(module, start);
             // The font files and their stored atlases are read while the window opens; only the upload needs it.
             var fonts = new FontAtlasCache(options.DataDirectory);
             var fontFiles = Task.Run(() =>
@@ -55,25 +56,39 @@ public static class WindowHost
                 Console.Error.WriteLine("kavro: the window could not be opened (no OpenGL 3.3?); see kavro.log in the data directory, or use --headless");
                 return ExitCodes.Failed;
             }
+            Task? ending = null;
             try
             {
-                using var renderer = new WorldRendererSlot(engine.Log);
+                // The renderer's and the painter's GPU objects go with the window's context when it closes, so they are not
+                // released one by one at the end.
+                var renderer = new WorldRendererSlot(engine.Log);
                 void Rejected(string reason) => engine.Log.Warning($"ui: font refused: {reason}");
                 var (regular, bold) = fontFiles.GetAwaiter().GetResult();
-                using var painter = new UiPainter(FontLoader.Load(regular, Rejected), FontLoader.Load(bold, Rejected));
+                var painter = new UiPainter(FontLoader.Load(regular, Rejected), FontLoader.Load(bold, Rejected));
                 engine.Log.Info($"ui: fonts from {painter.Regular.Source} and {painter.Bold.Source}");
                 painter.Overlays.AddRange(module.CreateOverlays(engine));
                 painter.Overlays.Add(new LinkNoticePainter(linkNotice));
                 painter.Overlays.Add(new SaveNoticePainter(engine));
-                prepared.GetAwaiter().GetResult();
+                var meshesAhead = prepared.GetAwaiter().GetResult();
                 engine.Scenes.Load(start);
-                var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay, feed, module.ShowsWorld(start));
-                engine.NotifyQuit();
+                var exit = RunFrames(engine, renderer, painter, video, options, stop, autoplay, feed, module.ShowsWorld(start),
+                    meshesAhead);
+                // The quit notice (the game's last words and the preferences saved), then the sound device's closing, run
+                // while the window closes: none of them needs the window, and the window's closing touches no part of the
+                // engine.
+                ending = Task.Run(() =>
+                {
+                    engine.NotifyQuit();
+                    (audio as IDisposable)?.Dispose();
+                });
                 return exit;
             }
             finally
             {
+                ending ??= Task.Run(() => (audio as IDisposable)?.Dispose());
                 Raylib.CloseWindow();
+                // A fault of the quit notice is thrown here as it would be on the window's thread.
+                ending.GetAwaiter().GetResult();
             }
         }
         finally
@@ -85,13 +100,30 @@ public static class WindowHost
     }
 
     /// <summary>
+    /// What the module makes ahead for <paramref name="start"/> (see <see cref="IGameModule.Prepare"/>), then, on a worker, its
+    /// meshes made ready for the GPU and, when there were any, a collection: what was made stays for the run, and is moved
+    /// out of the young generation while the window opens rather than by the first collection in the scene's build.
+    /// </summary>
+    private static Task<IReadOnlyList<MeshUpload>> MakeAhead(IGameModule module, string start)
+    {
+        var prepared = module.Prepare(start);
+        return Task.Run(async () =>
+        {
+            await prepared;
+            IReadOnlyList<MeshUpload> uploads = module.MeshesAhead(start).Select(MeshUpload.Of).ToList();
+            if (uploads.Count > 0) GC.Collect();
+            return uploads;
+        });
+    }
+
+    /// <summary>
     /// One frame: the video settings (and F11) and focus; the devices into the engine's input; the engine step (its phases are listed in
     /// <see cref="Engine.Step"/>; the first beside the renderer's making when <paramref name="showsWorld"/>, see
     /// <see cref="FirstFrameStep"/>); then drawing (world, UI, overlays); on the last frame the screenshot is read before
     /// the buffers swap.
     /// </summary>
     private static int RunFrames(Engine engine, WorldRendererSlot renderer, UiPainter painter, VideoApplier video, DesktopOptions options,
-        StopSignal stop, IAutoplay? autoplay, InputFeed feed, bool showsWorld)
+        StopSignal stop, IAutoplay? autoplay, InputFeed feed, bool showsWorld, IReadOnlyList<MeshUpload> meshesAhead)
     {
         long ran = 0;
         var reader = new RaylibInputReader();
@@ -120,7 +152,7 @@ public static class WindowHost
             engine.Ui.ScreenHeight = Math.Max(1, height);
             var dt = options.FixedDeltaTime ?? Raylib.GetFrameTime();
             feed.Record(ran++, engine, width, height, dt);
-            if (frame == 1) FirstFrameStep.Run(engine, dt, renderer, showsWorld);
+            if (frame == 1) FirstFrameStep.Run(engine, dt, renderer, showsWorld, meshesAhead);
             else engine.Step(dt);
             if (engine.App.QuitRequested) break;
             settingsOpened = settingsOpened || EngineSetup.OpenSettingsTab(engine, options);

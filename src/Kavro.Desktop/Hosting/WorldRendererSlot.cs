@@ -37,6 +37,12 @@ internal sealed class WorldRendererSlot : IDisposable
 
     public void Dispose() => renderer?.Dispose();
 
+    /// <summary>Takes meshes made ready ahead of the first frame that draws them (see <see cref="FirstFrameStep"/>).</summary>
+    public void AddAhead(IEnumerable<MeshUpload> uploads) => renderer?.Meshes.AddAhead(uploads);
+
+    /// <summary>Uploads the next of the meshes made ready ahead; false when none is left (or there is no renderer).</summary>
+    public bool UploadAhead() => renderer is not null && renderer.Meshes.UploadAhead(renderer.Frame);
+
     /// <summary>Makes the renderer now, when it is not made yet: the first frame's step runs meanwhile (see
     /// <see cref="FirstFrameStep"/>).</summary>
     public void Open()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavro.Platform.Rendering;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
@@ -13,6 +14,8 @@ public sealed class MeshCache : IDisposable
 {
     private const long ForgetAfterFrames = 600;
     private readonly Dictionary<int, GpuMesh> meshes = new();
+    private readonly Dictionary<int, MeshUpload> ahead = new();
+    private readonly Queue<MeshUpload> aheadOrder = new();
 
     public int Count => meshes.Count;
 
@@ -21,11 +24,36 @@ public sealed class MeshCache : IDisposable
         if (!meshes.TryGetValue(mesh.Id, out var gpu) || gpu.Version != mesh.Version)
         {
             if (gpu is not null) Release(gpu);
-            gpu = Upload(mesh);
+            var upload = ahead.Remove(mesh.Id, out var ready) && ready.Version == mesh.Version ? ready : MeshUpload.Of(mesh);
+            gpu = Upload(upload);
             meshes[mesh.Id] = gpu;
         }
         gpu.LastUsedFrame = frame;
         return gpu;
+    }
+
+    /// <summary>Takes meshes made ready ahead (see <see cref="MeshUpload"/>), to be uploaded by <see cref="UploadAhead"/> or
+    /// when first drawn.</summary>
+    public void AddAhead(IEnumerable<MeshUpload> uploads)
+    {
+        ArgumentNullException.ThrowIfNull(uploads);
+        foreach (var upload in uploads)
+        {
+            ahead[upload.Mesh.Id] = upload;
+            aheadOrder.Enqueue(upload);
+        }
+    }
+
+    /// <summary>Uploads the next of the meshes made ready ahead that is still waiting; false when none is.</summary>
+    public bool UploadAhead(long frame)
+    {
+        while (aheadOrder.TryDequeue(out var upload))
+        {
+            if (!ahead.ContainsKey(upload.Mesh.Id)) continue;
+            Get(upload.Mesh, frame);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -43,6 +71,9 @@ public sealed class MeshCache : IDisposable
     /// <summary>Releases the meshes not drawn in the last few hundred frames.</summary>
     public void Sweep(long frame)
     {
+        // What was made ready ahead and not drawn by now belongs to no scene that is shown.
+        ahead.Clear();
+        aheadOrder.Clear();
         // A dictionary may lose entries while it is walked.
         foreach (var (id, gpu) in meshes)
         {
@@ -58,51 +89,46 @@ public sealed class MeshCache : IDisposable
         meshes.Clear();
     }
 
-    private static GpuMesh Upload(Mesh mesh)
+    private static GpuMesh Upload(MeshUpload upload)
     {
-        var subMeshes = new RlMesh[mesh.SubMeshes.Count][];
+        var subMeshes = new RlMesh[upload.SubMeshes.Length][];
         for (var s = 0; s < subMeshes.Length; s++)
         {
-            var chunks = MeshSplitter.Split(mesh, s);
-            subMeshes[s] = new RlMesh[chunks.Count];
-            for (var c = 0; c < chunks.Count; c++) subMeshes[s][c] = Upload(chunks[c]);
+            var parts = upload.SubMeshes[s];
+            subMeshes[s] = new RlMesh[parts.Length];
+            for (var p = 0; p < parts.Length; p++) subMeshes[s][p] = Upload(parts[p]);
         }
-        return new GpuMesh(mesh.Version, subMeshes);
+        return new GpuMesh(upload.Version, subMeshes);
     }
 
-    private static unsafe RlMesh Upload(MeshChunk chunk)
+    /// <summary>
+    /// One raylib mesh: the buffers are filled straight from the part's arrays, which raylib reads as they are laid out.
+    /// Only the indices are copied into memory of raylib's, which it keeps, because it draws a mesh indexed only while the
+    /// mesh has them.
+    /// </summary>
+    private static unsafe RlMesh Upload(MeshUploadPart part)
     {
-        var n = chunk.Positions.Length;
-        var m = new RlMesh { VertexCount = n, TriangleCount = chunk.Indices.Length / 3 };
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocTexCoords();
+        var indices = part.Indices;
+        var m = new RlMesh { VertexCount = part.Positions.Length, TriangleCount = indices.Length / 3 };
         m.AllocIndices();
-        if (chunk.Colors is not null) m.AllocColors();
-        for (var i = 0; i < n; i++)
+        var bytes = indices.Length * sizeof(ushort);
+        fixed (ushort* source = indices) Buffer.MemoryCopy(source, m.Indices, bytes, bytes);
+        fixed (Vector3* positions = part.Positions)
+        fixed (Vector3* normals = part.Normals)
+        fixed (Vector2* uvs = part.Uvs)
+        fixed (byte* colors = part.Colors)
         {
-            var p = chunk.Positions[i];
-            var nn = chunk.Normals[i];
-            var uv = chunk.Uvs[i];
-            m.Vertices[i * 3] = p.X;
-            m.Vertices[i * 3 + 1] = p.Y;
-            m.Vertices[i * 3 + 2] = p.Z;
-            m.Normals[i * 3] = nn.X;
-            m.Normals[i * 3 + 1] = nn.Y;
-            m.Normals[i * 3 + 2] = nn.Z;
-            m.TexCoords[i * 2] = uv.X;
-            m.TexCoords[i * 2 + 1] = uv.Y;
-            if (chunk.Colors is not null)
-            {
-                var (r, g, b, a) = chunk.Colors[i].ToBytes();
-                m.Colors[i * 4] = r;
-                m.Colors[i * 4 + 1] = g;
-                m.Colors[i * 4 + 2] = b;
-                m.Colors[i * 4 + 3] = a;
-            }
+            m.Vertices = (float*)positions;
+            m.Normals = (float*)normals;
+            m.TexCoords = (float*)uvs;
+            m.Colors = colors;
+            Raylib.UploadMesh(ref m, false);
         }
-        for (var i = 0; i < chunk.Indices.Length; i++) m.Indices[i] = chunk.Indices[i];
-        Raylib.UploadMesh(ref m, false);
+        // The buffers hold the vertices now; the pointers into the managed arrays go before raylib could free them.
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
         return m;
     }
 

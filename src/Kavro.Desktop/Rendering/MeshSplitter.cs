@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Kavro.Platform.Rendering;
 
@@ -16,7 +17,9 @@ public static class MeshSplitter
     {
         var chunks = new List<MeshChunk>();
         var source = mesh.GetIndices(subMesh);
-        var remap = new Dictionary<int, ushort>();
+        // Each vertex's index in the chunk being made, or -1 while the chunk has none of it.
+        var remap = ArrayPool<int>.Shared.Rent(mesh.VertexCount);
+        Array.Fill(remap, -1, 0, mesh.VertexCount);
         var used = new List<int>();
         var indices = new List<ushort>();
         for (var t = 0; t + 2 < source.Length; t += 3)
@@ -24,29 +27,58 @@ public static class MeshSplitter
             var fresh = 0;
             for (var k = 0; k < 3; k++)
             {
-                if (!remap.ContainsKey(source[t + k])) fresh++;
+                if (remap[source[t + k]] < 0) fresh++;
             }
             if (used.Count + fresh > maxVertices)
             {
                 chunks.Add(Build(mesh, used, indices));
-                remap.Clear();
+                foreach (var v in used) remap[v] = -1;
                 used.Clear();
                 indices.Clear();
             }
             for (var k = 0; k < 3; k++)
             {
                 var v = source[t + k];
-                if (!remap.TryGetValue(v, out var local))
+                if (remap[v] < 0)
                 {
-                    local = (ushort)used.Count;
-                    remap[v] = local;
+                    remap[v] = used.Count;
                     used.Add(v);
                 }
-                indices.Add(local);
+                indices.Add((ushort)remap[v]);
             }
         }
         if (indices.Count > 0) chunks.Add(Build(mesh, used, indices));
+        ArrayPool<int>.Shared.Return(remap);
         return chunks;
+    }
+
+    /// <summary>
+    /// Whether sub-mesh <paramref name="subMesh"/> uses every vertex of the mesh and raylib can index them all: then it is
+    /// drawn from the mesh's own vertices, in their order, with no chunk made.
+    /// </summary>
+    public static bool UsesEveryVertex(Mesh mesh, int subMesh, int maxVertices = MaxVertices)
+    {
+        var n = mesh.VertexCount;
+        var source = mesh.GetIndices(subMesh);
+        // A mesh with nothing in it (the far version of a small glow) has no chunk to draw.
+        if (n == 0 || n > maxVertices || source.Length < n) return false;
+        var seen = ArrayPool<bool>.Shared.Rent(n);
+        try
+        {
+            Array.Clear(seen, 0, n);
+            var count = 0;
+            foreach (var v in source)
+            {
+                if (seen[v]) continue;
+                seen[v] = true;
+                count++;
+            }
+            return count == n;
+        }
+        finally
+        {
+            ArrayPool<bool>.Shared.Return(seen);
+        }
     }
 
     private static MeshChunk Build(Mesh mesh, List<int> used, List<ushort> indices)

@@ -39,6 +39,9 @@ public sealed class PhysicsWorld
     private const float SleepSpeed = 0.05f;
     private const float SleepSpin = 0.05f;
 
+    /// <summary>The island mark of an awake body that has not been still long enough to sleep.</summary>
+    private const int Unready = -2;
+
     /// <summary>Gap within which a moving collider's contacts are already tracked (on top of the distance it covers in a
     /// sub-step).</summary>
     private const float ContactMargin = 0.01f;
@@ -74,7 +77,8 @@ public sealed class PhysicsWorld
     private readonly PairTable pairs = new();
     private readonly List<Collider> pairSearches = new(256);
     private readonly List<Collider> movedStatics = new(256);
-    // Union-find of the awake bodies that touch, by solver slot, for falling asleep together.
+    // Union-find of the awake bodies ready to sleep that touch, by solver slot, for falling asleep together; an awake body
+    // not yet ready is marked apart.
     private int[] islandOf = new int[256];
     private float[] islandStill = new float[256];
     private int[] islandRing = new int[256];
@@ -556,18 +560,24 @@ public sealed class PhysicsWorld
             Array.Resize(ref islandRing, slots * 2);
         }
         islandOf[0] = -1;
+        var anyReady = false;
         for (var k = 0; k < bodies.Count; k++)
         {
             var b = bodies[k];
             var awake = b.IsDynamic && !b.IsSleeping;
-            islandOf[k + 1] = awake ? k + 1 : -1;
+            islandOf[k + 1] = -1;
             if (!awake) continue;
             var still = b.Velocity.LengthSquared() < SleepSpeed * SleepSpeed
                 && b.AngularVelocity.LengthSquared() < SleepSpin * SleepSpin;
             b.StillTime = still ? b.StillTime + h : 0f;
+            var ready = b.StillTime >= TimeToSleep;
+            anyReady |= ready;
+            islandOf[k + 1] = ready ? k + 1 : Unready;
             islandStill[k + 1] = b.StillTime;
             islandRing[k + 1] = 0;
         }
+        // A group sleeps only when every body in it has been still long enough: with none so far, no group can.
+        if (!anyReady) return;
         for (var i = 0; i < solver.Manifolds.Count; i++) Join(solver.Manifolds[i].BodyA, solver.Manifolds[i].BodyB);
         for (var i = 0; i < solver.Joints.Count; i++) Join(solver.Joints[i].BodyA, solver.Joints[i].BodyB);
         for (var k = 1; k < slots; k++)
@@ -600,12 +610,21 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Joins the groups of two bodies that touch or are jointed, when both are ready to sleep; a ready body that touches
+    /// an awake one still moving cannot sleep, and neither can its group.</summary>
     private void Join(int a, int b)
     {
-        if (a <= 0 || b <= 0 || islandOf[a] < 0 || islandOf[b] < 0) return;
-        var ra = Root(a);
-        var rb = Root(b);
-        if (ra != rb) islandOf[ra] = rb;
+        if (a <= 0 || b <= 0) return;
+        var readyA = islandOf[a] >= 0;
+        var readyB = islandOf[b] >= 0;
+        if (readyA && readyB)
+        {
+            var ra = Root(a);
+            var rb = Root(b);
+            if (ra != rb) islandOf[ra] = rb;
+        }
+        else if (readyA && islandOf[b] == Unready) islandStill[a] = 0f;
+        else if (readyB && islandOf[a] == Unready) islandStill[b] = 0f;
     }
 
     private int Root(int k)

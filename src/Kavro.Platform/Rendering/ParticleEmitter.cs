@@ -16,7 +16,10 @@ public sealed class ParticleEmitter : Component
 {
     public const float Gravity = 9.81f;
 
-    private Particle[] particles = new Particle[1000];
+    // Made when the capacity is set, as every prefab does right after adding its emitter (a fire adds dozens of them), or
+    // else when the first particle is emitted.
+    private Particle[] particles = [];
+    private int capacity = 1000;
     private int count;
     private float cycleTime;
     private float emitDebt;
@@ -86,11 +89,12 @@ public sealed class ParticleEmitter : Component
     /// <summary>The most particles alive at once; further ones are not emitted. Setting it clears the particles.</summary>
     public int MaxParticles
     {
-        get => particles.Length;
+        get => capacity;
         set
         {
             ArgumentOutOfRangeException.ThrowIfNegativeOrZero(value, nameof(MaxParticles));
             if (value == particles.Length) return;
+            capacity = value;
             particles = new Particle[value];
             count = 0;
         }
@@ -123,7 +127,7 @@ public sealed class ParticleEmitter : Component
     /// <summary>Emits <paramref name="n"/> particles now, within the capacity.</summary>
     public void Emit(int n)
     {
-        for (var i = 0; i < n && count < particles.Length; i++) Spawn();
+        for (var i = 0; i < n && count < capacity; i++) Spawn();
     }
 
     /// <summary>Emits <paramref name="n"/> particles at <paramref name="at"/>, flying out within the cone about <paramref
@@ -131,7 +135,7 @@ public sealed class ParticleEmitter : Component
     public void EmitAt(Vector3 at, Vector3 direction, int n)
     {
         var turn = MathX.LookRotation(direction, MathF.Abs(direction.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY);
-        for (var i = 0; i < n && count < particles.Length; i++)
+        for (var i = 0; i < n && count < capacity; i++)
         {
             Spawn(at, turn);
         }
@@ -154,7 +158,7 @@ public sealed class ParticleEmitter : Component
     protected internal override void OnCloned(Component original)
     {
         // The copy starts with no particles of its own rather than sharing the template's.
-        particles = new Particle[particles.Length];
+        particles = particles.Length == 0 ? [] : new Particle[particles.Length];
         count = 0;
     }
 
@@ -244,6 +248,7 @@ public sealed class ParticleEmitter : Component
                 break;
         }
         var speed = StartSpeed * (1f + SpeedVariation * RandomSigned());
+        if (particles.Length < capacity) particles = new Particle[capacity];
         particles[count++] = new Particle
         {
             Position = origin + Vector3.Transform(offset, rotation),

@@ -91,4 +91,43 @@ public sealed class MeshSplitterTests
         Assert.Null(chunks[0].Colors);
         Assert.Equal(big.TriangleCount, chunks.Sum(c => c.Indices.Length / 3));
     }
+
+    public static TheoryData<string, int, int, bool> WholeCases => new()
+    {
+        // A strip of quads in two sub-meshes uses half the vertices in each.
+        { "two sub-meshes", 0, MeshSplitter.MaxVertices, false },
+        { "two sub-meshes", 1, MeshSplitter.MaxVertices, false },
+        { "one sub-mesh", 0, MeshSplitter.MaxVertices, true },
+        // Every vertex used, but more than the indices can reach.
+        { "one sub-mesh", 0, 12, false },
+        // A vertex no triangle names.
+        { "a stray vertex", 0, MeshSplitter.MaxVertices, false },
+        // Nothing to draw at all.
+        { "empty", 0, MeshSplitter.MaxVertices, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeCases))]
+    public void ASubMeshIsDrawnFromTheMeshsOwnVerticesOnlyWhenItUsesThemAllWithinReach(string shape, int subMesh, int maxVertices,
+        bool expected)
+    {
+        var strip = Strip(4);
+        var mesh = strip;
+        if (shape == "empty")
+        {
+            mesh = new Mesh(shape);
+            mesh.SetData([], [], [], null, []);
+        }
+        else if (shape != "two sub-meshes")
+        {
+            var all = new int[strip.Indices.Length];
+            strip.Indices.CopyTo(all);
+            var extra = shape == "a stray vertex" ? 1 : 0;
+            mesh = new Mesh(shape);
+            mesh.SetData([.. strip.Positions, .. new Vector3[extra]], [.. strip.Normals, .. new Vector3[extra]],
+                [.. strip.Uvs, .. new Vector2[extra]], null, all);
+        }
+
+        Assert.Equal(expected, MeshSplitter.UsesEveryVertex(mesh, subMesh, maxVertices));
+    }
 }

@@ -12,7 +12,8 @@ namespace Kavro.Desktop.Rendering.Shadows;
 /// has moved by a step (a few metres, a whole number of texels, so that standing edges do not crawl) or the scenery
 /// changed. Every frame the other gets the scenery's depth back where the last frame's casters were, and everything
 /// else that casts (the truck, traffic, animals, scenery not merged yet) is drawn over it, grouped by mesh and drawn
-/// instanced; the lit shaders read that one alone. A frame allocates nothing once its lists have grown.
+/// instanced; the lit shaders read that one alone. The scenery's map is made when the first scenery is merged. A frame
+/// allocates nothing once its lists have grown.
 /// </summary>
 public sealed class SunShadows : IDisposable
 {
@@ -32,7 +33,7 @@ public sealed class SunShadows : IDisposable
 
     private readonly Shader single;
     private readonly Shader instanced;
-    private readonly DepthTarget scenery;
+    private DepthTarget? scenery;
     private readonly DepthTarget sun;
     private readonly Dictionary<DrawKey, DrawBucket> buckets = new();
     private readonly List<DrawBucket> frameBuckets = new();
@@ -50,9 +51,8 @@ public sealed class SunShadows : IDisposable
         single = Raylib.LoadShaderFromMemory(ShadowShaderSources.DepthVertex, ShadowShaderSources.DepthFragment);
         instanced = LoadInstanced();
         material = Raylib.LoadMaterialDefault();
-        scenery = new DepthTarget(MapSize);
         sun = new DepthTarget(MapSize);
-        IsValid = scenery.IsValid && sun.IsValid && Raylib.IsShaderValid(single) && Raylib.IsShaderValid(instanced);
+        IsValid = sun.IsValid && Raylib.IsShaderValid(single) && Raylib.IsShaderValid(instanced);
     }
 
     /// <summary>False when the depth targets or their shaders could not be made; the world is then drawn without shadows.</summary>
@@ -81,21 +81,32 @@ public sealed class SunShadows : IDisposable
         DrawCalls = 0;
         var viewProjection = ViewProjection(lighting.SunDirection, cameraPosition, cameraForward);
         var box = Frustum.FromViewProjection(viewProjection);
-        var restore = movingDrawn;
-        if (regionsVersion != sceneryVersion || viewProjection != sceneryViewProjection)
+        if (regionsVersion == 0 && scenery is null)
         {
-            sceneryVersion = regionsVersion;
-            sceneryViewProjection = viewProjection;
-            SceneryDraws++;
-            scenery.Begin(viewProjection);
-            DrawScenery(regions, box, meshes, meshFrame);
-            DepthTarget.End();
-            restore = new TexelRect(0, 0, MapSize, MapSize);
+            // Nothing is merged yet (the first frames of a level): the scenery's map would be empty, so it is not made
+            // before it has something to hold, and the sun's map is cleared where the last frame's casters were instead.
+            sun.Begin(viewProjection, movingDrawn);
         }
-        // The map the lit shaders read is the scenery's with the casters drawn over it; only what the last frame's casters
-        // covered (the whole map after the scenery changed) is copied back from the scenery's.
-        sun.CopyFrom(scenery, restore);
-        sun.Begin(viewProjection, TexelRect.Empty);
+        else
+        {
+            // The scenery's map is made like the sun's, which is valid, so it is too (unless memory ran out).
+            scenery ??= new DepthTarget(MapSize);
+            var restore = movingDrawn;
+            if (regionsVersion != sceneryVersion || viewProjection != sceneryViewProjection)
+            {
+                sceneryVersion = regionsVersion;
+                sceneryViewProjection = viewProjection;
+                SceneryDraws++;
+                scenery.Begin(viewProjection);
+                DrawScenery(regions, box, meshes, meshFrame);
+                DepthTarget.End();
+                restore = new TexelRect(0, 0, MapSize, MapSize);
+            }
+            // The map the lit shaders read is the scenery's with the casters drawn over it; only what the last frame's
+            // casters covered (the whole map after the scenery changed) is copied back from the scenery's.
+            sun.CopyFrom(scenery, restore);
+            sun.Begin(viewProjection, TexelRect.Empty);
+        }
         movingDrawn = Gather(casters, box, viewProjection);
         DrawBuckets(meshes, meshFrame);
         DepthTarget.End();
@@ -128,7 +139,7 @@ public sealed class SunShadows : IDisposable
 
     public void Dispose()
     {
-        scenery.Dispose();
+        scenery?.Dispose();
         sun.Dispose();
         Raylib.UnloadShader(single);
         Raylib.UnloadShader(instanced);
