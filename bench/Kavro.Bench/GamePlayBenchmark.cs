@@ -17,7 +17,7 @@ namespace Kavro.Bench;
 /// runs of the level warm the program up, for two seconds and until a run's driven frames compile no method any more
 /// (the runtime recompiles hot methods in the background, and on a busy machine it can be several runs behind); then
 /// five more runs are measured from the first frames of driving until just before the level ends, and the median run is
-/// reported (the runs are the same frames, so the median sheds load spikes).
+/// reported (the runs are the same frames, so the median sheds load spikes), with the fastest run beside it.
 /// </summary>
 public static class GamePlayBenchmark
 {
@@ -73,9 +73,13 @@ public static class GamePlayBenchmark
         var ns = median.Elapsed.TotalNanoseconds / median.Frames;
         var most = runs.Max(m => m.Bytes);
         var bytes = most / median.Frames;
+        // The fastest run beside the median: a busy or throttled machine's runs spread widely, and the median can land in a slow
+        // stretch.
+        var fastest = runs[0].Elapsed.TotalNanoseconds / runs[0].Frames;
         // The bytes of the run too: what a level's events allocate now and then can stay below a byte a frame.
         Console.WriteLine($"{label}: {ns:0} ns/frame, {bytes} B/frame (level {level} driven by its bot, {median.Frames} frames, "
-            + $"median of {MeasuredRuns} runs after {warmupRuns} warm-up runs; at most {most} B in a run)");
+            + $"median of {MeasuredRuns} runs after {warmupRuns} warm-up runs, fastest run {fastest:0} ns/frame; "
+            + $"at most {most} B in a run)");
         return bytes;
     }
 

@@ -43,29 +43,6 @@ internal struct Aabb
 
     /// <summary>Whether the ray (unit <paramref name="direction"/>) meets this box, grown by <paramref name="inflate"/>, within <paramref
     /// name="maxDistance"/>.</summary>
-    public readonly bool RayHits(Vector3 origin, Vector3 direction, float maxDistance, float inflate)
-    {
-        var tMin = 0f;
-        var tMax = maxDistance;
-        for (var i = 0; i < 3; i++)
-        {
-            var lo = Min[i] - inflate;
-            var hi = Max[i] + inflate;
-            var o = origin[i];
-            var d = direction[i];
-            if (MathF.Abs(d) < 1e-12f)
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            var inv = 1f / d;
-            var t1 = (lo - o) * inv;
-            var t2 = (hi - o) * inv;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            if (t1 > tMin) tMin = t1;
-            if (t2 < tMax) tMax = t2;
-            if (tMin > tMax) return false;
-        }
-        return true;
-    }
+    public readonly bool RayHits(Vector3 origin, Vector3 direction, float maxDistance, float inflate) =>
+        new BoxRay(origin, direction, inflate).Hits(this, maxDistance);
 }

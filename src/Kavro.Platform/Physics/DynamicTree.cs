@@ -136,19 +136,20 @@ internal sealed class DynamicTree
         ITreeRayCallback
     {
         if (root == Null) return maxDistance;
+        var ray = new BoxRay(origin, direction, inflate);
         var top = 0;
         stack[top++] = root;
         while (top > 0)
         {
-            var id = stack[--top];
-            if (!nodes[id].Box.RayHits(origin, direction, maxDistance, inflate)) continue;
-            if (nodes[id].IsLeaf)
+            ref var n = ref nodes[stack[--top]];
+            if (!ray.Hits(n.Box, maxDistance)) continue;
+            if (n.IsLeaf)
             {
-                maxDistance = callback.OnLeaf(nodes[id].Item!, maxDistance);
+                maxDistance = callback.OnLeaf(n.Item!, maxDistance);
                 continue;
             }
-            Push(ref top, nodes[id].Child1);
-            Push(ref top, nodes[id].Child2);
+            Push(ref top, n.Child1);
+            Push(ref top, n.Child2);
         }
         return maxDistance;
     }

@@ -15,6 +15,7 @@ public sealed class CatmullRomPath
     private const int NearbySteps = 4;
 
     private readonly Vector3[] points;
+    private readonly Segment[] segments;
     private readonly float[] lengths;
     private int lastEntry;
 
@@ -32,16 +33,16 @@ public sealed class CatmullRomPath
         }
         Loop = loop;
         SegmentCount = loop ? points.Count : points.Count - 1;
+        segments = new Segment[SegmentCount];
+        for (var i = 0; i < SegmentCount; i++) segments[i] = new Segment(Point(i - 1), Point(i), Point(i + 1), Point(i + 2));
         lengths = new float[SegmentCount * SamplesPerSegment + 1];
-        var previous = Evaluate(0, 0f);
+        var previous = segments[0].Evaluate(0f);
         for (var segment = 0; segment < SegmentCount; segment++)
         {
-            // The segment's four control points are looked up once for all its samples.
-            var (p0, p1, p2, p3) = (Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2));
             var at = segment * SamplesPerSegment;
             for (var j = 1; j <= SamplesPerSegment; j++)
             {
-                var here = Evaluate(p0, p1, p2, p3, (float)j / SamplesPerSegment);
+                var here = segments[segment].Evaluate((float)j / SamplesPerSegment);
                 lengths[at + j] = lengths[at + j - 1] + Vector3.Distance(previous, here);
                 previous = here;
             }
@@ -68,35 +69,22 @@ public sealed class CatmullRomPath
     public Vector3 PointAt(float distance)
     {
         var (segment, t) = Locate(distance);
-        return Evaluate(segment, t);
+        return segments[segment].Evaluate(t);
     }
 
     /// <summary>The unit direction of travel <paramref name="distance"/> along the curve.</summary>
     public Vector3 DirectionAt(float distance)
     {
         var (segment, t) = Locate(distance);
-        return Direction(segment, t);
+        return segments[segment].Direction(t);
     }
 
     /// <summary><see cref="PointAt"/> and <see cref="DirectionAt"/> together, for the price of one lookup.</summary>
     public (Vector3 Point, Vector3 Direction) PointAndDirectionAt(float distance)
     {
         var (segment, t) = Locate(distance);
-        // A follower asks every frame: the segment's four control points are looked up once for both.
-        var (p0, p1, p2, p3) = (Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2));
-        return (Evaluate(p0, p1, p2, p3, t), Direction(p0, p1, p2, p3, t));
-    }
-
-    private Vector3 Direction(int segment, float t) =>
-        Direction(Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2), t);
-
-    private static Vector3 Direction(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
-    {
-        var d = Derivative(p0, p1, p2, p3, t);
-        if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);
-        // Two points in the same place: fall back to the chord of the segment.
-        var chord = p2 - p1;
-        return chord.LengthSquared() > 1e-12f ? Vector3.Normalize(chord) : Vector3.UnitZ;
+        ref readonly var s = ref segments[segment];
+        return (s.Evaluate(t), s.Direction(t));
     }
 
     private (int Segment, float T) Locate(float distance)
@@ -145,21 +133,6 @@ public sealed class CatmullRomPath
         return lastEntry = lo;
     }
 
-    private Vector3 Evaluate(int segment, float t) =>
-        Evaluate(Point(segment - 1), Point(segment), Point(segment + 1), Point(segment + 2), t);
-
-    private static Vector3 Evaluate(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
-    {
-        var t2 = t * t;
-        var t3 = t2 * t;
-        return 0.5f * (2f * p1 + (p2 - p0) * t + (2f * p0 - 5f * p1 + 4f * p2 - p3) * t2 + (3f * p1 - p0 - 3f * p2 + p3) * t3);
-    }
-
-    private static Vector3 Derivative(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3, float t)
-    {
-        return 0.5f * ((p2 - p0) + 2f * (2f * p0 - 5f * p1 + 4f * p2 - p3) * t + 3f * (3f * p1 - p0 - 3f * p2 + p3) * t * t);
-    }
-
     // Control points by index: a loop wraps round; an open path mirrors its end points, so it leaves them straight.
     // A segment asks for the points one before it to two after it, so a loop's index is at most one lap out.
     private Vector3 Point(int i)
@@ -169,5 +142,47 @@ public sealed class CatmullRomPath
         if (i < 0) return 2f * points[0] - points[1];
         if (i >= n) return 2f * points[n - 1] - points[n - 2];
         return points[i];
+    }
+
+    /// <summary>
+    /// One segment's cubic, its coefficients worked out once from its four control points: a follower evaluates the curve
+    /// every frame, and the same sums in the same order give the same numbers as working them out from the points each time.
+    /// </summary>
+    private readonly struct Segment
+    {
+        private readonly Vector3 twiceP1;
+        private readonly Vector3 linear;
+        private readonly Vector3 quadratic;
+        private readonly Vector3 cubic;
+        private readonly Vector3 twiceQuadratic;
+        private readonly Vector3 thriceCubic;
+        private readonly Vector3 chord;
+
+        public Segment(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
+        {
+            twiceP1 = 2f * p1;
+            linear = p2 - p0;
+            quadratic = 2f * p0 - 5f * p1 + 4f * p2 - p3;
+            cubic = 3f * p1 - p0 - 3f * p2 + p3;
+            twiceQuadratic = 2f * quadratic;
+            thriceCubic = 3f * cubic;
+            chord = p2 - p1;
+        }
+
+        public Vector3 Evaluate(float t)
+        {
+            var t2 = t * t;
+            var t3 = t2 * t;
+            return 0.5f * (twiceP1 + linear * t + quadratic * t2 + cubic * t3);
+        }
+
+        /// <summary>The unit direction of travel at <paramref name="t"/>.</summary>
+        public Vector3 Direction(float t)
+        {
+            var d = 0.5f * (linear + twiceQuadratic * t + thriceCubic * t * t);
+            if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);
+            // Two points in the same place: fall back to the chord of the segment.
+            return chord.LengthSquared() > 1e-12f ? Vector3.Normalize(chord) : Vector3.UnitZ;
+        }
     }
 }
