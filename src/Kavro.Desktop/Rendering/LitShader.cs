@@ -9,9 +9,9 @@ namespace Kavro.Desktop.Rendering;
 /// </summary>
 public sealed class LitShader : IDisposable
 {
-    private readonly int sunDirection, sunColor, ambientColor, viewPos, fogColor, fogParams, emission, unlit, textureScale;
+    private readonly int sunDirection, sunColor, ambientColor, viewPos, fogColor, fogParams, emission, unlit, textureScale, textured;
     private readonly int lightCount, lightPosRange, lightColor, lightSpot;
-    private readonly int shadowViewProj, shadowParams;
+    private readonly int shadowViewProj, shadowParams, receivesShadow;
     private readonly Vector4[] lightPosRangeValues = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector4[] lightColorValues = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector4[] lightSpotValues = new Vector4[ShaderSources.MaxPointLights];
@@ -28,12 +28,14 @@ public sealed class LitShader : IDisposable
         emission = Raylib.GetShaderLocation(shader, "emission");
         unlit = Raylib.GetShaderLocation(shader, "unlit");
         textureScale = Raylib.GetShaderLocation(shader, "textureScale");
+        textured = Raylib.GetShaderLocation(shader, "textured");
         lightCount = Raylib.GetShaderLocation(shader, "lightCount");
         lightPosRange = Raylib.GetShaderLocation(shader, "lightPosRange");
         lightColor = Raylib.GetShaderLocation(shader, "lightColor");
         lightSpot = Raylib.GetShaderLocation(shader, "lightSpot");
         shadowViewProj = Raylib.GetShaderLocation(shader, "shadowViewProj");
         shadowParams = Raylib.GetShaderLocation(shader, "shadowParams");
+        receivesShadow = Raylib.GetShaderLocation(shader, "receivesShadow");
         // raylib binds a material's texture of these map slots to the samplers at these locations.
         if (Raylib.IsShaderValid(shader))
         {
@@ -90,12 +92,15 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValueV(Shader, lightSpot, lightSpotValues, ShaderUniformDataType.Vec4, n);
     }
 
-    /// <summary>Values of one material (its colour and texture travel in the raylib material).</summary>
-    public void SetMaterial(Vector3 emissionColor, bool isUnlit, float scale)
+    /// <summary>Values of one material (its colour and texture travel in the raylib material) and of the draw: whether
+    /// it has a texture, and whether it may lie in the sun's shadow map.</summary>
+    public void SetMaterial(Vector3 emissionColor, bool isUnlit, float scale, bool hasTexture, bool inShadowBox)
     {
         Set(emission, emissionColor);
         Raylib.SetShaderValue(Shader, unlit, isUnlit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, textureScale, scale, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, textured, hasTexture ? 1f : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, receivesShadow, inShadowBox ? 1f : 0f, ShaderUniformDataType.Float);
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavro.Desktop.Native;
 using Kavro.Desktop.Rendering.Shadows;
 using Kavro.Platform.Core;
 using Kavro.Platform.Rendering;
@@ -19,6 +20,12 @@ namespace Kavro.Desktop.Rendering;
 public sealed class Renderer3D : IDisposable
 {
     private const int SweepEveryFrames = 300;
+
+    /// <summary>
+    /// Triangles handed to the driver before it is told to start on them (see <see cref="GlFlush"/>): a software
+    /// rasteriser then draws one part of the view while the next is being given, instead of all of it after.
+    /// </summary>
+    private const int FlushTriangles = 8192;
     private static readonly Material Missing = new("Missing", new Kavro.Platform.Rendering.Color(0.8f, 0.8f, 0.8f));
 
     private readonly LitShader single;
@@ -43,7 +50,10 @@ public sealed class Renderer3D : IDisposable
     private readonly float[] pointLightDistances = new float[ShaderSources.MaxPointLights];
     private readonly Texture2D defaultTexture;
     private RlMaterial scratch;
+    private static readonly Vector3 ShadowBoxMargin = new(0.5f);
+
     private long frame;
+    private long unflushed;
     private RenderStats stats;
 
     public Renderer3D()
@@ -183,15 +193,17 @@ public sealed class Renderer3D : IDisposable
     }
 
     /// <summary>One draw of one sub-mesh at one place, with the single-matrix shader.</summary>
-    internal void DrawSingle(Mesh mesh, int subMesh, Material material, in Matrix4x4 raylibTransform)
+    /// <param name="inShadowBox">False when the draw lies wholly outside the sun's box (it then skips the map's lookup).</param>
+    internal void DrawSingle(Mesh mesh, int subMesh, Material material, in Matrix4x4 raylibTransform, bool inShadowBox = true)
     {
         var chunks = meshes.Get(mesh, frame).SubMeshes[subMesh];
-        UseMaterial(single, material);
+        UseMaterial(single, material, inShadowBox);
         for (var c = 0; c < chunks.Length; c++)
         {
             Raylib.DrawMesh(chunks[c], scratch, raylibTransform);
             stats.DrawCalls++;
             stats.Vertices += chunks[c].VertexCount;
+            Submitted(chunks[c].TriangleCount);
         }
         stats.Instances++;
     }
@@ -365,7 +377,7 @@ public sealed class Renderer3D : IDisposable
         for (var i = 0; i < staticDraws.Count; i++)
         {
             var batch = staticDraws[i].Batch;
-            DrawSingle(batch.Mesh, 0, batch.Material, Matrix4x4.Identity);
+            DrawSingle(batch.Mesh, 0, batch.Material, Matrix4x4.Identity, InShadowBox(batch.Mesh.Bounds));
             // One draw shows every renderer merged into the batch.
             stats.Instances += batch.Members - 1;
         }
@@ -385,7 +397,7 @@ public sealed class Renderer3D : IDisposable
                 continue;
             }
             var chunks = meshes.Get(b.Mesh, frame).SubMeshes[b.SubMesh];
-            UseMaterial(instanced, b.Material);
+            UseMaterial(instanced, b.Material, inShadowBox: true);
             fixed (Matrix4x4* transforms = b.Transforms)
             {
                 for (var c = 0; c < chunks.Length; c++)
@@ -393,6 +405,7 @@ public sealed class Renderer3D : IDisposable
                     Raylib.DrawMeshInstanced(chunks[c], scratch, transforms, b.Count);
                     stats.DrawCalls++;
                     stats.Vertices += (long)chunks[c].VertexCount * b.Count;
+                    Submitted((long)chunks[c].TriangleCount * b.Count);
                 }
             }
             stats.Instances += b.Count;
@@ -430,14 +443,31 @@ public sealed class Renderer3D : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void UseMaterial(LitShader shader, Material material)
+    /// <summary>Counts the triangles of a draw and flushes once enough have been given since the last flush.</summary>
+    private void Submitted(long triangles)
+    {
+        unflushed += triangles;
+        if (unflushed < FlushTriangles) return;
+        unflushed = 0;
+        GlFlush.Now();
+    }
+
+    private void UseMaterial(LitShader shader, Material material, bool inShadowBox)
     {
         scratch.Shader = shader.Shader;
         ref var diffuse = ref Diffuse;
         diffuse.Color = Colors.ToRaylib(material.Color);
         diffuse.Texture = material.Texture is { } t ? textures.Get(t, frame) : defaultTexture;
-        shader.SetMaterial(Colors.Rgb(material.Emission), material.Unlit, material.Texture is null ? 1f : material.TextureScale);
+        shader.SetMaterial(Colors.Rgb(material.Emission), material.Unlit, material.Texture is null ? 1f : material.TextureScale,
+            material.Texture is not null, inShadowBox);
     }
+
+    /// <summary>
+    /// Whether a box may take shade from the sun's map this frame: false only when it lies wholly outside the sun's box,
+    /// widened by more than the lookup's push along the normal, where every point of it gets full sun anyway.
+    /// </summary>
+    private bool InShadowBox(in Bounds box) =>
+        ShadowSlot.Texture.Id == 0 || shadows.Box.Intersects(new Bounds(box.Min - ShadowBoxMargin, box.Max + ShadowBoxMargin));
 
     private static unsafe void MultiplyMatrix(in Matrix4x4 m)
     {

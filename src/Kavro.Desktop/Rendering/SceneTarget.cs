@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavro.Desktop.Native;
 using Raylib_cs;
 
 namespace Kavro.Desktop.Rendering;
@@ -53,6 +54,8 @@ public sealed class SceneTarget : IDisposable
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0f, 0f, Width, -Height), new Rectangle(0f, 0f, width, height), Vector2.Zero, 0f,
             Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        // The stretch is drawn while the HUD is being given.
+        GlFlush.Now();
         Rlgl.EnableColorBlend();
     }
 

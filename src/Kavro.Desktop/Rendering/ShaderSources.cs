@@ -82,6 +82,7 @@ public static class ShaderSources
         uniform vec3 emission;
         uniform float unlit;
         uniform float textureScale;
+        uniform float textured;
         uniform int lightCount;
         uniform vec4 lightPosRange[4];
         uniform vec4 lightColor[4];
@@ -89,7 +90,10 @@ public static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord * textureScale) * colDiffuse * fragColor;
+            // An untextured material's texture is one white texel: the lookup is skipped for the whole draw.
+            vec4 albedo = colDiffuse;
+            if (textured > 0.5) albedo = texture(texture0, fragTexCoord * textureScale) * colDiffuse;
+            albedo *= fragColor;
             vec3 n = normalize(fragNormal);
             vec3 toView = normalize(viewPos - fragPosition);
             vec3 toSun = -sunDirection;

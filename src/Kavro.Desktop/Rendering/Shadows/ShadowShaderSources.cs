@@ -43,15 +43,19 @@ public static class ShadowShaderSources
     /// sun's map (the scenery's depth with the moving casters drawn over it). The point
     /// is pushed out along its normal by about a texel before the lookup (no acne on surfaces at a grazing sun, and no
     /// constant bias large enough to lift shadows off their casters), then nine taps a texel apart soften the edge;
-    /// the shadow fades out towards the border of the map.
+    /// the shadow fades out towards the border of the map. A draw that lies wholly outside the sun's box gets nothing from
+    /// the map and skips the lookup (receivesShadow 0, the same for the whole draw, so a software rasteriser branches
+    /// over it instead of running it for every pixel).
     /// </summary>
     public const string Lookup = """
         uniform mat4 shadowViewProj;
         uniform sampler2D shadowMap;
         uniform vec4 shadowParams;
+        uniform float receivesShadow;
         float sunLight(vec3 worldPos, vec3 n, float nDotL)
         {
-            if (shadowParams.x < 0.5 || nDotL <= 0.0) return 1.0;
+            if (shadowParams.x < 0.5 || receivesShadow < 0.5) return 1.0;
+            if (nDotL <= 0.0) return 1.0;
             vec3 p = worldPos + n * shadowParams.z * (1.5 - nDotL);
             vec4 clip = shadowViewProj * vec4(p, 1.0);
             vec3 uvz = clip.xyz / clip.w * 0.5 + 0.5;

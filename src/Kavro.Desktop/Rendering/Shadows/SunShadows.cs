@@ -44,7 +44,10 @@ public sealed class SunShadows : IDisposable
 
     /// <summary>The texels of the sun's map the casters were drawn into since it was last copied from the scenery's (at first
     /// all of it, unknown).</summary>
-    private TexelRect movingDrawn = new(0, 0, MapSize, MapSize);
+    private readonly TexelRects movingDrawn = new();
+
+    /// <summary>What this frame copies back from the scenery's map.</summary>
+    private readonly TexelRects restore = new();
 
     public SunShadows()
     {
@@ -52,6 +55,7 @@ public sealed class SunShadows : IDisposable
         instanced = LoadInstanced();
         material = Raylib.LoadMaterialDefault();
         sun = new DepthTarget(MapSize);
+        movingDrawn.Add(new TexelRect(0, 0, MapSize, MapSize));
         IsValid = sun.IsValid && Raylib.IsShaderValid(single) && Raylib.IsShaderValid(instanced);
     }
 
@@ -61,6 +65,9 @@ public sealed class SunShadows : IDisposable
     /// <summary>The depth of everything that casts, which the lit shaders sample: the scenery's map with the moving
     /// casters drawn over it every frame.</summary>
     public Texture2D Map => sun.Texture;
+
+    /// <summary>The sun's box of the last frame drawn: what lies wholly outside it is in full sun.</summary>
+    public Frustum Box { get; private set; }
 
     /// <summary>The number of draw calls of the last frame's depth passes.</summary>
     public int DrawCalls { get; private set; }
@@ -81,17 +88,18 @@ public sealed class SunShadows : IDisposable
         DrawCalls = 0;
         var viewProjection = ViewProjection(lighting.SunDirection, cameraPosition, cameraForward);
         var box = Frustum.FromViewProjection(viewProjection);
+        Box = box;
         if (regionsVersion == 0 && scenery is null)
         {
             // Nothing is merged yet (the first frames of a level): the scenery's map would be empty, so it is not made
             // before it has something to hold, and the sun's map is cleared where the last frame's casters were instead.
-            sun.Begin(viewProjection, movingDrawn);
+            sun.Begin(viewProjection, movingDrawn.Bounds);
         }
         else
         {
             // The scenery's map is made like the sun's, which is valid, so it is too (unless memory ran out).
             scenery ??= new DepthTarget(MapSize);
-            var restore = movingDrawn;
+            restore.CopyFrom(movingDrawn);
             if (regionsVersion != sceneryVersion || viewProjection != sceneryViewProjection)
             {
                 sceneryVersion = regionsVersion;
@@ -100,14 +108,15 @@ public sealed class SunShadows : IDisposable
                 scenery.Begin(viewProjection);
                 DrawScenery(regions, box, meshes, meshFrame);
                 DepthTarget.End();
-                restore = new TexelRect(0, 0, MapSize, MapSize);
+                restore.Clear();
+                restore.Add(new TexelRect(0, 0, MapSize, MapSize));
             }
             // The map the lit shaders read is the scenery's with the casters drawn over it; only what the last frame's
             // casters covered (the whole map after the scenery changed) is copied back from the scenery's.
-            sun.CopyFrom(scenery, restore);
+            for (var i = 0; i < restore.Count; i++) sun.CopyFrom(scenery, restore[i]);
             sun.Begin(viewProjection, TexelRect.Empty);
         }
-        movingDrawn = Gather(casters, box, viewProjection);
+        Gather(casters, box, viewProjection);
         DrawBuckets(meshes, meshFrame);
         DepthTarget.End();
 
@@ -186,11 +195,11 @@ public sealed class SunShadows : IDisposable
         }
     }
 
-    /// <summary>Groups the casters in <paramref name="box"/> by mesh; returns the texels they cover.</summary>
+    /// <summary>Groups the casters in <paramref name="box"/> by mesh and notes the texels they cover.</summary>
     /// <param name="casters">Renderers with a mesh that cast shadows, as the frame's gathering picked them.</param>
-    private TexelRect Gather(IReadOnlyList<Renderer> casters, in Frustum box, in Matrix4x4 viewProjection)
+    private void Gather(IReadOnlyList<Renderer> casters, in Frustum box, in Matrix4x4 viewProjection)
     {
-        var covered = TexelRect.Empty;
+        movingDrawn.Clear();
         for (var i = 0; i < frameBuckets.Count; i++) frameBuckets[i].Clear();
         frameBuckets.Clear();
         for (var i = 0; i < casters.Count; i++)
@@ -218,9 +227,8 @@ public sealed class SunShadows : IDisposable
                 raylibTransform ??= ViewMatrices.ForRaylib(world);
                 bucket.Add(raylibTransform.Value);
             }
-            if (raylibTransform is not null) covered = covered.Union(TexelRect.Covering(bounds, viewProjection, MapSize));
+            if (raylibTransform is not null) movingDrawn.Add(TexelRect.Covering(bounds, viewProjection, MapSize));
         }
-        return covered;
     }
 
     /// <summary>See-through and unlit surfaces (glass, glowing markers, the sky dome) cast no shadow.</summary>

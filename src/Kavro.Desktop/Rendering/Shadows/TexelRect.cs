@@ -19,6 +19,12 @@ public readonly record struct TexelRect(int X0, int Y0, int X1, int Y1)
         : other.IsEmpty ? this
         : new TexelRect(Math.Min(X0, other.X0), Math.Min(Y0, other.Y0), Math.Max(X1, other.X1), Math.Max(Y1, other.Y1));
 
+    /// <summary>Whether the two share a texel.</summary>
+    public bool Overlaps(TexelRect other) =>
+        !IsEmpty && !other.IsEmpty && X0 < other.X1 && other.X0 < X1 && Y0 < other.Y1 && other.Y0 < Y1;
+
+    public int Area => IsEmpty ? 0 : (X1 - X0) * (Y1 - Y0);
+
     /// <summary>The texels of a map of <paramref name="size"/> that <paramref name="box"/> can cover when drawn through
     /// <paramref name="viewProjection"/> (an orthographic, row-vector matrix), widened by <see cref="Margin"/> and kept
     /// inside the map.</summary>
