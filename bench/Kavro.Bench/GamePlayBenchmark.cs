@@ -40,8 +40,43 @@ public static class GamePlayBenchmark
     /// frame.</summary>
     public static long Run(string label, int level)
     {
-        using var host = new HeadlessHost(log: new MemoryLogSink(LogRoom));
+        using var host = NewHost();
+        var (frames, warmupRuns) = WarmUp(label, host, level);
+        var runs = new List<Measured>();
+        for (var r = 0; r < MeasuredRuns; r++)
+        {
+            if (MeasureRun(label, host, level, frames) is not { } measured) return -1;
+            runs.Add(measured);
+        }
+        runs.Sort((a, b) => a.Elapsed.CompareTo(b.Elapsed));
+        var median = runs[MeasuredRuns / 2];
+        var ns = median.NanosecondsPerFrame;
+        var most = runs.Max(m => m.Bytes);
+        var bytes = most / median.Frames;
+        // The fastest run beside the median: a busy or throttled machine's runs spread widely, and the median can land in a slow
+        // stretch.
+        var fastest = runs[0].NanosecondsPerFrame;
+        // The bytes of the run too: what a level's events allocate now and then can stay below a byte a frame.
+        Console.WriteLine($"{label}: {ns:0} ns/frame, {bytes} B/frame (level {level} driven by its bot, {median.Frames} frames, "
+            + $"median of {MeasuredRuns} runs after {warmupRuns} warm-up runs, fastest run {fastest:0} ns/frame; "
+            + $"at most {most} B in a run)");
+        return bytes;
+    }
+
+    /// <summary>A host for <see cref="WarmUp"/> and <see cref="MeasureRun"/>, with the game registered.</summary>
+    internal static HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(log: new MemoryLogSink(LogRoom));
         KavroGame.Register(host.Engine);
+        return host;
+    }
+
+    /// <summary>
+    /// Plays whole runs of <paramref name="level"/> for two seconds and until a run's driven frames compile no method; returns
+    /// the frames a run takes and the runs played.
+    /// </summary>
+    internal static (int Frames, int Runs) WarmUp(string label, HeadlessHost host, int level)
+    {
         var warmup = Stopwatch.StartNew();
         var frames = Play(host, level, null);
         var warmupRuns = 1;
@@ -55,32 +90,17 @@ public static class GamePlayBenchmark
         }
         while ((warmup.Elapsed < FrameLoopBenchmark.WarmupTime || compiling) && warmupRuns < MaxWarmupRuns);
         if (compiling) Console.Error.WriteLine($"{label}: methods were still being compiled after {warmupRuns} warm-up runs");
+        return (frames, warmupRuns);
+    }
 
-        var runs = new List<Measured>();
-        for (var r = 0; r < MeasuredRuns; r++)
-        {
-            var measured = new Measured(EdgeFrames, frames - EdgeFrames);
-            var done = Play(host, level, measured);
-            if (done != frames || measured.Frames <= 0)
-            {
-                Console.Error.WriteLine($"{label}: a measured run took {done} frames, the warm-up runs {frames}");
-                return -1;
-            }
-            runs.Add(measured);
-        }
-        runs.Sort((a, b) => a.Elapsed.CompareTo(b.Elapsed));
-        var median = runs[MeasuredRuns / 2];
-        var ns = median.Elapsed.TotalNanoseconds / median.Frames;
-        var most = runs.Max(m => m.Bytes);
-        var bytes = most / median.Frames;
-        // The fastest run beside the median: a busy or throttled machine's runs spread widely, and the median can land in a slow
-        // stretch.
-        var fastest = runs[0].Elapsed.TotalNanoseconds / runs[0].Frames;
-        // The bytes of the run too: what a level's events allocate now and then can stay below a byte a frame.
-        Console.WriteLine($"{label}: {ns:0} ns/frame, {bytes} B/frame (level {level} driven by its bot, {median.Frames} frames, "
-            + $"median of {MeasuredRuns} runs after {warmupRuns} warm-up runs, fastest run {fastest:0} ns/frame; "
-            + $"at most {most} B in a run)");
-        return bytes;
+    /// <summary>One measured run of the driven frames; null (and a message) when the run did not take the warm-up runs' frames.</summary>
+    internal static Measured? MeasureRun(string label, HeadlessHost host, int level, int frames)
+    {
+        var measured = new Measured(EdgeFrames, frames - EdgeFrames);
+        var done = Play(host, level, measured);
+        if (done == frames && measured.Frames > 0) return measured;
+        Console.Error.WriteLine($"{label}: a measured run took {done} frames, the warm-up runs {frames}");
+        return null;
     }
 
     /// <summary>One run of the level by its bot; returns the frames it took.</summary>
@@ -123,13 +143,15 @@ public static class GamePlayBenchmark
     private static float LevelBotTimeLimitFrames(HeadlessHost host) => Kavro.Game.Bots.LevelBot.TimeLimit / host.FixedStep;
 
     /// <summary>The frames of a run between <see cref="From"/> and <see cref="To"/>: their time and what they allocated.</summary>
-    private sealed class Measured(int from, int to)
+    internal sealed class Measured(int from, int to)
     {
         public int From { get; } = from;
 
         public int To { get; } = to;
 
         public int Frames => To - From;
+
+        public double NanosecondsPerFrame => Elapsed.TotalNanoseconds / Frames;
 
         public TimeSpan Elapsed { get; set; }
 

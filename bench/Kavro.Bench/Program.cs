@@ -17,6 +17,8 @@ public static class Program
                     args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1) == 0 ? 0 : 1;
             case "gameplay-busiest":
                 return GamePlayBenchmark.Run("gameplay-busiest", GamePlayBenchmark.BusiestLevel) == 0 ? 0 : 1;
+            case "gameplay-pair":
+                return GamePlayPairBenchmark.Run(args[1..]);
             case "gameplay-shooters":
                 return GamePlayBenchmark.RunShooters() == 0 ? 0 : 1;
             case "render":
@@ -31,7 +33,7 @@ public static class Program
             case "startup":
                 return StartupBenchmark.Run(args[1..]);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, gameplay-shooters, render, window, startup, bare-window or engine-step");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, gameplay-pair, gameplay-shooters, render, window, startup, bare-window or engine-step");
                 return 2;
         }
     }
