@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Numerics;
 using Kavro.Platform.Rendering;
 
 namespace Kavro.Desktop.Rendering;
@@ -83,23 +82,14 @@ public static class MeshSplitter
 
     private static MeshChunk Build(Mesh mesh, List<int> used, List<ushort> indices)
     {
-        var n = used.Count;
-        var positions = new Vector3[n];
-        var normals = new Vector3[n];
-        var uvs = new Vector2[n];
-        var colors = mesh.HasColors ? new Color[n] : null;
-        var srcPositions = mesh.Positions;
-        var srcNormals = mesh.Normals;
-        var srcUvs = mesh.Uvs;
-        var srcColors = mesh.Colors;
-        for (var i = 0; i < n; i++)
+        var vertices = VertexSubset.Of(mesh, used);
+        return new MeshChunk
         {
-            var v = used[i];
-            positions[i] = srcPositions[v];
-            normals[i] = srcNormals[v];
-            uvs[i] = srcUvs[v];
-            if (colors is not null) colors[i] = srcColors[v];
-        }
-        return new MeshChunk { Positions = positions, Normals = normals, Uvs = uvs, Colors = colors, Indices = indices.ToArray() };
+            Positions = vertices.Positions,
+            Normals = vertices.Normals,
+            Uvs = vertices.Uvs,
+            Colors = vertices.Colors,
+            Indices = indices.ToArray(),
+        };
     }
 }

@@ -53,10 +53,7 @@ public static class MeshTiler
     {
         var source = mesh.GetIndices(0);
         var remap = new Dictionary<int, int>();
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var colors = mesh.HasColors ? new List<Color>() : null;
+        var used = new List<int>();
         var indices = new int[triangles.Count * 3];
         var n = 0;
         foreach (var t in triangles)
@@ -66,18 +63,16 @@ public static class MeshTiler
                 var v = source[t + k];
                 if (!remap.TryGetValue(v, out var local))
                 {
-                    local = positions.Count;
+                    local = used.Count;
                     remap[v] = local;
-                    positions.Add(mesh.Positions[v]);
-                    normals.Add(mesh.Normals[v]);
-                    uvs.Add(mesh.Uvs[v]);
-                    colors?.Add(mesh.Colors[v]);
+                    used.Add(v);
                 }
                 indices[n++] = local;
             }
         }
+        var vertices = VertexSubset.Of(mesh, used);
         var tile = new Mesh(name);
-        tile.SetData(positions.ToArray(), normals.ToArray(), uvs.ToArray(), colors?.ToArray(), indices);
+        tile.SetData(vertices.Positions, vertices.Normals, vertices.Uvs, vertices.Colors, indices);
         return tile;
     }
 }
