@@ -85,10 +85,9 @@ public static class WindowHost
             }
             finally
             {
-                ending ??= Task.Run(() => (audio as IDisposable)?.Dispose());
                 Raylib.CloseWindow();
                 // A fault of the quit notice is thrown here as it would be on the window's thread.
-                ending.GetAwaiter().GetResult();
+                ending?.GetAwaiter().GetResult();
             }
         }
         finally

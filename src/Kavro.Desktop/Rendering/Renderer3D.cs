@@ -28,6 +28,10 @@ public sealed class Renderer3D : IDisposable
     private const int FlushTriangles = 8192;
     private static readonly Material Missing = new("Missing", new Kavro.Platform.Rendering.Color(0.8f, 0.8f, 0.8f));
 
+    /// <summary>How far a box is widened before it is tested against the sun's box: more than the shadow lookup's push along
+    /// the normal.</summary>
+    private static readonly Vector3 ShadowBoxMargin = new(0.5f);
+
     private readonly LitShader single;
     private readonly LitShader instanced;
     private readonly SkyPainter sky;
@@ -50,8 +54,6 @@ public sealed class Renderer3D : IDisposable
     private readonly float[] pointLightDistances = new float[ShaderSources.MaxPointLights];
     private readonly Texture2D defaultTexture;
     private RlMaterial scratch;
-    private static readonly Vector3 ShadowBoxMargin = new(0.5f);
-
     private long frame;
     private long unflushed;
     private RenderStats stats;

@@ -86,7 +86,7 @@ public abstract class Component
     {
         if (field.Equals(value)) return;
         field = value;
-        SceneObject?.Scene.Engine.Ui.Invalidate();
+        Engine?.Ui.Invalidate();
     }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();

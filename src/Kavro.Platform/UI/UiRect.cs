@@ -79,7 +79,7 @@ public sealed class UiRect : Component
     {
         if (field.Equals(value)) return;
         field = value;
-        SceneObject?.Scene.Engine.Ui.Moved(this);
+        Engine?.Ui.Moved(this);
     }
 
     /// <summary>A rect filling the parent less <paramref name="margin"/> on every side.</summary>

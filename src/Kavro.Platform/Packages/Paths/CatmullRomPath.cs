@@ -134,11 +134,10 @@ public sealed class CatmullRomPath
     }
 
     // Control points by index: a loop wraps round; an open path mirrors its end points, so it leaves them straight.
-    // A segment asks for the points one before it to two after it, so a loop's index is at most one lap out.
     private Vector3 Point(int i)
     {
         var n = points.Length;
-        if (Loop) return points[i < 0 ? i + n : i >= n ? i - n : i];
+        if (Loop) return points[((i % n) + n) % n];
         if (i < 0) return 2f * points[0] - points[1];
         if (i >= n) return 2f * points[n - 1] - points[n - 2];
         return points[i];
