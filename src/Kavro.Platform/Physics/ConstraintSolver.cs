@@ -33,6 +33,11 @@ internal sealed class ConstraintSolver
 
     public StructBuffer<JointConstraint> Joints { get; } = new();
 
+    private readonly WideContactSolver wide = new();
+
+    /// <summary>The fewest contact points that are solved eight at a time (when there are no joints and the machine can).</summary>
+    public int WidePoints { get; set; } = WideContactSolver.MinPoints;
+
     /// <summary>Drops the contacts gathered so far (the bodies stay).</summary>
     public void ClearContacts()
     {
@@ -185,6 +190,12 @@ internal sealed class ConstraintSolver
     {
         WarmStart();
         var invDt = 1f / dt;
+        // A crowd without joints is solved eight points at a time.
+        if (Joints.Count == 0 && Points.Count >= WidePoints && WideContactSolver.IsSupported)
+        {
+            wide.Solve(this, invDt, VelocityIterations);
+            return;
+        }
         for (var iteration = 0; iteration < VelocityIterations; iteration++)
         {
             for (var i = 0; i < Joints.Count; i++) SolveJoint(ref Joints[i]);

@@ -99,6 +99,9 @@ public sealed class PhysicsWorld
 
     internal int StaticColliderCount => statics.Count;
 
+    /// <summary>Contact points solved in the last sub-step.</summary>
+    internal int ContactPointCount => solver.Points.Count;
+
     /// <summary>Nodes of the scenery tree that a query of the box from <paramref name="min"/> to <paramref name="max"/> looks at.</summary>
     internal int StaticNodesTouched(Vector3 min, Vector3 max) => staticTree.NodesTouched(new Aabb(min, max));
 

@@ -1,0 +1,299 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+using System.Runtime.Intrinsics.X86;
+
+namespace Kavro.Platform.Physics;
+
+/// <summary>
+/// The velocity solver for crowds (a pile of hundreds of bodies): the contact points are coloured so that no two of a
+/// colour share a body that can be pushed, packed eight of a colour to a <see cref="ContactBundle"/>, and the eight points
+/// of a bundle are solved at once with vector instructions. The points meet one another in another order than in the
+/// one-by-one solver, so a crowd does not move bit for bit as it would there, but it moves the same run after run.
+/// </summary>
+internal sealed class WideContactSolver
+{
+    /// <summary>Fewer contact points than this are solved one by one: a level's handful would not fill the bundles.</summary>
+    public const int MinPoints = 64;
+
+    private const int Lanes = 8;
+
+    /// <summary>Colours a body can be in; a point whose bodies are in all of them gets a bundle of its own.</summary>
+    private const int Colours = 32;
+
+    private ContactBundle[] bundles = new ContactBundle[64];
+    private int[] laneBodyA = new int[64 * Lanes];
+    private int[] laneBodyB = new int[64 * Lanes];
+    private int[] lanePoint = new int[64 * Lanes];
+    private int[] pointColour = new int[256];
+    private uint[] bodyColours = new uint[256];
+    private Vector256<float>[] velocities = new Vector256<float>[256];
+    private readonly int[] colourSlot = new int[Colours + 1];
+    private int bundleCount;
+
+    /// <summary>Whether this machine has the vector instructions the wide solver is written for.</summary>
+    public static bool IsSupported => Avx.IsSupported;
+
+    /// <summary>Runs <paramref name="iterations"/> passes over the contacts of <paramref name="solver"/>, whose warm start is
+    /// done; leaves the velocities in its bodies and the impulses in its points.</summary>
+    public void Solve(ConstraintSolver solver, float invDt, int iterations)
+    {
+        Colour(solver);
+        Pack(solver, invDt);
+        var bodies = solver.Bodies;
+        for (var k = 0; k < bodies.Count; k++)
+        {
+            ref var b = ref bodies[k];
+            velocities[k] = Vector256.Create(b.V.X, b.V.Y, b.V.Z, b.W.X, b.W.Y, b.W.Z, 0f, 0f);
+        }
+        for (var iteration = 0; iteration < iterations; iteration++)
+        {
+            for (var i = 0; i < bundleCount; i++) SolveBundle(ref bundles[i], i * Lanes);
+        }
+        Unpack(solver);
+    }
+
+    private static bool Movable(in SolverBody b) => b.InvMass != 0f || b.InvInertia != default;
+
+    /// <summary>Gives each point the first colour that neither of its bodies is in yet, and counts the bundles.</summary>
+    private void Colour(ConstraintSolver solver)
+    {
+        var bodies = solver.Bodies;
+        var manifolds = solver.Manifolds;
+        if (pointColour.Length < solver.Points.Count) pointColour = new int[solver.Points.Count * 2];
+        if (bodyColours.Length < bodies.Count)
+        {
+            bodyColours = new uint[bodies.Count * 2];
+            velocities = new Vector256<float>[bodies.Count * 2];
+        }
+        Array.Clear(bodyColours, 0, bodies.Count);
+        Array.Clear(colourSlot);
+        for (var mi = 0; mi < manifolds.Count; mi++)
+        {
+            ref var m = ref manifolds[mi];
+            var movesA = Movable(bodies[m.BodyA]);
+            var movesB = Movable(bodies[m.BodyB]);
+            for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
+            {
+                var used = (movesA ? bodyColours[m.BodyA] : 0u) | (movesB ? bodyColours[m.BodyB] : 0u);
+                var colour = used == uint.MaxValue ? Colours : BitOperations.TrailingZeroCount(~used);
+                if (colour < Colours)
+                {
+                    if (movesA) bodyColours[m.BodyA] |= 1u << colour;
+                    if (movesB) bodyColours[m.BodyB] |= 1u << colour;
+                }
+                pointColour[pi] = colour;
+                colourSlot[colour]++;
+            }
+        }
+        // From counts to each colour's first lane: a colour fills whole bundles, a left-over point has one to itself.
+        var lane = 0;
+        for (var c = 0; c <= Colours; c++)
+        {
+            var count = colourSlot[c];
+            colourSlot[c] = lane;
+            lane += c < Colours ? (count + Lanes - 1) / Lanes * Lanes : count * Lanes;
+        }
+        bundleCount = lane / Lanes;
+        if (bundles.Length < bundleCount)
+        {
+            bundles = new ContactBundle[bundleCount * 2];
+            laneBodyA = new int[bundleCount * 2 * Lanes];
+            laneBodyB = new int[bundleCount * 2 * Lanes];
+            lanePoint = new int[bundleCount * 2 * Lanes];
+        }
+    }
+
+    /// <summary>Copies each point into its lane; the lanes left over join the world to itself with no mass, and push nothing.</summary>
+    private void Pack(ConstraintSolver solver, float invDt)
+    {
+        var bodies = solver.Bodies;
+        var manifolds = solver.Manifolds;
+        var points = solver.Points;
+        Array.Clear(bundles, 0, bundleCount);
+        Array.Clear(laneBodyA, 0, bundleCount * Lanes);
+        Array.Clear(laneBodyB, 0, bundleCount * Lanes);
+        Array.Fill(lanePoint, -1, 0, bundleCount * Lanes);
+        for (var mi = 0; mi < manifolds.Count; mi++)
+        {
+            ref var m = ref manifolds[mi];
+            for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
+            {
+                var colour = pointColour[pi];
+                var slot = colourSlot[colour];
+                colourSlot[colour] += colour < Colours ? 1 : Lanes;
+                laneBodyA[slot] = m.BodyA;
+                laneBodyB[slot] = m.BodyB;
+                lanePoint[slot] = pi;
+                ref var p = ref points[pi];
+                ref var bundle = ref bundles[slot / Lanes];
+                var lane = slot % Lanes;
+                SetAxis(ref bundle.Normal, lane, p.Normal, m.Normal);
+                SetAxis(ref bundle.Tangent1, lane, p.Tangent1, m.Tangent1);
+                SetAxis(ref bundle.Tangent2, lane, p.Tangent2, m.Tangent2);
+                Lane(ref bundle.InvMassA, lane) = bodies[m.BodyA].InvMass;
+                Lane(ref bundle.InvMassB, lane) = bodies[m.BodyB].InvMass;
+                Lane(ref bundle.Friction, lane) = m.Friction;
+                // A gap may close within this sub-step but no further (speculative contact); touching points must not close.
+                Lane(ref bundle.Bias, lane) = MathF.Max(p.Separation, 0f) * invDt;
+                Lane(ref bundle.NormalImpulse, lane) = p.NormalImpulse;
+                Lane(ref bundle.TangentImpulse1, lane) = p.TangentImpulse1;
+                Lane(ref bundle.TangentImpulse2, lane) = p.TangentImpulse2;
+                Lane(ref bundle.MaxNormalImpulse, lane) = p.MaxNormalImpulse;
+            }
+        }
+    }
+
+    /// <summary>Hands the solved velocities back to the bodies that can be pushed and the impulses back to the points.</summary>
+    private void Unpack(ConstraintSolver solver)
+    {
+        var bodies = solver.Bodies;
+        for (var k = 0; k < bodies.Count; k++)
+        {
+            ref var b = ref bodies[k];
+            if (!Movable(b)) continue;
+            var v = velocities[k];
+            b.V = new Vector3(v.GetElement(0), v.GetElement(1), v.GetElement(2));
+            b.W = new Vector3(v.GetElement(3), v.GetElement(4), v.GetElement(5));
+        }
+        var points = solver.Points;
+        for (var slot = 0; slot < bundleCount * Lanes; slot++)
+        {
+            var pi = lanePoint[slot];
+            if (pi < 0) continue;
+            ref var bundle = ref bundles[slot / Lanes];
+            var lane = slot % Lanes;
+            ref var p = ref points[pi];
+            p.NormalImpulse = bundle.NormalImpulse.GetElement(lane);
+            p.TangentImpulse1 = bundle.TangentImpulse1.GetElement(lane);
+            p.TangentImpulse2 = bundle.TangentImpulse2.GetElement(lane);
+            p.MaxNormalImpulse = bundle.MaxNormalImpulse.GetElement(lane);
+        }
+    }
+
+    private static void SetAxis(ref WideContactAxis wide, int lane, in ContactAxis axis, Vector3 direction)
+    {
+        wide.Direction.Set(lane, direction);
+        wide.ArmA.Set(lane, axis.ArmA);
+        wide.ArmB.Set(lane, axis.ArmB);
+        wide.SpinA.Set(lane, axis.SpinA);
+        wide.SpinB.Set(lane, axis.SpinB);
+        Lane(ref wide.Mass, lane) = axis.Mass;
+    }
+
+    private static ref float Lane(ref Vector256<float> v, int lane) => ref Unsafe.Add(ref Unsafe.As<Vector256<float>, float>(ref v), lane);
+
+    /// <summary>One pass over a bundle: the friction of each point within its limit, then its push along the normal, as the
+    /// one-by-one solver does for a point.</summary>
+    private void SolveBundle(ref ContactBundle c, int first)
+    {
+        ref var bodyA = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(laneBodyA), first);
+        ref var bodyB = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(laneBodyB), first);
+        Gather(ref bodyA, out var va, out var wa);
+        Gather(ref bodyB, out var vb, out var wb);
+        var massA = c.InvMassA;
+        var massB = c.InvMassB;
+
+        var limit = c.Friction * c.NormalImpulse;
+        var impulse = -(c.Tangent1.Mass * Speed(c.Tangent1, va, wa, vb, wb));
+        var total = Avx.Min(Avx.Max(c.TangentImpulse1 + impulse, -limit), limit);
+        impulse = total - c.TangentImpulse1;
+        c.TangentImpulse1 = total;
+        Apply(c.Tangent1, ref va, ref wa, ref vb, ref wb, massA, massB, impulse);
+
+        impulse = -(c.Tangent2.Mass * Speed(c.Tangent2, va, wa, vb, wb));
+        total = Avx.Min(Avx.Max(c.TangentImpulse2 + impulse, -limit), limit);
+        impulse = total - c.TangentImpulse2;
+        c.TangentImpulse2 = total;
+        Apply(c.Tangent2, ref va, ref wa, ref vb, ref wb, massA, massB, impulse);
+
+        impulse = -(c.Normal.Mass * (Speed(c.Normal, va, wa, vb, wb) + c.Bias));
+        total = Avx.Max(c.NormalImpulse + impulse, Vector256<float>.Zero);
+        impulse = total - c.NormalImpulse;
+        c.NormalImpulse = total;
+        c.MaxNormalImpulse = Avx.Max(c.MaxNormalImpulse, total);
+        Apply(c.Normal, ref va, ref wa, ref vb, ref wb, massA, massB, impulse);
+
+        Scatter(ref bodyA, va, wa);
+        Scatter(ref bodyB, vb, wb);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Speed(in WideContactAxis axis, in Vector3x8 va, in Vector3x8 wa, in Vector3x8 vb, in Vector3x8 wb) =>
+        Vector3x8.Dot(vb - va, axis.Direction) + Vector3x8.Dot(axis.ArmB, wb) - Vector3x8.Dot(axis.ArmA, wa);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Apply(in WideContactAxis axis, ref Vector3x8 va, ref Vector3x8 wa, ref Vector3x8 vb, ref Vector3x8 wb,
+        Vector256<float> massA, Vector256<float> massB, Vector256<float> impulse)
+    {
+        va -= axis.Direction * (impulse * massA);
+        wa -= axis.SpinA * impulse;
+        vb += axis.Direction * (impulse * massB);
+        wb += axis.SpinB * impulse;
+    }
+
+    /// <summary>The velocities of the eight bodies <paramref name="body"/> names, from rows (one per body) into lanes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Gather(ref int body, out Vector3x8 v, out Vector3x8 w)
+    {
+        ref var rows = ref MemoryMarshal.GetArrayDataReference(velocities);
+        Transpose(Unsafe.Add(ref rows, body), Unsafe.Add(ref rows, Unsafe.Add(ref body, 1)),
+            Unsafe.Add(ref rows, Unsafe.Add(ref body, 2)), Unsafe.Add(ref rows, Unsafe.Add(ref body, 3)),
+            Unsafe.Add(ref rows, Unsafe.Add(ref body, 4)), Unsafe.Add(ref rows, Unsafe.Add(ref body, 5)),
+            Unsafe.Add(ref rows, Unsafe.Add(ref body, 6)), Unsafe.Add(ref rows, Unsafe.Add(ref body, 7)),
+            out var vx, out var vy, out var vz, out var wx, out var wy, out var wz, out _, out _);
+        v = new Vector3x8(vx, vy, vz);
+        w = new Vector3x8(wx, wy, wz);
+    }
+
+    /// <summary>The lanes back into the rows of the eight bodies <paramref name="body"/> names.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Scatter(ref int body, in Vector3x8 v, in Vector3x8 w)
+    {
+        ref var rows = ref MemoryMarshal.GetArrayDataReference(velocities);
+        Transpose(v.X, v.Y, v.Z, w.X, w.Y, w.Z, Vector256<float>.Zero, Vector256<float>.Zero,
+            out var r0, out var r1, out var r2, out var r3, out var r4, out var r5, out var r6, out var r7);
+        Unsafe.Add(ref rows, body) = r0;
+        Unsafe.Add(ref rows, Unsafe.Add(ref body, 1)) = r1;
+        Unsafe.Add(ref rows, Unsafe.Add(ref body, 2)) = r2;
+        Unsafe.Add(ref rows, Unsafe.Add(ref body, 3)) = r3;
+        Unsafe.Add(ref rows, Unsafe.Add(ref body, 4)) = r4;
+        Unsafe.Add(ref rows, Unsafe.Add(ref body, 5)) = r5;
+        Unsafe.Add(ref rows, Unsafe.Add(ref body, 6)) = r6;
+        Unsafe.Add(ref rows, Unsafe.Add(ref body, 7)) = r7;
+    }
+
+    /// <summary>Transposes an 8 × 8 block of floats: row i of the result is column i of the input.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Transpose(Vector256<float> a0, Vector256<float> a1, Vector256<float> a2, Vector256<float> a3,
+        Vector256<float> a4, Vector256<float> a5, Vector256<float> a6, Vector256<float> a7,
+        out Vector256<float> c0, out Vector256<float> c1, out Vector256<float> c2, out Vector256<float> c3,
+        out Vector256<float> c4, out Vector256<float> c5, out Vector256<float> c6, out Vector256<float> c7)
+    {
+        var t0 = Avx.UnpackLow(a0, a1);
+        var t1 = Avx.UnpackHigh(a0, a1);
+        var t2 = Avx.UnpackLow(a2, a3);
+        var t3 = Avx.UnpackHigh(a2, a3);
+        var t4 = Avx.UnpackLow(a4, a5);
+        var t5 = Avx.UnpackHigh(a4, a5);
+        var t6 = Avx.UnpackLow(a6, a7);
+        var t7 = Avx.UnpackHigh(a6, a7);
+        var s0 = Avx.Shuffle(t0, t2, 0x44);
+        var s1 = Avx.Shuffle(t0, t2, 0xEE);
+        var s2 = Avx.Shuffle(t1, t3, 0x44);
+        var s3 = Avx.Shuffle(t1, t3, 0xEE);
+        var s4 = Avx.Shuffle(t4, t6, 0x44);
+        var s5 = Avx.Shuffle(t4, t6, 0xEE);
+        var s6 = Avx.Shuffle(t5, t7, 0x44);
+        var s7 = Avx.Shuffle(t5, t7, 0xEE);
+        c0 = Avx.Permute2x128(s0, s4, 0x20);
+        c1 = Avx.Permute2x128(s1, s5, 0x20);
+        c2 = Avx.Permute2x128(s2, s6, 0x20);
+        c3 = Avx.Permute2x128(s3, s7, 0x20);
+        c4 = Avx.Permute2x128(s0, s4, 0x31);
+        c5 = Avx.Permute2x128(s1, s5, 0x31);
+        c6 = Avx.Permute2x128(s2, s6, 0x31);
+        c7 = Avx.Permute2x128(s3, s7, 0x31);
+    }
+}
