@@ -111,38 +111,51 @@ internal sealed class WideContactSolver
         var bodies = solver.Bodies;
         var manifolds = solver.Manifolds;
         var points = solver.Points;
-        Array.Clear(bundles, 0, bundleCount);
-        Array.Clear(laneBodyA, 0, bundleCount * Lanes);
-        Array.Clear(laneBodyB, 0, bundleCount * Lanes);
-        Array.Fill(lanePoint, -1, 0, bundleCount * Lanes);
         for (var mi = 0; mi < manifolds.Count; mi++)
         {
             ref var m = ref manifolds[mi];
             for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
             {
                 var colour = pointColour[pi];
-                var slot = colourSlot[colour];
-                colourSlot[colour] += colour < Colours ? 1 : Lanes;
-                laneBodyA[slot] = m.BodyA;
-                laneBodyB[slot] = m.BodyB;
+                var slot = colourSlot[colour]++;
                 lanePoint[slot] = pi;
-                ref var p = ref points[pi];
-                ref var bundle = ref bundles[slot / Lanes];
-                var lane = slot % Lanes;
-                SetAxis(ref bundle.Normal, lane, p.Normal, m.Normal);
-                SetAxis(ref bundle.Tangent1, lane, p.Tangent1, m.Tangent1);
-                SetAxis(ref bundle.Tangent2, lane, p.Tangent2, m.Tangent2);
-                Lane(ref bundle.InvMassA, lane) = bodies[m.BodyA].InvMass;
-                Lane(ref bundle.InvMassB, lane) = bodies[m.BodyB].InvMass;
-                Lane(ref bundle.Friction, lane) = m.Friction;
-                // A gap may close within this sub-step but no further (speculative contact); touching points must not close.
-                Lane(ref bundle.Bias, lane) = MathF.Max(p.Separation, 0f) * invDt;
-                Lane(ref bundle.NormalImpulse, lane) = p.NormalImpulse;
-                Lane(ref bundle.TangentImpulse1, lane) = p.TangentImpulse1;
-                Lane(ref bundle.TangentImpulse2, lane) = p.TangentImpulse2;
-                Lane(ref bundle.MaxNormalImpulse, lane) = p.MaxNormalImpulse;
+                WriteLane(slot, m, points[pi], bodies[m.BodyA].InvMass, bodies[m.BodyB].InvMass, invDt);
+                // A left-over point has a bundle to itself.
+                if (colour == Colours) ClearLanes(ref colourSlot[colour], invDt);
             }
         }
+        // Each colour's slots now run up to its last point; the rest of its last bundle is empty.
+        for (var c = 0; c < Colours; c++) ClearLanes(ref colourSlot[c], invDt);
+    }
+
+    /// <summary>Empties the lanes from <paramref name="slot"/> to the end of its bundle.</summary>
+    private void ClearLanes(ref int slot, float invDt)
+    {
+        for (; slot % Lanes != 0; slot++)
+        {
+            lanePoint[slot] = -1;
+            WriteLane(slot, default, default, 0f, 0f, invDt);
+        }
+    }
+
+    private void WriteLane(int slot, in ContactManifold m, in ContactConstraintPoint p, float invMassA, float invMassB, float invDt)
+    {
+        laneBodyA[slot] = m.BodyA;
+        laneBodyB[slot] = m.BodyB;
+        ref var bundle = ref bundles[slot / Lanes];
+        var lane = slot % Lanes;
+        SetAxis(ref bundle.Normal, lane, p.Normal, m.Normal);
+        SetAxis(ref bundle.Tangent1, lane, p.Tangent1, m.Tangent1);
+        SetAxis(ref bundle.Tangent2, lane, p.Tangent2, m.Tangent2);
+        Lane(ref bundle.InvMassA, lane) = invMassA;
+        Lane(ref bundle.InvMassB, lane) = invMassB;
+        Lane(ref bundle.Friction, lane) = m.Friction;
+        // A gap may close within this sub-step but no further (speculative contact); touching points must not close.
+        Lane(ref bundle.Bias, lane) = MathF.Max(p.Separation, 0f) * invDt;
+        Lane(ref bundle.NormalImpulse, lane) = p.NormalImpulse;
+        Lane(ref bundle.TangentImpulse1, lane) = p.TangentImpulse1;
+        Lane(ref bundle.TangentImpulse2, lane) = p.TangentImpulse2;
+        Lane(ref bundle.MaxNormalImpulse, lane) = p.MaxNormalImpulse;
     }
 
     /// <summary>Hands the solved velocities back to the bodies that can be pushed and the impulses back to the points.</summary>

@@ -25,10 +25,13 @@ public sealed class WideContactSolverTests
     [InlineData(Layout.OneBodyTouchedByManyBalls)]
     public void Points_solved_eight_at_a_time_end_as_they_do_one_by_one_when_the_order_cannot_matter(Layout layout)
     {
-        var single = Build(layout);
-        single.WidePoints = int.MaxValue;
-        var wide = Build(layout);
-        wide.WidePoints = 0;
+        var single = new ConstraintSolver { WidePoints = int.MaxValue };
+        Fill(single, layout, seed: 11);
+        // The wide solver has solved another sub-step before, whose bundles were filled elsewhere.
+        var wide = new ConstraintSolver { WidePoints = 0 };
+        Fill(wide, layout == Layout.SeparatePairs ? Layout.OneBodyTouchedByManyBalls : Layout.SeparatePairs, seed: 12);
+        wide.SolveVelocities(PhysicsWorld.FixedTimeStep);
+        Fill(wide, layout, seed: 11);
 
         single.SolveVelocities(PhysicsWorld.FixedTimeStep);
         wide.SolveVelocities(PhysicsWorld.FixedTimeStep);
@@ -52,10 +55,10 @@ public sealed class WideContactSolverTests
         Assert.True(pushed > single.Points.Count / 2, $"only {pushed} of {single.Points.Count} points pushed");
     }
 
-    private static ConstraintSolver Build(Layout layout)
+    private static void Fill(ConstraintSolver solver, Layout layout, int seed)
     {
-        var random = new Random(11);
-        var solver = new ConstraintSolver();
+        var random = new Random(seed);
+        solver.Clear();
         solver.Bodies.Add().Rotation = Quaternion.Identity;
         var points = new ManifoldPoint[1];
         switch (layout)
@@ -90,7 +93,6 @@ public sealed class WideContactSolverTests
             p.TangentImpulse1 = 0.05f;
             p.TangentImpulse2 = -0.03f;
         }
-        return solver;
     }
 
     private static int AddBody(ConstraintSolver solver, Random random, bool dynamic)
