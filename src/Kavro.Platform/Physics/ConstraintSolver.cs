@@ -5,7 +5,8 @@ namespace Kavro.Platform.Physics;
 /// <summary>
 /// Sequential-impulse solver of one sub-step: contacts (non-penetration with speculative distance, Coulomb friction,
 /// restitution) and fixed joints act on velocities; overlaps left after moving are then pushed apart directly, so
-/// that resolving them adds no energy.
+/// that resolving them adds no energy. The contacts of a crowd without joints go to the <see cref="WideContactSolver"/>,
+/// which does the same eight points at a time.
 /// </summary>
 internal sealed class ConstraintSolver
 {
@@ -13,10 +14,10 @@ internal sealed class ConstraintSolver
     private const int PositionIterations = 3;
 
     /// <summary>Overlap allowed to stay, so that resting contacts do not flicker.</summary>
-    private const float LinearSlop = 0.005f;
+    public const float LinearSlop = 0.005f;
 
-    private const float PositionBaumgarte = 0.4f;
-    private const float MaxCorrection = 0.2f;
+    public const float PositionBaumgarte = 0.4f;
+    public const float MaxCorrection = 0.2f;
     private const float JointBaumgarte = 0.2f;
 
     /// <summary>Slower impacts do not bounce, so bodies come to rest.</summary>
@@ -38,15 +39,20 @@ internal sealed class ConstraintSolver
     /// <summary>The fewest contact points that are solved eight at a time (when there are no joints and the machine can).</summary>
     public int WidePoints { get; set; } = WideContactSolver.MinPoints;
 
+    /// <summary>Whether this sub-step's contacts went to the wide solver, which then also moves them apart.</summary>
+    private bool solvedWide;
+
     /// <summary>Drops the contacts gathered so far (the bodies stay).</summary>
     public void ClearContacts()
     {
+        solvedWide = false;
         Manifolds.Clear();
         Points.Clear();
     }
 
     public void Clear()
     {
+        solvedWide = false;
         Bodies.Clear();
         Manifolds.Clear();
         Points.Clear();
@@ -188,14 +194,15 @@ internal sealed class ConstraintSolver
 
     public void SolveVelocities(float dt)
     {
-        WarmStart();
         var invDt = 1f / dt;
         // A crowd without joints is solved eight points at a time.
-        if (Joints.Count == 0 && Points.Count >= WidePoints && WideContactSolver.IsSupported)
+        solvedWide = Joints.Count == 0 && Points.Count >= WidePoints && WideContactSolver.IsSupported;
+        if (solvedWide)
         {
             wide.Solve(this, invDt, VelocityIterations);
             return;
         }
+        WarmStart();
         for (var iteration = 0; iteration < VelocityIterations; iteration++)
         {
             for (var i = 0; i < Joints.Count; i++) SolveJoint(ref Joints[i]);
@@ -229,6 +236,11 @@ internal sealed class ConstraintSolver
     /// <summary>The separation each contact will have once the bodies have moved with their solved velocities.</summary>
     public void PredictSeparations(float dt)
     {
+        if (solvedWide)
+        {
+            wide.PredictSeparations(this, dt);
+            return;
+        }
         for (var mi = 0; mi < Manifolds.Count; mi++)
         {
             ref var m = ref Manifolds[mi];
@@ -245,6 +257,11 @@ internal sealed class ConstraintSolver
     /// <summary>Pushes overlapping bodies apart along the contact normals, into <see cref="SolverBody.Correction"/>.</summary>
     public void SolvePositions()
     {
+        if (solvedWide)
+        {
+            wide.SolvePositions(this, PositionIterations);
+            return;
+        }
         for (var iteration = 0; iteration < PositionIterations; iteration++)
         {
             for (var mi = 0; mi < Manifolds.Count; mi++)

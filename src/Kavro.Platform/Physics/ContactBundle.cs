@@ -13,6 +13,9 @@ internal struct ContactBundle
     public Vector256<float> InvMassB;
     public Vector256<float> Friction;
 
+    /// <summary>The gap at the start of the sub-step, and once predicted, where the bodies will have moved to.</summary>
+    public Vector256<float> Separation;
+
     /// <summary>The closing speed a gap allows within the sub-step.</summary>
     public Vector256<float> Bias;
 

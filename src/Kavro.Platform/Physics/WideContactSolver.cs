@@ -35,23 +35,86 @@ internal sealed class WideContactSolver
     /// <summary>Whether this machine has the vector instructions the wide solver is written for.</summary>
     public static bool IsSupported => Avx.IsSupported;
 
-    /// <summary>Runs <paramref name="iterations"/> passes over the contacts of <paramref name="solver"/>, whose warm start is
-    /// done; leaves the velocities in its bodies and the impulses in its points.</summary>
+    /// <summary>Starts the contacts of <paramref name="solver"/> from the impulses they carried over, then runs
+    /// <paramref name="iterations"/> passes over them; leaves the velocities in its bodies and the impulses in its points.</summary>
     public void Solve(ConstraintSolver solver, float invDt, int iterations)
     {
         Colour(solver);
         Pack(solver, invDt);
-        var bodies = solver.Bodies;
-        for (var k = 0; k < bodies.Count; k++)
-        {
-            ref var b = ref bodies[k];
-            velocities[k] = Vector256.Create(b.V.X, b.V.Y, b.V.Z, b.W.X, b.W.Y, b.W.Z, 0f, 0f);
-        }
+        LoadVelocities(solver.Bodies);
+        for (var i = 0; i < bundleCount; i++) WarmStart(ref bundles[i], i * Lanes);
         for (var iteration = 0; iteration < iterations; iteration++)
         {
             for (var i = 0; i < bundleCount; i++) SolveBundle(ref bundles[i], i * Lanes);
         }
         Unpack(solver);
+    }
+
+    /// <summary>The separation each point will have once the bodies have moved with their velocities (bounces included); kept
+    /// in the lanes for <see cref="SolvePositions"/>.</summary>
+    public void PredictSeparations(ConstraintSolver solver, float dt)
+    {
+        LoadVelocities(solver.Bodies);
+        var step = Vector256.Create(dt);
+        for (var i = 0; i < bundleCount; i++)
+        {
+            ref var c = ref bundles[i];
+            ref var bodyA = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(laneBodyA), i * Lanes);
+            ref var bodyB = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(laneBodyB), i * Lanes);
+            Gather(ref bodyA, out var va, out var wa);
+            Gather(ref bodyB, out var vb, out var wb);
+            c.Separation += Speed(c.Normal, va, wa, vb, wb) * step;
+        }
+    }
+
+    /// <summary>Pushes overlapping bodies apart along the normals, as the one-by-one solver does, into
+    /// <see cref="SolverBody.Correction"/>.</summary>
+    public void SolvePositions(ConstraintSolver solver, int iterations)
+    {
+        var bodies = solver.Bodies;
+        // The rows now hold each body's correction (and nothing where the spin was).
+        Array.Clear(velocities, 0, bodies.Count);
+        var slop = Vector256.Create(ConstraintSolver.LinearSlop);
+        var baumgarte = Vector256.Create(-ConstraintSolver.PositionBaumgarte);
+        var most = Vector256.Create(ConstraintSolver.MaxCorrection);
+        for (var iteration = 0; iteration < iterations; iteration++)
+        {
+            for (var i = 0; i < bundleCount; i++)
+            {
+                ref var c = ref bundles[i];
+                ref var bodyA = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(laneBodyA), i * Lanes);
+                ref var bodyB = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(laneBodyB), i * Lanes);
+                Gather(ref bodyA, out var ca, out var none);
+                Gather(ref bodyB, out var cb, out _);
+                var n = c.Normal.Direction;
+                var invMass = c.InvMassA + c.InvMassB;
+                var overlap = c.Separation + Vector3x8.Dot(cb - ca, n) + slop;
+                // Only overlaps deeper than the slop push, and only where something can move.
+                var pushes = Avx.And(Avx.CompareLessThan(overlap, Vector256<float>.Zero),
+                    Avx.CompareGreaterThan(invMass, Vector256<float>.Zero));
+                var push = Avx.And(pushes, Avx.Min(baumgarte * overlap, most) / invMass);
+                ca -= n * (push * c.InvMassA);
+                cb += n * (push * c.InvMassB);
+                Scatter(ref bodyA, ca, none);
+                Scatter(ref bodyB, cb, none);
+            }
+        }
+        for (var k = 0; k < bodies.Count; k++)
+        {
+            ref var b = ref bodies[k];
+            if (!Movable(b)) continue;
+            var row = velocities[k];
+            b.Correction = new Vector3(row.GetElement(0), row.GetElement(1), row.GetElement(2));
+        }
+    }
+
+    private void LoadVelocities(StructBuffer<SolverBody> bodies)
+    {
+        for (var k = 0; k < bodies.Count; k++)
+        {
+            ref var b = ref bodies[k];
+            velocities[k] = Vector256.Create(b.V.X, b.V.Y, b.V.Z, b.W.X, b.W.Y, b.W.Z, 0f, 0f);
+        }
     }
 
     private static bool Movable(in SolverBody b) => b.InvMass != 0f || b.InvInertia != default;
@@ -151,11 +214,13 @@ internal sealed class WideContactSolver
         Lane(ref bundle.InvMassB, lane) = invMassB;
         Lane(ref bundle.Friction, lane) = m.Friction;
         // A gap may close within this sub-step but no further (speculative contact); touching points must not close.
+        Lane(ref bundle.Separation, lane) = p.Separation;
         Lane(ref bundle.Bias, lane) = MathF.Max(p.Separation, 0f) * invDt;
         Lane(ref bundle.NormalImpulse, lane) = p.NormalImpulse;
         Lane(ref bundle.TangentImpulse1, lane) = p.TangentImpulse1;
         Lane(ref bundle.TangentImpulse2, lane) = p.TangentImpulse2;
-        Lane(ref bundle.MaxNormalImpulse, lane) = p.MaxNormalImpulse;
+        // The push carried over counts as this sub-step's largest so far.
+        Lane(ref bundle.MaxNormalImpulse, lane) = p.NormalImpulse;
     }
 
     /// <summary>Hands the solved velocities back to the bodies that can be pushed and the impulses back to the points.</summary>
@@ -196,6 +261,20 @@ internal sealed class WideContactSolver
     }
 
     private static ref float Lane(ref Vector256<float> v, int lane) => ref Unsafe.Add(ref Unsafe.As<Vector256<float>, float>(ref v), lane);
+
+    /// <summary>Applies the impulses the points carried over from the previous sub-step.</summary>
+    private void WarmStart(ref ContactBundle c, int first)
+    {
+        ref var bodyA = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(laneBodyA), first);
+        ref var bodyB = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(laneBodyB), first);
+        Gather(ref bodyA, out var va, out var wa);
+        Gather(ref bodyB, out var vb, out var wb);
+        Apply(c.Normal, ref va, ref wa, ref vb, ref wb, c.InvMassA, c.InvMassB, c.NormalImpulse);
+        Apply(c.Tangent1, ref va, ref wa, ref vb, ref wb, c.InvMassA, c.InvMassB, c.TangentImpulse1);
+        Apply(c.Tangent2, ref va, ref wa, ref vb, ref wb, c.InvMassA, c.InvMassB, c.TangentImpulse2);
+        Scatter(ref bodyA, va, wa);
+        Scatter(ref bodyB, vb, wb);
+    }
 
     /// <summary>One pass over a bundle: the friction of each point within its limit, then its push along the normal, as the
     /// one-by-one solver does for a point.</summary>

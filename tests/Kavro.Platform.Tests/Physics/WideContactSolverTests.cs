@@ -18,7 +18,8 @@ public sealed class WideContactSolverTests
     }
 
     /// <summary>When no body that can be pushed is in two points (or it meets its points in list order anyway), the order of
-    /// solving cannot matter: the points solved eight at a time must end where they end one by one.</summary>
+    /// solving cannot matter: the points solved eight at a time must end where they end one by one, in speed and in the
+    /// pushes that part overlapping bodies.</summary>
     [Theory]
     [InlineData(Layout.SeparatePairs)]
     [InlineData(Layout.OnTheWorldAndAKinematicBody)]
@@ -33,13 +34,20 @@ public sealed class WideContactSolverTests
         wide.SolveVelocities(PhysicsWorld.FixedTimeStep);
         Fill(wide, layout, seed: 11);
 
-        single.SolveVelocities(PhysicsWorld.FixedTimeStep);
-        wide.SolveVelocities(PhysicsWorld.FixedTimeStep);
+        foreach (var solver in new[] { single, wide })
+        {
+            solver.SolveVelocities(PhysicsWorld.FixedTimeStep);
+            solver.PredictSeparations(PhysicsWorld.FixedTimeStep);
+            solver.SolvePositions();
+        }
 
+        var corrected = 0;
         for (var k = 0; k < single.Bodies.Count; k++)
         {
             AssertClose(single.Bodies[k].V, wide.Bodies[k].V, $"body {k} velocity");
             AssertClose(single.Bodies[k].W, wide.Bodies[k].W, $"body {k} spin");
+            AssertClose(single.Bodies[k].Correction, wide.Bodies[k].Correction, $"body {k} correction");
+            if (single.Bodies[k].Correction != Vector3.Zero) corrected++;
         }
         var pushed = 0;
         for (var i = 0; i < single.Points.Count; i++)
@@ -51,8 +59,9 @@ public sealed class WideContactSolverTests
             AssertClose(new Vector3(a.MaxNormalImpulse), new Vector3(b.MaxNormalImpulse), $"point {i} largest push");
             if (a.NormalImpulse > 0f) pushed++;
         }
-        // The case must make the solver work: most points push.
+        // The case must make the solver work: most points push, and some bodies are left overlapping and pushed apart.
         Assert.True(pushed > single.Points.Count / 2, $"only {pushed} of {single.Points.Count} points pushed");
+        Assert.True(corrected > 0, "no body was pushed out of an overlap");
     }
 
     private static void Fill(ConstraintSolver solver, Layout layout, int seed)
