@@ -39,20 +39,20 @@ internal sealed class ConstraintSolver
     /// <summary>The fewest contact points that are solved eight at a time (when there are no joints and the machine can).</summary>
     public int WidePoints { get; set; } = WideContactSolver.MinPoints;
 
-    /// <summary>Whether this sub-step's contacts went to the wide solver, which then also moves them apart.</summary>
-    private bool solvedWide;
+    /// <summary>Whether this sub-step's contacts go to the wide solver, which then also moves them apart.</summary>
+    private bool crowd;
 
     /// <summary>Drops the contacts gathered so far (the bodies stay).</summary>
     public void ClearContacts()
     {
-        solvedWide = false;
+        crowd = false;
         Manifolds.Clear();
         Points.Clear();
     }
 
     public void Clear()
     {
-        solvedWide = false;
+        crowd = false;
         Bodies.Clear();
         Manifolds.Clear();
         Points.Clear();
@@ -128,12 +128,16 @@ internal sealed class ConstraintSolver
         }
     }
 
-    /// <summary>Effective masses and approach speeds, from the velocities before this sub-step's gravity.</summary>
-    public void PrepareContacts()
+    /// <summary>Effective masses and approach speeds, from the velocities before this sub-step's gravity. A crowd in a world
+    /// without joints goes to the wide solver, which works out its points' masses as it packs them: here only its bouncy points
+    /// get theirs, for the bounce.</summary>
+    public void PrepareContacts(bool withoutJoints)
     {
+        crowd = withoutJoints && Points.Count >= WidePoints && WideContactSolver.IsSupported;
         for (var mi = 0; mi < Manifolds.Count; mi++)
         {
             ref var m = ref Manifolds[mi];
+            if (crowd && m.Restitution <= 0f) continue;
             ref var a = ref Bodies[m.BodyA];
             ref var b = ref Bodies[m.BodyB];
             for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
@@ -195,9 +199,7 @@ internal sealed class ConstraintSolver
     public void SolveVelocities(float dt)
     {
         var invDt = 1f / dt;
-        // A crowd without joints is solved eight points at a time.
-        solvedWide = Joints.Count == 0 && Points.Count >= WidePoints && WideContactSolver.IsSupported;
-        if (solvedWide)
+        if (crowd)
         {
             wide.Solve(this, invDt, VelocityIterations);
             return;
@@ -236,7 +238,7 @@ internal sealed class ConstraintSolver
     /// <summary>The separation each contact will have once the bodies have moved with their solved velocities.</summary>
     public void PredictSeparations(float dt)
     {
-        if (solvedWide)
+        if (crowd)
         {
             wide.PredictSeparations(this, dt);
             return;
@@ -257,7 +259,7 @@ internal sealed class ConstraintSolver
     /// <summary>Pushes overlapping bodies apart along the contact normals, into <see cref="SolverBody.Correction"/>.</summary>
     public void SolvePositions()
     {
-        if (solvedWide)
+        if (crowd)
         {
             wide.SolvePositions(this, PositionIterations);
             return;

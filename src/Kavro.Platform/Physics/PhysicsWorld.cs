@@ -288,7 +288,7 @@ public sealed class PhysicsWorld
         RefreshBodyShapes(afterMove: false);
         FindNewPairs();
         FindContacts();
-        solver.PrepareContacts();
+        solver.PrepareContacts(withoutJoints: joints.Count == 0);
         IntegrateVelocities();
         PrepareJoints();
         solver.SolveVelocities(h);

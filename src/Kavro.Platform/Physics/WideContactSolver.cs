@@ -182,36 +182,37 @@ internal sealed class WideContactSolver
                 var colour = pointColour[pi];
                 var slot = colourSlot[colour]++;
                 lanePoint[slot] = pi;
-                WriteLane(slot, m, points[pi], bodies[m.BodyA].InvMass, bodies[m.BodyB].InvMass, invDt);
+                WriteLane(slot, m, points[pi], bodies[m.BodyA], bodies[m.BodyB], invDt);
                 // A left-over point has a bundle to itself.
-                if (colour == Colours) ClearLanes(ref colourSlot[colour], invDt);
+                if (colour == Colours) ClearLanes(ref colourSlot[colour], bodies[0], invDt);
             }
         }
         // Each colour's slots now run up to its last point; the rest of its last bundle is empty.
-        for (var c = 0; c < Colours; c++) ClearLanes(ref colourSlot[c], invDt);
+        for (var c = 0; c < Colours; c++) ClearLanes(ref colourSlot[c], bodies[0], invDt);
     }
 
     /// <summary>Empties the lanes from <paramref name="slot"/> to the end of its bundle.</summary>
-    private void ClearLanes(ref int slot, float invDt)
+    private void ClearLanes(ref int slot, in SolverBody world, float invDt)
     {
         for (; slot % Lanes != 0; slot++)
         {
             lanePoint[slot] = -1;
-            WriteLane(slot, default, default, 0f, 0f, invDt);
+            WriteLane(slot, default, default, world, world, invDt);
         }
     }
 
-    private void WriteLane(int slot, in ContactManifold m, in ContactConstraintPoint p, float invMassA, float invMassB, float invDt)
+    /// <summary>Fills a lane from a point, with its effective masses worked out here (the crowd's points have none of their own).</summary>
+    private void WriteLane(int slot, in ContactManifold m, in ContactConstraintPoint p, in SolverBody a, in SolverBody b, float invDt)
     {
         laneBodyA[slot] = m.BodyA;
         laneBodyB[slot] = m.BodyB;
         ref var bundle = ref bundles[slot / Lanes];
         var lane = slot % Lanes;
-        SetAxis(ref bundle.Normal, lane, p.Normal, m.Normal);
-        SetAxis(ref bundle.Tangent1, lane, p.Tangent1, m.Tangent1);
-        SetAxis(ref bundle.Tangent2, lane, p.Tangent2, m.Tangent2);
-        Lane(ref bundle.InvMassA, lane) = invMassA;
-        Lane(ref bundle.InvMassB, lane) = invMassB;
+        SetAxis(ref bundle.Normal, lane, new ContactAxis(a, b, p.RA, p.RB, m.Normal), m.Normal);
+        SetAxis(ref bundle.Tangent1, lane, new ContactAxis(a, b, p.RA, p.RB, m.Tangent1), m.Tangent1);
+        SetAxis(ref bundle.Tangent2, lane, new ContactAxis(a, b, p.RA, p.RB, m.Tangent2), m.Tangent2);
+        Lane(ref bundle.InvMassA, lane) = a.InvMass;
+        Lane(ref bundle.InvMassB, lane) = b.InvMass;
         Lane(ref bundle.Friction, lane) = m.Friction;
         // A gap may close within this sub-step but no further (speculative contact); touching points must not close.
         Lane(ref bundle.Separation, lane) = p.Separation;

@@ -93,7 +93,7 @@ public sealed class WideContactSolverTests
                 for (var i = 0; i < 45; i++) AddContact(solver, random, i, hub, AddBody(solver, random, dynamic: true), points);
                 break;
         }
-        solver.PrepareContacts();
+        solver.PrepareContacts(withoutJoints: true);
         // Some points start from the impulses of an earlier sub-step.
         for (var i = 0; i < solver.Points.Count; i += 3)
         {
