@@ -7,10 +7,11 @@ using System.Runtime.Intrinsics.X86;
 namespace Kavro.Platform.Physics;
 
 /// <summary>
-/// The velocity solver for crowds (a pile of hundreds of bodies): the contact points are coloured so that no two of a
+/// The contact solver for crowds (a pile of a hundred bodies or more): the contact points are coloured so that no two of a
 /// colour share a body that can be pushed, packed eight of a colour to a <see cref="ContactBundle"/>, and the eight points
-/// of a bundle are solved at once with vector instructions. The points meet one another in another order than in the
-/// one-by-one solver, so a crowd does not move bit for bit as it would there, but it moves the same run after run.
+/// of a bundle are solved at once with vector instructions, for their speeds and then for the overlaps left after moving.
+/// The points meet one another in another order than in the one-by-one solver, so a crowd does not move bit for bit as it
+/// would there, but it moves the same run after run.
 /// </summary>
 internal sealed class WideContactSolver
 {
