@@ -11,10 +11,13 @@ public sealed class CrowdTests
     private const float HalfPit = 2.5f;
     private const int Frames = 900;
 
-    [Fact]
-    public void A_poured_crowd_settles_in_its_pit_without_tunnelling_or_gaining_energy()
+    /// <summary>Bouncy balls, whose bounces follow the crowd's solve, must lose energy and settle too.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.6f)]
+    public void A_poured_crowd_settles_in_its_pit_without_tunnelling_or_gaining_energy(float bounciness)
     {
-        using var world = new PhysicsScene(Pour);
+        using var world = new PhysicsScene(scene => Pour(scene, bounciness));
         var balls = Bodies(world);
         Assert.True(balls.Length == Balls);
         var start = Energy(world, balls);
@@ -44,6 +47,29 @@ public sealed class CrowdTests
     }
 
     [Fact]
+    public void A_bouncy_ball_beside_a_tumbling_crowd_bounces_off_the_ground()
+    {
+        using var world = new PhysicsScene(scene =>
+        {
+            Pour(scene, 0f);
+            var ball = PhysicsScene.Ball(scene, "Bouncer", new Vector3(8f, 3f, 0f), Radius);
+            ball.SceneObject.GetComponent<SphereCollider>()!.Bounciness = 0.6f;
+        });
+        var bouncer = world.Get<Rigidbody>("Bouncer");
+        var impact = 0f;
+        var pointsAtBounce = 0;
+        Assert.True(world.StepUntil(() =>
+        {
+            if (bouncer.Velocity.Y < 0f) impact = -bouncer.Velocity.Y;
+            // The contact points of the sub-step that turned the ball round.
+            pointsAtBounce = world.Physics.ContactPointCount;
+            return bouncer.Velocity.Y > 0f;
+        }, 120), "the ball never came back up");
+        Assert.True(pointsAtBounce >= WideContactSolver.MinPoints, $"the crowd had only {pointsAtBounce} contact points at the bounce");
+        Assert.True(bouncer.Velocity.Y > 0.4f * impact, $"the ball left the ground at {bouncer.Velocity.Y} m/s after hitting it at {impact} m/s");
+    }
+
+    [Fact]
     public void A_poured_crowd_moves_the_same_on_every_run()
     {
         var first = Run();
@@ -52,13 +78,13 @@ public sealed class CrowdTests
 
         static Vector3[] Run()
         {
-            using var world = new PhysicsScene(Pour);
+            using var world = new PhysicsScene(scene => Pour(scene, 0f));
             world.Step(240);
             return Bodies(world).Select(b => b.Transform.Position).ToArray();
         }
     }
 
-    private static void Pour(Kavro.Platform.Core.Scene scene)
+    private static void Pour(Kavro.Platform.Core.Scene scene, float bounciness)
     {
         PhysicsScene.Ground(scene);
         PhysicsScene.StaticBox(scene, "WallEast", new Vector3(HalfPit + 0.5f, 2f, 0f), new Vector3(1f, 4f, 2f * HalfPit + 2f));
@@ -72,7 +98,8 @@ public sealed class CrowdTests
             var x = (i % 6 - 2.5f) * 0.75f + ((float)random.NextDouble() - 0.5f) * 0.1f;
             var z = (i / 6 % 6 - 2.5f) * 0.75f + ((float)random.NextDouble() - 0.5f) * 0.1f;
             var y = 0.5f + i / 36 * 0.75f;
-            PhysicsScene.Ball(scene, $"Ball{i}", new Vector3(x, y, z), Radius);
+            PhysicsScene.Ball(scene, $"Ball{i}", new Vector3(x, y, z), Radius).SceneObject.GetComponent<SphereCollider>()!.Bounciness =
+                bounciness;
         }
     }
 
