@@ -19,6 +19,7 @@ public sealed class StaticMeshMerger
     private readonly List<Vector2> uvs = new();
     private readonly List<Color> colors = new();
     private readonly List<int> indices = new();
+    private readonly Dictionary<(Material Material, bool CastsShadows), List<StaticBatch>> farGroups = new(GroupComparer.Instance);
     private readonly Dictionary<Mesh, (int Version, Mesh Far)> farMeshes = new(ReferenceEqualityComparer.Instance);
     private int[] remap = new int[256];
 
@@ -75,6 +76,39 @@ public sealed class StaticMeshMerger
         foreach (var batch in region.FarBatches) cache.Keep(batch.Mesh, frame);
     }
 
+    /// <summary>Merges the far batches of <paramref name="group"/>'s regions, but the ground's tiles, into one batch per
+    /// material and shadow casting.</summary>
+    public void Merge(StaticFarGroup group, long frame)
+    {
+        foreach (var old in group.Batches) cache.Release(old.Mesh);
+        group.Batches.Clear();
+        group.Dirty = false;
+        foreach (var list in farGroups.Values) list.Clear();
+        foreach (var region in group.Regions)
+        {
+            foreach (var batch in region.FarBatches)
+            {
+                if (batch.Wide) continue;
+                var key = (batch.Material, batch.CastsShadows);
+                if (!farGroups.TryGetValue(key, out var list))
+                {
+                    list = new List<StaticBatch>();
+                    farGroups[key] = list;
+                }
+                list.Add(batch);
+            }
+        }
+        foreach (var ((material, casts), list) in farGroups)
+        {
+            if (list.Count == 0) continue;
+            var members = 0;
+            foreach (var batch in list) members += batch.Members;
+            var merged = Concatenate(list, $"Static {material.Name} (far, {group.Regions.Count} regions)");
+            group.Batches.Add(new StaticBatch(merged, material, members, casts));
+            cache.Keep(merged, frame);
+        }
+    }
+
     /// <summary>Forgets the far versions made so far (a scene was unloaded; the next merges make what they need).</summary>
     public void ForgetFarMeshes() => farMeshes.Clear();
 
@@ -100,6 +134,32 @@ public sealed class StaticMeshMerger
         var far = MeshSimplifier.Simplify(mesh);
         farMeshes[mesh] = (mesh.Version, far);
         return far;
+    }
+
+    /// <summary>One mesh of all the batches' meshes (first sub-meshes), white where a mesh has no vertex colours.</summary>
+    private Mesh Concatenate(List<StaticBatch> batches, string name)
+    {
+        positions.Clear();
+        normals.Clear();
+        uvs.Clear();
+        colors.Clear();
+        indices.Clear();
+        var anyColors = false;
+        foreach (var batch in batches)
+        {
+            var mesh = batch.Mesh;
+            anyColors |= mesh.HasColors;
+            var first = positions.Count;
+            positions.AddRange(mesh.Positions);
+            normals.AddRange(mesh.Normals);
+            uvs.AddRange(mesh.Uvs);
+            if (mesh.HasColors) colors.AddRange(mesh.Colors);
+            else for (var v = 0; v < mesh.VertexCount; v++) colors.Add(Color.White);
+            foreach (var i in mesh.GetIndices(0)) indices.Add(first + i);
+        }
+        var merged = new Mesh(name);
+        merged.SetData(positions.ToArray(), normals.ToArray(), uvs.ToArray(), anyColors ? colors.ToArray() : null, indices.ToArray());
+        return merged;
     }
 
     private Mesh Build(Material material, List<(StaticMember Member, int SubMesh)> parts, bool far)
