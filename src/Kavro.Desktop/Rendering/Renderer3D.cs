@@ -362,14 +362,7 @@ public sealed class Renderer3D : IDisposable
             var regions = group.Regions;
             // A square whose regions all show their far versions draws its own merged ones (each only where it is in view)
             // and the ground's tiles of its regions; any other draws each region's batches.
-            var allFar = true;
-            for (var i = 0; i < regions.Count; i++)
-            {
-                var region = regions[i];
-                if (region.Batches.Count == 0) continue;
-                region.ShowsFar = StaticBatches.ShowsFar(region.ShowsFar, Distance(region.Bounds, cameraPosition), lodDistance);
-                allFar &= region.ShowsFar;
-            }
+            var allFar = group.UpdateShowsFar(cameraPosition, lodDistance);
             if (allFar) AddStaticDraws(group.Batches, frustum, cameraPosition, tilesOnly: false, ownBoxes: true);
             for (var i = 0; i < regions.Count; i++)
             {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Kavro.Platform.Rendering;
 
 namespace Kavro.Desktop.Rendering;
@@ -20,6 +21,26 @@ public sealed class StaticFarGroup
 
     /// <summary>A region of the square was merged again: the square's batches are merged again before the next draw.</summary>
     public bool Dirty { get; set; }
+
+    /// <summary>
+    /// Decides for each region that has scenery whether it shows its far versions from <paramref name="cameraPosition"/>
+    /// (see <see cref="StaticBatches.ShowsFar"/>), and returns whether all of them do, so that the square's merged batches
+    /// stand for theirs.
+    /// </summary>
+    public bool UpdateShowsFar(Vector3 cameraPosition, float lodDistance)
+    {
+        var allFar = true;
+        for (var i = 0; i < Regions.Count; i++)
+        {
+            var region = Regions[i];
+            if (region.Batches.Count == 0) continue;
+            var box = region.Bounds;
+            var distance = Vector3.Distance(Vector3.Clamp(cameraPosition, box.Min, box.Max), cameraPosition);
+            region.ShowsFar = StaticBatches.ShowsFar(region.ShowsFar, distance, lodDistance);
+            allFar &= region.ShowsFar;
+        }
+        return allFar;
+    }
 
     /// <summary>The square that holds the region at <paramref name="region"/> (in regions along x and z).</summary>
     public static (int X, int Z) KeyOf((int X, int Z) region) =>

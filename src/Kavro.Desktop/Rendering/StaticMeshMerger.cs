@@ -20,6 +20,7 @@ public sealed class StaticMeshMerger
     private readonly List<Color> colors = new();
     private readonly List<int> indices = new();
     private readonly Dictionary<(Material Material, bool CastsShadows), List<StaticBatch>> farGroups = new(GroupComparer.Instance);
+    private readonly List<Mesh> groupMeshes = new();
     private readonly Dictionary<Mesh, (int Version, Mesh Far)> farMeshes = new(ReferenceEqualityComparer.Instance);
     private int[] remap = new int[256];
 
@@ -102,8 +103,13 @@ public sealed class StaticMeshMerger
         {
             if (list.Count == 0) continue;
             var members = 0;
-            foreach (var batch in list) members += batch.Members;
-            var merged = Concatenate(list, $"Static {material.Name} (far, {group.Regions.Count} regions)");
+            groupMeshes.Clear();
+            foreach (var batch in list)
+            {
+                members += batch.Members;
+                groupMeshes.Add(batch.Mesh);
+            }
+            var merged = Concatenate(groupMeshes, $"Static {material.Name} (far, {group.Regions.Count} regions)");
             group.Batches.Add(new StaticBatch(merged, material, members, casts));
             cache.Keep(merged, frame);
         }
@@ -136,18 +142,19 @@ public sealed class StaticMeshMerger
         return far;
     }
 
-    /// <summary>One mesh of all the batches' meshes (first sub-meshes), white where a mesh has no vertex colours.</summary>
-    private Mesh Concatenate(List<StaticBatch> batches, string name)
+    /// <summary>One mesh of all of <paramref name="meshes"/> (their first sub-meshes) as they are, white where a mesh has no
+    /// vertex colours while another has.</summary>
+    public static Mesh Concatenate(IReadOnlyList<Mesh> meshes, string name)
     {
-        positions.Clear();
-        normals.Clear();
-        uvs.Clear();
-        colors.Clear();
-        indices.Clear();
+        ArgumentNullException.ThrowIfNull(meshes);
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
         var anyColors = false;
-        foreach (var batch in batches)
+        foreach (var mesh in meshes)
         {
-            var mesh = batch.Mesh;
             anyColors |= mesh.HasColors;
             var first = positions.Count;
             positions.AddRange(mesh.Positions);
