@@ -16,16 +16,22 @@ internal sealed class BuildLoadContext(string folder) : AssemblyLoadContext($"bu
     /// <summary>This bench's assembly, bound to the build's game assemblies.</summary>
     public Assembly Bench() => bench ??= LoadFromAssemblyPath(typeof(BuildLoadContext).Assembly.Location);
 
+    /// <summary>Taken from the process's default context for both builds, as is the native raylib: a process has one window,
+    /// which both builds draw into.</summary>
+    private const string SharedName = "Raylib-cs";
+
     protected override Assembly? Load(AssemblyName name)
     {
         if (name.Name == BenchName) return Bench();
+        if (name.Name == SharedName) return null;
         var path = Path.Combine(folder, name.Name + ".dll");
         return File.Exists(path) ? LoadFromAssemblyPath(path) : null;
     }
 
     protected override IntPtr LoadUnmanagedDll(string unmanagedDllName)
     {
-        var native = Path.Combine(folder, "runtimes", "linux-x64", "native");
+        // raylib's own calls go to the one copy the default context loaded, which holds the window.
+        var native = Path.Combine(unmanagedDllName == "raylib" ? AppContext.BaseDirectory : folder, "runtimes", "linux-x64", "native");
         string[] paths =
         [
             Path.Combine(native, "lib" + unmanagedDllName + ".so"),

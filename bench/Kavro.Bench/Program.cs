@@ -27,13 +27,15 @@ public static class Program
                 return BareWindow.Run();
             case "window":
                 return WindowFrameBenchmark.Run();
+            case "window-pair":
+                return WindowPairBenchmark.Run(args[1..]);
             case "engine-step":
                 BenchmarkDotNet.Running.BenchmarkRunner.Run<EngineStepBenchmarks>(args: args[1..]);
                 return 0;
             case "startup":
                 return StartupBenchmark.Run(args[1..]);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, gameplay-pair, gameplay-shooters, render, window, startup, bare-window or engine-step");
+                Console.Error.WriteLine($"unknown benchmark '{which}'; choose frame-loop, frame-loop-scaling, gameplay, gameplay-busiest, gameplay-pair, gameplay-shooters, render, window, window-pair, startup, bare-window or engine-step");
                 return 2;
         }
     }

@@ -29,60 +29,30 @@ public static class WindowFrameBenchmark
 
     public static int Run()
     {
-        if (DisplayProbe.WhyNoDisplay() is { } why)
-        {
-            Console.Error.WriteLine($"window: {why}");
-            return 2;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(Multisampling.Flag);
-        Raylib.InitWindow(Width, Height, "Kavro window benchmark");
-        Raylib.SetTargetFPS(0);
+        if (!OpenWindow("window")) return 2;
         try
         {
-            using var host = new HeadlessHost();
-            var engine = host.Engine;
-            KavroGame.Register(engine);
-            GameConstants.activeLevel = 1;
-            GameConstants.activeMode = 1;
-            var bot = KavroGame.StartAutoplay(engine);
-            host.Load(SceneNames.GamePlay);
-            engine.App.ScreenWidth = engine.Ui.ScreenWidth = Width;
-            engine.App.ScreenHeight = engine.Ui.ScreenHeight = Height;
-            using var renderer = new Renderer3D();
-            using var painter = new UiPainter(FontLoader.Load(FontLoader.RegularCandidates), FontLoader.Load(FontLoader.BoldCandidates));
-            painter.Overlays.AddRange(new KavroGameModule().CreateOverlays(engine));
-            var programScale = RenderScaleChoice.For(VideoSettings.Of(engine));
-            var scale = programScale;
-            Action game = () =>
-            {
-                engine.Step(host.FixedStep);
-                Raylib.BeginDrawing();
-                renderer.RenderScale = scale;
-                renderer.Draw(engine, Width, Height);
-                painter.Paint(engine, Width, Height);
-                Raylib.EndDrawing();
-            };
-            Action bare = () =>
-            {
-                Raylib.BeginDrawing();
-                Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-                Raylib.EndDrawing();
-            };
+            using var level = new WindowLevel(Width, Height);
+            var renderer = level.Renderer;
+            var programScale = level.ProgramScale;
+            Action game = level.Frame;
+            Action bare = BareFrame;
             Measure(game, WarmupFrames);
             Measure(bare, Block);
-            double ours = 0, full = 0, plain = 0;
+            double ours = 0, full = 0, plain = 0, ownThread = 0;
             long bytes = 0;
             var stats = renderer.Stats;
             var sceneryDraws = renderer.ShadowSceneryDraws;
             for (var b = 0; b < Blocks; b++)
             {
-                scale = programScale;
+                level.Scale = programScale;
                 var before = GC.GetAllocatedBytesForCurrentThread();
+                var busy = ThreadClock.Milliseconds();
                 ours += Measure(game, Block);
+                ownThread += ThreadClock.Milliseconds() - busy;
                 bytes += GC.GetAllocatedBytesForCurrentThread() - before;
                 stats = renderer.Stats;
-                scale = 1f;
+                level.Scale = 1f;
                 full += Measure(game, Block);
                 plain += Measure(bare, Block);
             }
@@ -90,10 +60,12 @@ public static class WindowFrameBenchmark
             full /= Blocks;
             plain /= Blocks;
             Console.WriteLine($"window: {ours:0.00} ms/frame the level, {plain:0.00} ms/frame a bare clear-and-swap loop, ratio {ours / plain:0.00}");
+            Console.WriteLine($"window: the window's own thread was busy {ownThread / (Blocks * Block):0.00} ms of the level's frame "
+                + "(the game, and the driver's work on that thread); the rest it waited for the driver's other threads or the machine");
             Console.WriteLine($"window: the 3-D view at {stats.ViewWidth} x {stats.ViewHeight} (render scale {programScale * 100f:0} %, the program's "
                 + $"default here); at the full {Width} x {Height}: {full:0.00} ms/frame, ratio {full / plain:0.00}");
             Console.WriteLine($"window: the last frame drew {stats.Instances} meshes ({stats.Vertices} vertices) in {stats.DrawCalls} draw calls; "
-                + $"multisampling {(Multisampling.DrawsInSoftware() ? "off (software GL)" : "4x")}; the bot {(bot.Done ? "had finished" : "was still driving")}; "
+                + $"multisampling {(Multisampling.DrawsInSoftware() ? "off (software GL)" : "4x")}; the bot {(level.BotDone ? "had finished" : "was still driving")}; "
                 + $"the whole frame allocated {bytes / (Blocks * Block)} B/frame; the scenery's shadow map was drawn "
                 + $"{renderer.ShadowSceneryDraws - sceneryDraws} times in {2 * Blocks * Block} frames of the level");
             return 0;
@@ -104,8 +76,32 @@ public static class WindowFrameBenchmark
         }
     }
 
+    /// <summary>Opens the benchmarks' window as the program opens its own (no vsync); false, with the reason on the error
+    /// stream, when there is no display.</summary>
+    internal static bool OpenWindow(string label)
+    {
+        if (DisplayProbe.WhyNoDisplay() is { } why)
+        {
+            Console.Error.WriteLine($"{label}: {why}");
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(Multisampling.Flag);
+        Raylib.InitWindow(Width, Height, "Kavro window benchmark");
+        Raylib.SetTargetFPS(0);
+        return true;
+    }
+
+    /// <summary>The yardstick's frame: the window cleared and its buffers swapped.</summary>
+    internal static void BareFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib.EndDrawing();
+    }
+
     /// <summary>Mean milliseconds per frame of <paramref name="frame"/>.</summary>
-    private static double Measure(Action frame, int frames)
+    internal static double Measure(Action frame, int frames)
     {
         var start = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++) frame();

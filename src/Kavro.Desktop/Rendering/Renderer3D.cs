@@ -355,24 +355,26 @@ public sealed class Renderer3D : IDisposable
     private void DrawStatics(in Frustum frustum, Vector3 cameraPosition, float lodDistance)
     {
         staticDraws.Clear();
-        var regions = statics.Regions;
-        for (var i = 0; i < regions.Count; i++)
+        var groups = statics.Groups;
+        for (var g = 0; g < groups.Count; g++)
         {
-            var region = regions[i];
-            if (region.Batches.Count == 0) continue;
-            if (!frustum.Intersects(region.Bounds))
+            var group = groups[g];
+            var regions = group.Regions;
+            // A square whose regions all show their far versions draws its own merged ones (each only where it is in view)
+            // and the ground's tiles of its regions; any other draws each region's batches.
+            var allFar = group.UpdateShowsFar(cameraPosition, lodDistance);
+            if (allFar) AddStaticDraws(group.Batches, frustum, cameraPosition, tilesOnly: false, ownBoxes: true);
+            for (var i = 0; i < regions.Count; i++)
             {
-                stats.Culled += region.Members.Count;
-                continue;
-            }
-            region.ShowsFar = StaticBatches.ShowsFar(region.ShowsFar, Distance(region.Bounds, cameraPosition), lodDistance);
-            var batches = region.ShowsFar ? region.FarBatches : region.Batches;
-            for (var b = 0; b < batches.Count; b++)
-            {
-                var batch = batches[b];
-                var bounds = batch.Mesh.Bounds;
-                if (batch.Wide && !frustum.Intersects(bounds)) continue;
-                staticDraws.Add(StaticDraw.For(batch, Distance(bounds, cameraPosition)));
+                var region = regions[i];
+                if (region.Batches.Count == 0) continue;
+                if (!frustum.Intersects(region.Bounds))
+                {
+                    stats.Culled += region.Members.Count;
+                    continue;
+                }
+                AddStaticDraws(region.ShowsFar ? region.FarBatches : region.Batches, frustum, cameraPosition, tilesOnly: allFar,
+                    ownBoxes: false);
             }
         }
         staticDraws.Sort();
@@ -382,6 +384,21 @@ public sealed class Renderer3D : IDisposable
             DrawSingle(batch.Mesh, 0, batch.Material, Matrix4x4.Identity, InShadowBox(batch.Mesh.Bounds));
             // One draw shows every renderer merged into the batch.
             stats.Instances += batch.Members - 1;
+        }
+    }
+
+    /// <summary>Adds those of <paramref name="batches"/> in view to the frame's static draws: a tile of the ground when its own
+    /// box is in view, any other batch when its region's box is (tested before), or its own when <paramref name="ownBoxes"/>
+    /// says so; only the tiles when <paramref name="tilesOnly"/> says so.</summary>
+    private void AddStaticDraws(List<StaticBatch> batches, in Frustum frustum, Vector3 cameraPosition, bool tilesOnly, bool ownBoxes)
+    {
+        for (var b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (tilesOnly && !batch.Wide) continue;
+            var bounds = batch.Mesh.Bounds;
+            if ((batch.Wide || ownBoxes) && !frustum.Intersects(bounds)) continue;
+            staticDraws.Add(StaticDraw.For(batch, Distance(bounds, cameraPosition)));
         }
     }
 

@@ -9,7 +9,7 @@ namespace Kavro.Desktop.Rendering;
 /// again when a member leaves, changes its mesh or materials, or is switched on or off; one that keeps coming and
 /// going is left to the ordinary draws too. Culling stays exact in what it keeps: a batch is drawn when its region's
 /// box is in view (a tile of the ground when its own box is). Beyond the level-of-detail distance a region shows its
-/// far versions.
+/// far versions, merged with those of the regions around it while all of them show theirs.
 /// </summary>
 public sealed class StaticBatches
 {
@@ -29,6 +29,8 @@ public sealed class StaticBatches
     private readonly Dictionary<Renderer, StaticMember> members = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int X, int Z), StaticRegion> regions = new();
     private readonly List<StaticRegion> regionList = new();
+    private readonly Dictionary<(int X, int Z), StaticFarGroup> groups = new();
+    private readonly List<StaticFarGroup> groupList = new();
     private readonly List<Renderer> forgotten = new();
     private readonly StaticMeshMerger merger;
 
@@ -37,6 +39,9 @@ public sealed class StaticBatches
     public int RegionCount => regionList.Count;
 
     public IReadOnlyList<StaticRegion> Regions => regionList;
+
+    /// <summary>The squares of regions whose far versions are merged together (see <see cref="StaticFarGroup"/>).</summary>
+    public IReadOnlyList<StaticFarGroup> Groups => groupList;
 
     /// <summary>Grows with every merge of a region's batches.</summary>
     public int Version => merger.Version;
@@ -114,7 +119,15 @@ public sealed class StaticBatches
                     region.Remove(member);
                 }
             }
-            if (region.Dirty) merger.Merge(region, frame);
+            if (region.Dirty)
+            {
+                merger.Merge(region, frame);
+                region.Group.Dirty = true;
+            }
+        }
+        for (var i = 0; i < groupList.Count; i++)
+        {
+            if (groupList[i].Dirty) merger.Merge(groupList[i], frame);
         }
     }
 
@@ -153,7 +166,14 @@ public sealed class StaticBatches
         var key = ((int)MathF.Floor(center.X / RegionSize), (int)MathF.Floor(center.Z / RegionSize));
         if (!regions.TryGetValue(key, out var region))
         {
-            region = new StaticRegion();
+            var groupKey = StaticFarGroup.KeyOf(key);
+            if (!groups.TryGetValue(groupKey, out var group))
+            {
+                group = new StaticFarGroup();
+                groups[groupKey] = group;
+                groupList.Add(group);
+            }
+            region = new StaticRegion(group);
             regions[key] = region;
             regionList.Add(region);
         }

@@ -19,6 +19,8 @@ public sealed class StaticMeshMerger
     private readonly List<Vector2> uvs = new();
     private readonly List<Color> colors = new();
     private readonly List<int> indices = new();
+    private readonly Dictionary<(Material Material, bool CastsShadows), List<StaticBatch>> farGroups = new(GroupComparer.Instance);
+    private readonly List<Mesh> groupMeshes = new();
     private readonly Dictionary<Mesh, (int Version, Mesh Far)> farMeshes = new(ReferenceEqualityComparer.Instance);
     private int[] remap = new int[256];
 
@@ -75,6 +77,44 @@ public sealed class StaticMeshMerger
         foreach (var batch in region.FarBatches) cache.Keep(batch.Mesh, frame);
     }
 
+    /// <summary>Merges the far batches of <paramref name="group"/>'s regions, but the ground's tiles, into one batch per
+    /// material and shadow casting.</summary>
+    public void Merge(StaticFarGroup group, long frame)
+    {
+        foreach (var old in group.Batches) cache.Release(old.Mesh);
+        group.Batches.Clear();
+        group.Dirty = false;
+        foreach (var list in farGroups.Values) list.Clear();
+        foreach (var region in group.Regions)
+        {
+            foreach (var batch in region.FarBatches)
+            {
+                if (batch.Wide) continue;
+                var key = (batch.Material, batch.CastsShadows);
+                if (!farGroups.TryGetValue(key, out var list))
+                {
+                    list = new List<StaticBatch>();
+                    farGroups[key] = list;
+                }
+                list.Add(batch);
+            }
+        }
+        foreach (var ((material, casts), list) in farGroups)
+        {
+            if (list.Count == 0) continue;
+            var members = 0;
+            groupMeshes.Clear();
+            foreach (var batch in list)
+            {
+                members += batch.Members;
+                groupMeshes.Add(batch.Mesh);
+            }
+            var merged = Concatenate(groupMeshes, $"Static {material.Name} (far, {group.Regions.Count} regions)");
+            group.Batches.Add(new StaticBatch(merged, material, members, casts));
+            cache.Keep(merged, frame);
+        }
+    }
+
     /// <summary>Forgets the far versions made so far (a scene was unloaded; the next merges make what they need).</summary>
     public void ForgetFarMeshes() => farMeshes.Clear();
 
@@ -100,6 +140,33 @@ public sealed class StaticMeshMerger
         var far = MeshSimplifier.Simplify(mesh);
         farMeshes[mesh] = (mesh.Version, far);
         return far;
+    }
+
+    /// <summary>One mesh of all of <paramref name="meshes"/> (their first sub-meshes) as they are, white where a mesh has no
+    /// vertex colours while another has.</summary>
+    public static Mesh Concatenate(IReadOnlyList<Mesh> meshes, string name)
+    {
+        ArgumentNullException.ThrowIfNull(meshes);
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var colors = new List<Color>();
+        var indices = new List<int>();
+        var anyColors = false;
+        foreach (var mesh in meshes)
+        {
+            anyColors |= mesh.HasColors;
+            var first = positions.Count;
+            positions.AddRange(mesh.Positions);
+            normals.AddRange(mesh.Normals);
+            uvs.AddRange(mesh.Uvs);
+            if (mesh.HasColors) colors.AddRange(mesh.Colors);
+            else for (var v = 0; v < mesh.VertexCount; v++) colors.Add(Color.White);
+            foreach (var i in mesh.GetIndices(0)) indices.Add(first + i);
+        }
+        var merged = new Mesh(name);
+        merged.SetData(positions.ToArray(), normals.ToArray(), uvs.ToArray(), anyColors ? colors.ToArray() : null, indices.ToArray());
+        return merged;
     }
 
     private Mesh Build(Material material, List<(StaticMember Member, int SubMesh)> parts, bool far)

@@ -5,6 +5,15 @@ namespace Kavro.Desktop.Rendering;
 /// <summary>A square of the ground whose static scenery is drawn as one merged mesh per material.</summary>
 public sealed class StaticRegion
 {
+    public StaticRegion(StaticFarGroup group)
+    {
+        Group = group;
+        group.Regions.Add(this);
+    }
+
+    /// <summary>The square of regions whose far versions are merged with this one's.</summary>
+    public StaticFarGroup Group { get; }
+
     public List<StaticMember> Members { get; } = new();
 
     public List<StaticBatch> Batches { get; } = new();
