@@ -126,6 +126,37 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(changes, child.Transform.Version != childVersion);
     }
 
+    public static TheoryData<string> PositionReads => new() { "child moved", "parent moved", "parent turned", "grandparent scaled" };
+
+    [Theory]
+    [MemberData(nameof(PositionReads))]
+    public void The_world_position_read_alone_is_the_world_matrix_translation_bit_for_bit(string change)
+    {
+        var scene = host.LoadWith(_ => { });
+        var grandparent = scene.CreateObject("grandparent");
+        grandparent.Transform.SetPositionAndRotation(new Vector3(3.3f, -1.7f, 12.9f), MathX.Euler(13, 171, -7));
+        grandparent.Transform.LocalScale = new Vector3(1.5f, 0.7f, 2.1f);
+        var parent = grandparent.CreateChild("parent");
+        parent.Transform.LocalPosition = new Vector3(-0.37f, 2.2f, 5.01f);
+        parent.Transform.LocalRotation = MathX.Euler(-31, 12, 77);
+        var child = parent.CreateChild("child");
+        child.Transform.LocalPosition = new Vector3(0.1f, -0.9f, 3.7f);
+        // A twin read whole each time: its world matrix says what the child's position must be.
+        var twin = parent.CreateChild("twin");
+        Assert.Equal(twin.Transform.LocalToWorld, twin.Transform.LocalToWorld);
+        switch (change)
+        {
+            case "child moved": child.Transform.LocalPosition += new Vector3(0.013f, 0.7f, -1.1f); break;
+            case "parent moved": parent.Transform.LocalPosition += new Vector3(-4.4f, 0.01f, 0.3f); break;
+            case "parent turned": parent.Transform.LocalRotation *= MathX.Euler(5, -80, 3); break;
+            default: grandparent.Transform.LocalScale = new Vector3(0.3f, 1.9f, 1.1f); break;
+        }
+        twin.Transform.LocalPosition = child.Transform.LocalPosition;
+        var alone = child.Transform.Position;
+        Assert.Equal(twin.Transform.LocalToWorld.Translation, alone);
+        Assert.Equal(child.Transform.LocalToWorld.Translation, child.Transform.Position);
+    }
+
     public static TheoryData<string> ChainChanges => new() { "grandparent moves", "parent turns", "parent scales", "re-parented" };
 
     [Theory]
