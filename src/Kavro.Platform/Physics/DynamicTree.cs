@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kavro.Platform.Physics;
 
@@ -107,8 +108,7 @@ internal sealed class DynamicTree
                 results.Add(n.Item!);
                 continue;
             }
-            Push(ref top, n.Child1);
-            Push(ref top, n.Child2);
+            PushChildren(ref top, n);
         }
     }
 
@@ -124,8 +124,7 @@ internal sealed class DynamicTree
             var id = stack[--top];
             touched++;
             if (!nodes[id].Box.Overlaps(box) || nodes[id].IsLeaf) continue;
-            Push(ref top, nodes[id].Child1);
-            Push(ref top, nodes[id].Child2);
+            PushChildren(ref top, nodes[id]);
         }
         return touched;
     }
@@ -148,8 +147,7 @@ internal sealed class DynamicTree
                 maxDistance = callback.OnLeaf(n.Item!, maxDistance);
                 continue;
             }
-            Push(ref top, n.Child1);
-            Push(ref top, n.Child2);
+            PushChildren(ref top, n);
         }
         return maxDistance;
     }
@@ -212,10 +210,13 @@ internal sealed class DynamicTree
         }
     }
 
-    private void Push(ref int top, int id)
+    /// <summary>Puts both children of <paramref name="n"/> on the walk's stack, the second on top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PushChildren(ref int top, in Node n)
     {
-        if (top == stack.Length) Array.Resize(ref stack, stack.Length * 2);
-        stack[top++] = id;
+        if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
+        stack[top++] = n.Child1;
+        stack[top++] = n.Child2;
     }
 
     private int Allocate()
