@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Kavro.Platform.Core;
 
@@ -24,6 +25,14 @@ public sealed class Transform
     // Likewise the world position alone, for a reader that wants only where the object is (a walker, a body taking its pose).
     private Vector3 worldPosition;
     private bool positionFresh;
+    // Whether a child worked its world pose out from this one since this one last changed: only then has a change anything to
+    // tell the children (a wheel that nothing reads stays stale, however often its vehicle moves).
+    private bool childrenDerived;
+    // The inverse of the world rotation, kept with the rotation it was made from: children placed in world space turn by it,
+    // under a parent that mostly stands still.
+    private Quaternion inverseOf;
+    private Quaternion inverseRotation;
+    private bool inverseKnown;
     private int version;
     private int staticColliders;
 
@@ -101,13 +110,28 @@ public sealed class Transform
     public Quaternion Rotation
     {
         get { RefreshRotation(); return worldRotation; }
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent is null ? value : Parent.InverseRotation * value;
     }
 
     public Vector3 EulerAngles
     {
         get => MathX.ToEuler(Rotation);
         set => Rotation = MathX.Euler(value);
+    }
+
+    private Quaternion InverseRotation
+    {
+        get
+        {
+            var rotation = Rotation;
+            if (!inverseKnown || rotation.AsVector128().AsInt32() != inverseOf.AsVector128().AsInt32())
+            {
+                inverseOf = rotation;
+                inverseRotation = Quaternion.Inverse(rotation);
+                inverseKnown = true;
+            }
+            return inverseRotation;
+        }
     }
 
     /// <summary>Static colliders on this object: while there are any, a move tells the physics world, which then re-indexes only
@@ -268,6 +292,8 @@ public sealed class Transform
             dirty = true;
             if (StaticColliders > 0) SceneObject.Engine.Physics.OnStaticObjectMoved(SceneObject);
         }
+        if (!childrenDerived) return;
+        childrenDerived = false;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
@@ -276,6 +302,7 @@ public sealed class Transform
         if (!dirty || rotationFresh) return;
         worldRotation = Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
         rotationFresh = true;
+        DerivedFromParent();
     }
 
     private Vector3 RefreshPosition()
@@ -285,6 +312,7 @@ public sealed class Transform
             // The translation row of the world matrix alone: the same sums as the whole product, bit for bit.
             worldPosition = Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
             positionFresh = true;
+            DerivedFromParent();
         }
         return worldPosition;
     }
@@ -302,5 +330,11 @@ public sealed class Transform
         RefreshRotation();
         dirty = false;
         inverseStale = true;
+        DerivedFromParent();
+    }
+
+    private void DerivedFromParent()
+    {
+        if (Parent is not null) Parent.childrenDerived = true;
     }
 }

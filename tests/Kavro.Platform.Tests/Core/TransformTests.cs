@@ -157,6 +157,59 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(child.Transform.LocalToWorld.Translation, child.Transform.Position);
     }
 
+    [Fact]
+    public void World_poses_and_versions_follow_every_change_up_the_chain_however_seldom_they_are_read()
+    {
+        var scene = host.LoadWith(_ => { });
+        var grandparent = scene.CreateObject("grandparent");
+        var parent = grandparent.CreateChild("parent");
+        var child = parent.CreateChild("child");
+        var wheel = parent.CreateChild("wheel");
+        var chain = new[] { grandparent.Transform, parent.Transform, child.Transform, wheel.Transform };
+        int Up(int i) => i switch { 0 => -1, 1 => 0, _ => 1 };
+        var readVersion = new int?[chain.Length];
+        var changedSinceRead = new bool[chain.Length];
+        Matrix4x4 Expected(int i)
+        {
+            var t = chain[i];
+            var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                * Matrix4x4.CreateTranslation(t.LocalPosition);
+            return Up(i) < 0 ? local : local * Expected(Up(i));
+        }
+        var random = new Random(5);
+        float Small() => random.NextSingle() - 0.5f;
+        for (var step = 0; step < 4000; step++)
+        {
+            var i = random.Next(chain.Length);
+            var t = chain[i];
+            switch (random.Next(6))
+            {
+                case 0: t.LocalPosition += new Vector3(Small(), Small(), 1f); break;
+                case 1: t.LocalRotation *= MathX.Euler(Small() * 90f, 20f, Small() * 90f); break;
+                case 2: t.LocalScale = new Vector3(1f + random.NextSingle()); break;
+                case 3:
+                    Near(Expected(i).Translation, t.Position, 1e-3f);
+                    continue;
+                case 4:
+                    Near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, Expected(i))), t.Forward, 1e-3f);
+                    continue;
+                default:
+                    var version = t.Version;
+                    if (readVersion[i] is { } before) Assert.Equal(changedSinceRead[i], version != before);
+                    readVersion[i] = version;
+                    changedSinceRead[i] = false;
+                    continue;
+            }
+            for (var k = 0; k < chain.Length; k++)
+            {
+                for (var a = k; a >= 0; a = Up(a))
+                {
+                    if (a == i) changedSinceRead[k] = true;
+                }
+            }
+        }
+    }
+
     public static TheoryData<string> ChainChanges => new() { "grandparent moves", "parent turns", "parent scales", "re-parented" };
 
     [Theory]
