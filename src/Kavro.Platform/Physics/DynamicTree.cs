@@ -30,6 +30,10 @@ internal sealed class DynamicTree
     /// </summary>
     public bool ShouldRebuild => changesSinceBuild >= 32 && changesSinceBuild * 4 >= Count;
 
+    /// <summary>Bumped whenever a leaf comes, goes or moves, or the tree is built afresh: what was read from the tree before holds while
+    /// it stays the same.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>The height of the tree (0: one leaf or none).</summary>
     public int Height => root == Null ? 0 : nodes[root].Height;
 
@@ -68,6 +72,7 @@ internal sealed class DynamicTree
     /// axis.</summary>
     public void Rebuild()
     {
+        Changes++;
         changesSinceBuild = 0;
         if (Count < 2) return;
         if (leaves.Length < Count) leaves = new int[Math.Max(Count, leaves.Length * 2)];
@@ -254,6 +259,7 @@ internal sealed class DynamicTree
 
     private void InsertLeaf(int leaf)
     {
+        Changes++;
         if (root == Null)
         {
             root = leaf;
@@ -309,6 +315,7 @@ internal sealed class DynamicTree
 
     private void RemoveLeaf(int leaf)
     {
+        Changes++;
         if (leaf == root)
         {
             root = Null;
