@@ -417,7 +417,7 @@ public sealed class Renderer3D : IDisposable
     private void DrawTransparent()
     {
         if (transparent.Count == 0) return;
-        transparent.Sort(TransparentDraw.FarthestFirst);
+        TransparentDraw.SortFarthestFirst(transparent);
         Rlgl.DisableDepthMask();
         for (var i = 0; i < transparent.Count; i++)
         {
