@@ -97,7 +97,9 @@ public static class MathX
 
     public static float Wrap360(float degrees)
     {
-        var w = degrees % 360f;
+        // The remainder of a value already within one turn is the value itself: most angles are (a heading read back from a
+        // rotation), and the remainder of a float is a slow call.
+        var w = MathF.Abs(degrees) < 360f ? degrees : degrees % 360f;
         if (w < 0f) w += 360f;
         return w >= 360f ? 0f : w;
     }

@@ -46,6 +46,21 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(MathX.ToEuler(q).Y, MathX.YawDegrees(q));
     }
 
+    public static TheoryData<float> Angles => new()
+    {
+        0f, -0f, 1e-30f, -1e-30f, 179.99998f, -180f, 359.99997f, -359.99997f, 360f, -360f, 360.00003f, 725.5f, -1e9f, float.NaN,
+    };
+
+    [Theory]
+    [MemberData(nameof(Angles))]
+    public void Wrapping_an_angle_into_one_turn_gives_the_remainders_answer_bit_for_bit(float degrees)
+    {
+        var w = degrees % 360f;
+        if (w < 0f) w += 360f;
+        var expected = w >= 360f ? 0f : w;
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(MathX.Wrap360(degrees)));
+    }
+
     [Fact]
     public void A_product_p_times_q_applies_q_first()
     {
