@@ -29,7 +29,8 @@ public static class MathX
     /// <summary>A rotation of <paramref name="degrees"/> about <paramref name="axis"/> (positive turns x towards z about y: clockwise seen
     /// from above).</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-        Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
+        // An axis of length one already (the usual x, y or z) is its own normal: dividing it by its length changes nothing.
+        Quaternion.CreateFromAxisAngle(axis.LengthSquared() == 1f ? axis : Vector3.Normalize(axis), degrees * Deg2Rad);
 
     /// <summary>The rotation of Euler angles (x, y, z): z degrees about z, then x about x, then y about y.</summary>
     public static Quaternion Euler(float x, float y, float z)

@@ -61,6 +61,27 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(MathX.Wrap360(degrees)));
     }
 
+    public static TheoryData<Vector3> Axes => new()
+    {
+        Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitY, new Vector3(0.6f, 0.8f, 0f), new Vector3(-0f, 1f, -0f),
+        new Vector3(0f, 2f, 0f), new Vector3(1f, 1f, 1f), Vector3.Normalize(new Vector3(0.3f, -0.2f, 0.9f)),
+    };
+
+    [Theory]
+    [MemberData(nameof(Axes))]
+    public void A_turn_about_an_axis_is_the_turn_about_the_normalised_axis_bit_for_bit(Vector3 axis)
+    {
+        foreach (var degrees in new[] { 0f, -0f, 33.3f, -170f, 90f, 720.5f })
+        {
+            var expected = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathX.Deg2Rad);
+            var q = MathX.AngleAxis(degrees, axis);
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.X), BitConverter.SingleToInt32Bits(q.X));
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.Y), BitConverter.SingleToInt32Bits(q.Y));
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.Z), BitConverter.SingleToInt32Bits(q.Z));
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.W), BitConverter.SingleToInt32Bits(q.W));
+        }
+    }
+
     [Fact]
     public void A_product_p_times_q_applies_q_first()
     {
