@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
 using Kavro.Platform.Core;
 
 namespace Kavro.Game.Missions;
@@ -5,6 +7,21 @@ namespace Kavro.Game.Missions;
 /// <summary>Keeps a traffic vehicle upright: every frame its pitch and roll go back to zero and its heading stays.</summary>
 public sealed class StraightTraffic : Component
 {
-    protected override void Update() =>
-        Transform.LocalRotation = MathX.Euler(0f, MathX.YawDegrees(Transform.LocalRotation), 0f);
+    // The last turn set upright and what it became: a vehicle held up brings the same turn frame after frame. Compared bit for
+    // bit, since the heading of a turn with a negative zero in it can differ from that of the same turn with a positive one.
+    private Quaternion tilted;
+    private Quaternion upright;
+    private bool known;
+
+    protected override void Update()
+    {
+        var turn = Transform.LocalRotation;
+        if (!known || turn.AsVector128().AsInt32() != tilted.AsVector128().AsInt32())
+        {
+            tilted = turn;
+            upright = MathX.Euler(0f, MathX.YawDegrees(turn), 0f);
+            known = true;
+        }
+        Transform.LocalRotation = upright;
+    }
 }

@@ -29,7 +29,8 @@ public static class MathX
     /// <summary>A rotation of <paramref name="degrees"/> about <paramref name="axis"/> (positive turns x towards z about y: clockwise seen
     /// from above).</summary>
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
-        Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Deg2Rad);
+        // An axis of length one already (the usual x, y or z) is its own normal: dividing it by its length changes nothing.
+        Quaternion.CreateFromAxisAngle(axis.LengthSquared() == 1f ? axis : Vector3.Normalize(axis), degrees * Deg2Rad);
 
     /// <summary>The rotation of Euler angles (x, y, z): z degrees about z, then x about x, then y about y.</summary>
     public static Quaternion Euler(float x, float y, float z)
@@ -97,7 +98,9 @@ public static class MathX
 
     public static float Wrap360(float degrees)
     {
-        var w = degrees % 360f;
+        // The remainder of a value already within one turn is the value itself: most angles are (a heading read back from a
+        // rotation), and the remainder of a float is a slow call.
+        var w = MathF.Abs(degrees) < 360f ? degrees : degrees % 360f;
         if (w < 0f) w += 360f;
         return w >= 360f ? 0f : w;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Kavro.Platform.Core;
 
@@ -21,7 +22,19 @@ public sealed class Transform
     // The world rotation of a dirty transform, worked out alone for a reader that wants only the rotation (a walker
     // that turns and then steps along its new forward axis): the matrix waits for whoever needs it.
     private bool rotationFresh;
+    // Likewise the world position alone, for a reader that wants only where the object is (a walker, a body taking its pose).
+    private Vector3 worldPosition;
+    private bool positionFresh;
+    // Whether a child worked its world pose out from this one since this one last changed: only then has a change anything to
+    // tell the children (a wheel that nothing reads stays stale, however often its vehicle moves).
+    private bool childrenDerived;
+    // The inverse of the world rotation, kept with the rotation it was made from: children placed in world space turn by it,
+    // under a parent that mostly stands still.
+    private Quaternion inverseOf;
+    private Quaternion inverseRotation;
+    private bool inverseKnown;
     private int version;
+    private int staticColliders;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -36,7 +49,13 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's world pose; renderers and physics compare it to skip work.</summary>
     public int Version
     {
-        get { Refresh(); return version; }
+        get
+        {
+            // Reading it settles the rotation up the chain, so that the next change anywhere above reaches this transform again
+            // (a change stops going down where nothing was worked out since the last one).
+            RefreshRotation();
+            return version;
+        }
     }
 
     public Transform GetChild(int index) => children[index];
@@ -84,14 +103,14 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get { Refresh(); return localToWorld.Translation; }
+        get => dirty ? RefreshPosition() : localToWorld.Translation;
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
         get { RefreshRotation(); return worldRotation; }
-        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+        set => LocalRotation = Parent is null ? value : Parent.InverseRotation * value;
     }
 
     public Vector3 EulerAngles
@@ -100,9 +119,33 @@ public sealed class Transform
         set => Rotation = MathX.Euler(value);
     }
 
+    private Quaternion InverseRotation
+    {
+        get
+        {
+            var rotation = Rotation;
+            if (!inverseKnown || rotation.AsVector128().AsInt32() != inverseOf.AsVector128().AsInt32())
+            {
+                inverseOf = rotation;
+                inverseRotation = Quaternion.Inverse(rotation);
+                inverseKnown = true;
+            }
+            return inverseRotation;
+        }
+    }
+
     /// <summary>Static colliders on this object: while there are any, a move tells the physics world, which then re-indexes only
-    /// the scenery that moved.</summary>
-    internal int StaticColliders { get; set; }
+    /// the scenery that moved. Only a move of a settled transform tells it, so a transform that gains one is settled at once (a body
+    /// that the physics world took its position from alone may have left it unsettled).</summary>
+    internal int StaticColliders
+    {
+        get => staticColliders;
+        set
+        {
+            staticColliders = value;
+            Refresh();
+        }
+    }
 
     /// <summary>The scale of the whole parent chain (exact for unrotated or uniformly scaled chains).</summary>
     public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
@@ -239,6 +282,7 @@ public sealed class Transform
     private void MarkDirty()
     {
         version++;
+        positionFresh = false;
         // The descendants of a transform with a stale rotation are stale already: a child works its world pose out from
         // its parent's, so its rotation is fresh only where its parent's is.
         if (dirty && !rotationFresh) return;
@@ -248,6 +292,8 @@ public sealed class Transform
             dirty = true;
             if (StaticColliders > 0) SceneObject.Engine.Physics.OnStaticObjectMoved(SceneObject);
         }
+        if (!childrenDerived) return;
+        childrenDerived = false;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
@@ -256,6 +302,19 @@ public sealed class Transform
         if (!dirty || rotationFresh) return;
         worldRotation = Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
         rotationFresh = true;
+        DerivedFromParent();
+    }
+
+    private Vector3 RefreshPosition()
+    {
+        if (!positionFresh)
+        {
+            // The translation row of the world matrix alone: the same sums as the whole product, bit for bit.
+            worldPosition = Parent is null ? localPosition : Vector3.Transform(localPosition, Parent.LocalToWorld);
+            positionFresh = true;
+            DerivedFromParent();
+        }
+        return worldPosition;
     }
 
     private void Refresh()
@@ -271,5 +330,11 @@ public sealed class Transform
         RefreshRotation();
         dirty = false;
         inverseStale = true;
+        DerivedFromParent();
+    }
+
+    private void DerivedFromParent()
+    {
+        if (Parent is not null) Parent.childrenDerived = true;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Kavro.Platform.Physics;
 
@@ -32,14 +33,15 @@ internal struct Aabb
         return new Aabb(Min - m, Max + m);
     }
 
+    // Both tests compare all three axes at once (the fourth lanes are zero, so they always agree): a tree walk makes them at
+    // every node, and one branch a box is cheaper than six.
     public readonly bool Overlaps(in Aabb o) =>
-        Min.X <= o.Max.X && Max.X >= o.Min.X &&
-        Min.Y <= o.Max.Y && Max.Y >= o.Min.Y &&
-        Min.Z <= o.Max.Z && Max.Z >= o.Min.Z;
+        Vector128.LessThanOrEqualAll(Min.AsVector128(), o.Max.AsVector128())
+        && Vector128.LessThanOrEqualAll(o.Min.AsVector128(), Max.AsVector128());
 
     public readonly bool Contains(in Aabb o) =>
-        Min.X <= o.Min.X && Min.Y <= o.Min.Y && Min.Z <= o.Min.Z &&
-        o.Max.X <= Max.X && o.Max.Y <= Max.Y && o.Max.Z <= Max.Z;
+        Vector128.LessThanOrEqualAll(Min.AsVector128(), o.Min.AsVector128())
+        && Vector128.LessThanOrEqualAll(o.Max.AsVector128(), Max.AsVector128());
 
     /// <summary>Whether the ray (unit <paramref name="direction"/>) meets this box, grown by <paramref name="inflate"/>, within <paramref
     /// name="maxDistance"/>.</summary>

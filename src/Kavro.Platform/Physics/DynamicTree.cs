@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kavro.Platform.Physics;
 
@@ -28,6 +29,10 @@ internal sealed class DynamicTree
     /// Leaves that move are re-inserted where they fit best and do not count: moving scenery keeps its tree.
     /// </summary>
     public bool ShouldRebuild => changesSinceBuild >= 32 && changesSinceBuild * 4 >= Count;
+
+    /// <summary>Bumped whenever a leaf comes, goes or moves, or the tree is built afresh: what was read from the tree before holds while
+    /// it stays the same.</summary>
+    public int Changes { get; private set; }
 
     /// <summary>The height of the tree (0: one leaf or none).</summary>
     public int Height => root == Null ? 0 : nodes[root].Height;
@@ -67,6 +72,7 @@ internal sealed class DynamicTree
     /// axis.</summary>
     public void Rebuild()
     {
+        Changes++;
         changesSinceBuild = 0;
         if (Count < 2) return;
         if (leaves.Length < Count) leaves = new int[Math.Max(Count, leaves.Length * 2)];
@@ -107,8 +113,7 @@ internal sealed class DynamicTree
                 results.Add(n.Item!);
                 continue;
             }
-            Push(ref top, n.Child1);
-            Push(ref top, n.Child2);
+            PushChildren(ref top, n);
         }
     }
 
@@ -124,8 +129,7 @@ internal sealed class DynamicTree
             var id = stack[--top];
             touched++;
             if (!nodes[id].Box.Overlaps(box) || nodes[id].IsLeaf) continue;
-            Push(ref top, nodes[id].Child1);
-            Push(ref top, nodes[id].Child2);
+            PushChildren(ref top, nodes[id]);
         }
         return touched;
     }
@@ -148,8 +152,7 @@ internal sealed class DynamicTree
                 maxDistance = callback.OnLeaf(n.Item!, maxDistance);
                 continue;
             }
-            Push(ref top, n.Child1);
-            Push(ref top, n.Child2);
+            PushChildren(ref top, n);
         }
         return maxDistance;
     }
@@ -212,10 +215,13 @@ internal sealed class DynamicTree
         }
     }
 
-    private void Push(ref int top, int id)
+    /// <summary>Puts both children of <paramref name="n"/> on the walk's stack, the second on top.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void PushChildren(ref int top, in Node n)
     {
-        if (top == stack.Length) Array.Resize(ref stack, stack.Length * 2);
-        stack[top++] = id;
+        if (top + 2 > stack.Length) Array.Resize(ref stack, stack.Length * 2);
+        stack[top++] = n.Child1;
+        stack[top++] = n.Child2;
     }
 
     private int Allocate()
@@ -253,6 +259,7 @@ internal sealed class DynamicTree
 
     private void InsertLeaf(int leaf)
     {
+        Changes++;
         if (root == Null)
         {
             root = leaf;
@@ -308,6 +315,7 @@ internal sealed class DynamicTree
 
     private void RemoveLeaf(int leaf)
     {
+        Changes++;
         if (leaf == root)
         {
             root = Null;

@@ -84,6 +84,7 @@ public sealed class PhysicsWorld
     private int[] islandRing = new int[256];
     private readonly List<PhysicsEvent> events = new(256);
     private readonly ConstraintSolver solver = new();
+    private readonly CastRegion castRegion = new();
     private readonly ManifoldPoint[] manifoldPoints = new ManifoldPoint[Narrowphase.MaxPoints];
     private double accumulator;
     private int stamp;
@@ -113,6 +114,11 @@ public sealed class PhysicsWorld
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = AllLayers,
         bool hitTriggers = false, Rigidbody? ignoreBody = null) =>
         Cast(origin, 0f, direction, maxDistance, new QueryFilter(layerMask, hitTriggers, ignoreBody), out hit);
+
+    /// <summary>The next casts (<see cref="Raycast"/>, <see cref="SphereCast"/>) come inside the box from <paramref name="min"/> to
+    /// <paramref name="max"/>, several of them: the colliders near it are gathered once for all. The hits are the same as
+    /// without; a cast that leaves the box walks the trees.</summary>
+    public void PrepareCasts(Vector3 min, Vector3 max) => castRegion.Set(min, max);
 
     /// <summary>Every collider along the ray, nearest first, into <paramref name="results"/> (cleared first); returns how many.</summary>
     public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results, int layerMask = AllLayers,
@@ -272,9 +278,9 @@ public sealed class PhysicsWorld
         hit = default;
         if (!TryNormalize(direction, out var dir) || !(maxDistance > 0f)) return false;
         var query = new CastQuery { Origin = origin, Direction = dir, Radius = radius, Filter = filter };
-        var reach = staticTree.RayCast(origin, dir, maxDistance, radius, ref query);
-        if (filter.IncludeTriggers) reach = staticTriggerTree.RayCast(origin, dir, reach, radius, ref query);
-        bodyTree.RayCast(origin, dir, reach, radius, ref query);
+        var reach = castRegion.RayCast(0, staticTree, origin, dir, maxDistance, radius, ref query);
+        if (filter.IncludeTriggers) reach = castRegion.RayCast(1, staticTriggerTree, origin, dir, reach, radius, ref query);
+        castRegion.RayCast(2, bodyTree, origin, dir, reach, radius, ref query);
         hit = query.Hit;
         return query.HasHit;
     }

@@ -102,6 +102,8 @@ internal static class ShapeCasts
                 var p1 = p;
                 p0[axis] = -h[axis];
                 p1[axis] = h[axis];
+                // Most edges lie far off the ray (a sphere dropped onto a wide floor meets none of them).
+                if (!MayHitSegment(o, d, distance, p0, p1, r)) continue;
                 if (Segment(o, d, distance, p0, p1, r, out var t, out var n) && t <= distance)
                 {
                     distance = t;
@@ -111,6 +113,21 @@ internal static class ShapeCasts
             }
         }
         return found;
+    }
+
+    /// <summary>
+    /// Whether the ray could meet the capsule of segment p0–p1 and radius r within <paramref name="maxDistance"/>: false only when the
+    /// boxes round the ray's stretch and round the capsule lie apart by more than any rounding of <see cref="Segment"/>, so that
+    /// it would find no hit either.
+    /// </summary>
+    internal static bool MayHitSegment(Vector3 o, Vector3 d, float maxDistance, Vector3 p0, Vector3 p1, float r)
+    {
+        var end = o + d * maxDistance;
+        var size = Vector3.Max(Vector3.Abs(o), Vector3.Max(Vector3.Abs(p0), Vector3.Abs(p1)));
+        var slack = 1e-3f * (1f + r + maxDistance + MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
+        var reach = new Vector3(r + slack);
+        var stretch = new Aabb(Vector3.Min(o, end), Vector3.Max(o, end));
+        return stretch.Overlaps(new Aabb(Vector3.Min(p0, p1) - reach, Vector3.Max(p0, p1) + reach));
     }
 
     /// <summary>A ray against the capsule (or sphere, when the ends meet) of segment p0–p1 and radius r.</summary>

@@ -46,6 +46,42 @@ public sealed class TransformTests : IDisposable
         Assert.Equal(MathX.ToEuler(q).Y, MathX.YawDegrees(q));
     }
 
+    public static TheoryData<float> Angles => new()
+    {
+        0f, -0f, 1e-30f, -1e-30f, 179.99998f, -180f, 359.99997f, -359.99997f, 360f, -360f, 360.00003f, 725.5f, -1e9f, float.NaN,
+    };
+
+    [Theory]
+    [MemberData(nameof(Angles))]
+    public void Wrapping_an_angle_into_one_turn_gives_the_remainders_answer_bit_for_bit(float degrees)
+    {
+        var w = degrees % 360f;
+        if (w < 0f) w += 360f;
+        var expected = w >= 360f ? 0f : w;
+        Assert.Equal(BitConverter.SingleToInt32Bits(expected), BitConverter.SingleToInt32Bits(MathX.Wrap360(degrees)));
+    }
+
+    public static TheoryData<Vector3> Axes => new()
+    {
+        Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitY, new Vector3(0.6f, 0.8f, 0f), new Vector3(-0f, 1f, -0f),
+        new Vector3(0f, 2f, 0f), new Vector3(1f, 1f, 1f), Vector3.Normalize(new Vector3(0.3f, -0.2f, 0.9f)),
+    };
+
+    [Theory]
+    [MemberData(nameof(Axes))]
+    public void A_turn_about_an_axis_is_the_turn_about_the_normalised_axis_bit_for_bit(Vector3 axis)
+    {
+        foreach (var degrees in new[] { 0f, -0f, 33.3f, -170f, 90f, 720.5f })
+        {
+            var expected = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathX.Deg2Rad);
+            var q = MathX.AngleAxis(degrees, axis);
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.X), BitConverter.SingleToInt32Bits(q.X));
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.Y), BitConverter.SingleToInt32Bits(q.Y));
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.Z), BitConverter.SingleToInt32Bits(q.Z));
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.W), BitConverter.SingleToInt32Bits(q.W));
+        }
+    }
+
     [Fact]
     public void A_product_p_times_q_applies_q_first()
     {
@@ -124,6 +160,90 @@ public sealed class TransformTests : IDisposable
         }
         Assert.Equal(changes, parent.Transform.Version != parentVersion);
         Assert.Equal(changes, child.Transform.Version != childVersion);
+    }
+
+    public static TheoryData<string> PositionReads => new() { "child moved", "parent moved", "parent turned", "grandparent scaled" };
+
+    [Theory]
+    [MemberData(nameof(PositionReads))]
+    public void The_world_position_read_alone_is_the_world_matrix_translation_bit_for_bit(string change)
+    {
+        var scene = host.LoadWith(_ => { });
+        var grandparent = scene.CreateObject("grandparent");
+        grandparent.Transform.SetPositionAndRotation(new Vector3(3.3f, -1.7f, 12.9f), MathX.Euler(13, 171, -7));
+        grandparent.Transform.LocalScale = new Vector3(1.5f, 0.7f, 2.1f);
+        var parent = grandparent.CreateChild("parent");
+        parent.Transform.LocalPosition = new Vector3(-0.37f, 2.2f, 5.01f);
+        parent.Transform.LocalRotation = MathX.Euler(-31, 12, 77);
+        var child = parent.CreateChild("child");
+        child.Transform.LocalPosition = new Vector3(0.1f, -0.9f, 3.7f);
+        // A twin read whole each time: its world matrix says what the child's position must be.
+        var twin = parent.CreateChild("twin");
+        Assert.Equal(twin.Transform.LocalToWorld, twin.Transform.LocalToWorld);
+        switch (change)
+        {
+            case "child moved": child.Transform.LocalPosition += new Vector3(0.013f, 0.7f, -1.1f); break;
+            case "parent moved": parent.Transform.LocalPosition += new Vector3(-4.4f, 0.01f, 0.3f); break;
+            case "parent turned": parent.Transform.LocalRotation *= MathX.Euler(5, -80, 3); break;
+            default: grandparent.Transform.LocalScale = new Vector3(0.3f, 1.9f, 1.1f); break;
+        }
+        twin.Transform.LocalPosition = child.Transform.LocalPosition;
+        var alone = child.Transform.Position;
+        Assert.Equal(twin.Transform.LocalToWorld.Translation, alone);
+        Assert.Equal(child.Transform.LocalToWorld.Translation, child.Transform.Position);
+    }
+
+    [Fact]
+    public void World_poses_and_versions_follow_every_change_up_the_chain_however_seldom_they_are_read()
+    {
+        var scene = host.LoadWith(_ => { });
+        var grandparent = scene.CreateObject("grandparent");
+        var parent = grandparent.CreateChild("parent");
+        var child = parent.CreateChild("child");
+        var wheel = parent.CreateChild("wheel");
+        var chain = new[] { grandparent.Transform, parent.Transform, child.Transform, wheel.Transform };
+        int Up(int i) => i switch { 0 => -1, 1 => 0, _ => 1 };
+        var readVersion = new int?[chain.Length];
+        var changedSinceRead = new bool[chain.Length];
+        Matrix4x4 Expected(int i)
+        {
+            var t = chain[i];
+            var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                * Matrix4x4.CreateTranslation(t.LocalPosition);
+            return Up(i) < 0 ? local : local * Expected(Up(i));
+        }
+        var random = new Random(5);
+        float Small() => random.NextSingle() - 0.5f;
+        for (var step = 0; step < 4000; step++)
+        {
+            var i = random.Next(chain.Length);
+            var t = chain[i];
+            switch (random.Next(6))
+            {
+                case 0: t.LocalPosition += new Vector3(Small(), Small(), 1f); break;
+                case 1: t.LocalRotation *= MathX.Euler(Small() * 90f, 20f, Small() * 90f); break;
+                case 2: t.LocalScale = new Vector3(1f + random.NextSingle()); break;
+                case 3:
+                    Near(Expected(i).Translation, t.Position, 1e-3f);
+                    continue;
+                case 4:
+                    Near(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, Expected(i))), t.Forward, 1e-3f);
+                    continue;
+                default:
+                    var version = t.Version;
+                    if (readVersion[i] is { } before) Assert.Equal(changedSinceRead[i], version != before);
+                    readVersion[i] = version;
+                    changedSinceRead[i] = false;
+                    continue;
+            }
+            for (var k = 0; k < chain.Length; k++)
+            {
+                for (var a = k; a >= 0; a = Up(a))
+                {
+                    if (a == i) changedSinceRead[k] = true;
+                }
+            }
+        }
     }
 
     public static TheoryData<string> ChainChanges => new() { "grandparent moves", "parent turns", "parent scales", "re-parented" };

@@ -222,6 +222,35 @@ public sealed class SleepTests
     }
 
     [Fact]
+    public void A_carried_body_that_stops_being_a_body_is_scenery_found_where_each_later_move_puts_it()
+    {
+        using var world = new PhysicsScene(scene =>
+        {
+            PhysicsScene.Ground(scene);
+            var cart = PhysicsScene.StaticBox(scene, "Cart", new Vector3(0f, 2f, 0f), new Vector3(1f, 0.2f, 1f));
+            cart.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        });
+        var cart = world.Find("Cart").Transform;
+        // Carried along by the game for a while, as a body: the world takes its pose step by step.
+        for (var i = 1; i <= 5; i++)
+        {
+            cart.Position = new Vector3(0.1f * i, 2f, 0f);
+            world.Step();
+        }
+        cart.Position = new Vector3(1f, 2f, 0f);
+        world.Get<Rigidbody>("Cart").Enabled = false;
+        world.Step();
+        foreach (var x in new[] { 10f, -10f })
+        {
+            cart.Position = new Vector3(x, 2f, 0f);
+            world.Step();
+            Assert.True(world.Physics.Raycast(new Vector3(x, 5f, 0f), -Vector3.UnitY, 10f, out var hit), $"cart at {x}");
+            Assert.Equal("Cart", hit.Collider.Name);
+            Assert.Equal(2.1f, hit.Point.Y, 3);
+        }
+    }
+
+    [Fact]
     public void A_static_collider_moved_by_the_game_is_found_where_it_now_is()
     {
         using var world = new PhysicsScene(scene =>

@@ -299,10 +299,22 @@ public sealed class CarController : Component
         var grounded = 0;
         var normals = Vector3.Zero;
         var centres = Vector3.Zero;
+        // The wheels' rays all come down under the truck: the colliders there are gathered once for all of them.
+        var near = new Vector3(float.MaxValue);
+        var far = new Vector3(float.MinValue);
+        foreach (var wheel in wheels)
+        {
+            var mount = Transform.TransformPoint(wheel.Mount);
+            var reach = mount - up * (SuspensionTravel + wheel.Radius);
+            near = Vector3.Min(near, Vector3.Min(mount, reach));
+            far = Vector3.Max(far, Vector3.Max(mount, reach));
+            wheel.PendingOrigin = mount;
+        }
+        if (wheels.Count > 0) Physics.PrepareCasts(near, far);
         // Measure every wheel before pushing, so that each spring sees the same moment.
         foreach (var wheel in wheels)
         {
-            var origin = Transform.TransformPoint(wheel.Mount);
+            var origin = wheel.PendingOrigin;
             var extension = SuspensionTravel;
             wheel.PendingForce = 0f;
             wheel.PendingGround = null;
@@ -327,7 +339,6 @@ public sealed class CarController : Component
                 wheel.IsGrounded = false;
                 wheel.Compression = 0f;
             }
-            wheel.PendingOrigin = origin;
             PlaceWheel(wheel, origin - up * extension, rotation, forwardSpeed, dt);
         }
         foreach (var wheel in wheels)
