@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Kavro.Game.Play;
 using Kavro.Game.State;
 using Kavro.Platform.Animation;
@@ -36,6 +37,11 @@ public sealed class CraneAnimations : Component
     private MachineInput? input;
     private bool touched;
 
+    // What each part was last held at, in the order of the trucks' parts below: a part at rest under no input stays put.
+    private readonly HeldPart[] held = new HeldPart[PartCount];
+
+    private const int PartCount = 11;
+
     /// <summary>Feeds the rotation inputs from the crane controls (none in tests that pose the parts themselves).</summary>
     public bool readControls = true;
 
@@ -48,23 +54,23 @@ public sealed class CraneAnimations : Component
         switch (GameConstants.activeCharacter)
         {
             case 1:
-                Hold(cutterMainBody, bodyTurnFactor * bodyRotationVal, Vector3.UnitZ, 2f, 100f, Vector3.Zero);
-                Hold(cutterHand, handTurnFactor * handRotationVal, Vector3.UnitX, 50f, 120f, Vector3.Zero);
-                Hold(cutterTool, toolTurnFactor * toolRotationVal, Vector3.UnitX, 60f, 160f, Vector3.Zero);
+                Hold(ref held[0], cutterMainBody, bodyTurnFactor * bodyRotationVal, Vector3.UnitZ, 2f, 100f, Vector3.Zero);
+                Hold(ref held[1], cutterHand, handTurnFactor * handRotationVal, Vector3.UnitX, 50f, 120f, Vector3.Zero);
+                Hold(ref held[2], cutterTool, toolTurnFactor * toolRotationVal, Vector3.UnitX, 60f, 160f, Vector3.Zero);
                 break;
             case 2:
-                Hold(hammerMainBody, bodyTurnFactor * bodyRotationVal, Vector3.UnitZ, 2f, 100f, Vector3.Zero);
-                Hold(hammerHand, handTurnFactor * handRotationVal, Vector3.UnitY, 5f, 45f, Vector3.Zero);
-                Hold(hammerTool, toolTurnFactor * toolRotationVal, Vector3.UnitY, 2f, 45f, Vector3.Zero);
+                Hold(ref held[3], hammerMainBody, bodyTurnFactor * bodyRotationVal, Vector3.UnitZ, 2f, 100f, Vector3.Zero);
+                Hold(ref held[4], hammerHand, handTurnFactor * handRotationVal, Vector3.UnitY, 5f, 45f, Vector3.Zero);
+                Hold(ref held[5], hammerTool, toolTurnFactor * toolRotationVal, Vector3.UnitY, 2f, 45f, Vector3.Zero);
                 break;
             case 3:
-                Hold(excavatorMainBody, bodyTurnFactor * bodyRotationVal, Vector3.UnitZ, 2f, 130f, Vector3.Zero);
-                Hold(excavatorHand, handTurnFactor * handRotationVal, Vector3.UnitX, 2f, 65f, Vector3.Zero);
-                Hold(excavatorTool, toolTurnFactor * toolRotationVal, Vector3.UnitX, 2f, 60f, Vector3.Zero);
-                Hold(excavatorScoop, scoopTurnFactor * scoopRotationVal, Vector3.UnitX, 2f, 90f, Vector3.Zero);
+                Hold(ref held[6], excavatorMainBody, bodyTurnFactor * bodyRotationVal, Vector3.UnitZ, 2f, 130f, Vector3.Zero);
+                Hold(ref held[7], excavatorHand, handTurnFactor * handRotationVal, Vector3.UnitX, 2f, 65f, Vector3.Zero);
+                Hold(ref held[8], excavatorTool, toolTurnFactor * toolRotationVal, Vector3.UnitX, 2f, 60f, Vector3.Zero);
+                Hold(ref held[9], excavatorScoop, scoopTurnFactor * scoopRotationVal, Vector3.UnitX, 2f, 90f, Vector3.Zero);
                 break;
             case 4:
-                Hold(truckBasket, basketTurnFactor * bodyRotationVal, Vector3.UnitZ, 50f, 100f, new Vector3(0f, -90f, 0f));
+                Hold(ref held[10], truckBasket, basketTurnFactor * bodyRotationVal, Vector3.UnitZ, 50f, 100f, new Vector3(0f, -90f, 0f));
                 break;
         }
     }
@@ -107,13 +113,30 @@ public sealed class CraneAnimations : Component
     }
 
     /// <summary>Turns <paramref name="part"/> about its local <paramref name="axis"/>, then sets that angle clamped (as read, 0 to 360) and
-    /// the others fixed.</summary>
-    private static void Hold(SceneObject? part, float degrees, Vector3 axis, float min, float max, Vector3 others)
+    /// the others fixed. The result depends on the part's local rotation and the turn alone, so a part that the same turn left
+    /// exactly as it was (nothing set, nothing marked moved) is left alone without the work while both stay the same.</summary>
+    private static void Hold(ref HeldPart memo, SceneObject? part, float degrees, Vector3 axis, float min, float max, Vector3 others)
     {
         if (part is null) return;
         var t = part.Transform;
+        var before = t.LocalRotation;
+        if (memo.Settled && SameBits(before, memo.Rotation) && BitConverter.SingleToInt32Bits(degrees) == memo.DegreesBits) return;
         t.Rotate(axis * degrees);
+        var turned = t.LocalRotation;
         var angle = Math.Clamp(Read(t.LocalEulerAngles, axis, others), min, max);
         t.LocalEulerAngles = others * (Vector3.One - axis) + axis * angle;
+        // A set that changes nothing leaves the bits as they were; a NaN (never equal to itself) is always set again.
+        memo.Settled = before == turned && SameBits(before, turned) && SameBits(turned, t.LocalRotation);
+        memo.Rotation = before;
+        memo.DegreesBits = BitConverter.SingleToInt32Bits(degrees);
+    }
+
+    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
+
+    private struct HeldPart
+    {
+        public Quaternion Rotation;
+        public int DegreesBits;
+        public bool Settled;
     }
 }

@@ -97,6 +97,8 @@ public sealed class CraneAnimationsTests : IDisposable
         var crane = Load(truck);
         var part = Part(crane, name);
         var input = MachineInput.Of(world.Engine);
+        // A few frames at rest first: a part left alone under no input still answers the control.
+        world.Frames(3);
         var start = Axis(part.LocalEulerAngles, axis);
         input.Set(MachineInput.CraneBody, 1f);
         world.Frames(1);
