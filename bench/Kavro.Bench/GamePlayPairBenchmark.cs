@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Reflection;
 
 namespace Kavro.Bench;
@@ -17,48 +16,11 @@ public static class GamePlayPairBenchmark
 
     public static int Run(string[] args)
     {
-        string? against = null;
-        var level = 1;
-        var rounds = DefaultRounds;
-        for (var i = 0; i < args.Length; i++)
-        {
-            var value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--against" when value is not null:
-                    against = value;
-                    break;
-                case "--level" when int.TryParse(value, CultureInfo.InvariantCulture, out level) && level >= 1:
-                    break;
-                case "--rounds" when int.TryParse(value, CultureInfo.InvariantCulture, out rounds) && rounds >= 1:
-                    break;
-                default:
-                    Console.Error.WriteLine($"{Label}: usage: {Label} --against FOLDER [--level N] [--rounds N]");
-                    return 2;
-            }
-            i++;
-        }
-        if (against is null || !File.Exists(Path.Combine(against, "Kavro.Game.dll")))
-        {
-            Console.Error.WriteLine($"{Label}: --against must name another build's folder holding Kavro.Game.dll");
-            return 2;
-        }
-
-        var sides = new[] { Side(AppContext.BaseDirectory, level), Side(Path.GetFullPath(against), level) };
-        var times = new[] { new List<double>(), new List<double>() };
-        for (var r = 0; r < rounds; r++)
-        {
-            for (var k = 0; k < 2; k++)
-            {
-                var s = r % 2 == 0 ? k : 1 - k;
-                var ns = sides[s]();
-                if (ns < 0) return 1;
-                times[s].Add(ns);
-            }
-        }
-        var ratios = times[0].Zip(times[1], (a, b) => a / b).Order().ToList();
-        Console.WriteLine($"{Label}: level {level}, {rounds} rounds: this build {Summary(times[0])}; {against}: {Summary(times[1])}; "
-            + $"median ratio of a round's two runs {ratios[rounds / 2]:0.000} (this build / the other)");
+        if (PairArguments.Parse(Label, args, DefaultRounds, takesLevel: true, "Kavro.Game.dll") is not { } pair) return 2;
+        var sides = new[] { Side(AppContext.BaseDirectory, pair.Level), Side(Path.GetFullPath(pair.Against), pair.Level) };
+        if (PairRounds.Run(pair.Rounds, side => sides[side]() is var ns and >= 0 ? ns : null) is not { } rounds) return 1;
+        Console.WriteLine($"{Label}: level {pair.Level}, {pair.Rounds} rounds: this build {Summary(rounds.Of(0))}; {pair.Against}: "
+            + $"{Summary(rounds.Of(1))}; median ratio of a round's two runs {rounds.MedianRatio():0.000} (this build / the other)");
         return 0;
     }
 
@@ -80,9 +42,5 @@ public static class GamePlayPairBenchmark
         return () => GamePlayBenchmark.MeasureRun(Label, host, level, frames) is { } run ? run.NanosecondsPerFrame : -1;
     }
 
-    private static string Summary(List<double> ns)
-    {
-        var sorted = ns.Order().ToList();
-        return $"median run {sorted[sorted.Count / 2]:0} ns/frame, fastest {sorted[0]:0}";
-    }
+    private static string Summary(IReadOnlyList<double> ns) => $"median run {PairRounds.Median(ns):0} ns/frame, fastest {ns.Min():0}";
 }

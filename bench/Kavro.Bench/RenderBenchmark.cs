@@ -108,7 +108,10 @@ public static class RenderBenchmark
         plain /= Frames / Block;
 
         Console.WriteLine($"{label}: {ours:0.00} ms/frame ours, {plain:0.00} ms/frame plain loop, ratio {ours / plain:0.00}");
-        Console.WriteLine($"{label}: {shadowed:0.00} ms/frame ours with shadows on, {ours:0.00} off: the shadow maps cost {shadowed - ours:0.00} ms/frame "
+        // With no moving caster and the scenery's map kept, the two sides draw the same: a difference below nought is the
+        // machine's noise, not a gain.
+        var shadowCost = shadowed > ours ? $"cost {shadowed - ours:0.00} ms/frame" : "cost nothing measurable";
+        Console.WriteLine($"{label}: {shadowed:0.00} ms/frame ours with shadows on, {ours:0.00} off: the shadow maps {shadowCost} "
             + $"({shadowStats.ShadowDrawCalls} draw calls of moving casters a frame; the still camera's scenery map drawn {sceneryRedraws} times in "
             + $"the {Frames} measured frames)");
         Console.WriteLine($"{label}: ours drew {stats.Renderers - stats.Culled} of {scene.Count} objects in view with {stats.DrawCalls} draw calls and allocated {bytes / Frames / 2} B/frame");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Reflection;
 using Raylib_cs;
 
@@ -18,51 +17,20 @@ public static class WindowPairBenchmark
 
     public static int Run(string[] args)
     {
-        string? against = null;
-        var rounds = DefaultRounds;
-        for (var i = 0; i < args.Length; i++)
-        {
-            var value = i + 1 < args.Length ? args[i + 1] : null;
-            switch (args[i])
-            {
-                case "--against" when value is not null:
-                    against = value;
-                    break;
-                case "--rounds" when int.TryParse(value, CultureInfo.InvariantCulture, out rounds) && rounds >= 1:
-                    break;
-                default:
-                    Console.Error.WriteLine($"{Label}: usage: {Label} --against FOLDER [--rounds N]");
-                    return 2;
-            }
-            i++;
-        }
-        if (against is null || !File.Exists(Path.Combine(against, "kavro.dll")))
-        {
-            Console.Error.WriteLine($"{Label}: --against must name another build's folder holding kavro.dll");
-            return 2;
-        }
+        if (PairArguments.Parse(Label, args, DefaultRounds, takesLevel: false, "kavro.dll") is not { } pair) return 2;
         if (!WindowFrameBenchmark.OpenWindow(Label)) return 2;
         try
         {
-            var sides = new[] { Side(AppContext.BaseDirectory), Side(Path.GetFullPath(against)) };
+            var sides = new[] { Side(AppContext.BaseDirectory), Side(Path.GetFullPath(pair.Against)) };
             WindowFrameBenchmark.Measure(WindowFrameBenchmark.BareFrame, WindowFrameBenchmark.Block);
-            var times = new[] { new List<double>(), new List<double>() };
             var bare = new List<double>();
-            for (var r = 0; r < rounds; r++)
-            {
-                for (var k = 0; k < 2; k++)
-                {
-                    var s = r % 2 == 0 ? k : 1 - k;
-                    times[s].Add(sides[s].Measure(WindowFrameBenchmark.Block));
-                }
-                bare.Add(WindowFrameBenchmark.Measure(WindowFrameBenchmark.BareFrame, WindowFrameBenchmark.Block));
-            }
-            var plain = Median(bare);
-            var ratios = times[0].Zip(times[1], (a, b) => a / b).Order().ToList();
-            Console.WriteLine($"{Label}: {rounds} rounds of {WindowFrameBenchmark.Block} frames: this build {Summary(times[0], plain)}; "
-                + $"{against}: {Summary(times[1], plain)}; the bare clear-and-swap loop {plain:0.00} ms/frame; "
-                + $"median ratio of a round's two blocks {ratios[rounds / 2]:0.000} (this build / the other)");
-            for (var s = 0; s < 2; s++) Console.WriteLine($"{Label}: {(s == 0 ? "this build" : against)}: {sides[s].Describe()}");
+            var rounds = PairRounds.Run(pair.Rounds, side => sides[side].Measure(WindowFrameBenchmark.Block),
+                () => bare.Add(WindowFrameBenchmark.Measure(WindowFrameBenchmark.BareFrame, WindowFrameBenchmark.Block)))!;
+            var plain = PairRounds.Median(bare);
+            Console.WriteLine($"{Label}: {pair.Rounds} rounds of {WindowFrameBenchmark.Block} frames: this build {Summary(rounds.Of(0), plain)}; "
+                + $"{pair.Against}: {Summary(rounds.Of(1), plain)}; the bare clear-and-swap loop {plain:0.00} ms/frame; "
+                + $"median ratio of a round's two blocks {rounds.MedianRatio():0.000} (this build / the other)");
+            for (var s = 0; s < 2; s++) Console.WriteLine($"{Label}: {(s == 0 ? "this build" : pair.Against)}: {sides[s].Describe()}");
             foreach (var side in sides) side.Dispose();
             return 0;
         }
@@ -94,8 +62,6 @@ public static class WindowPairBenchmark
             level.Dispose);
     }
 
-    private static double Median(List<double> ms) => ms.Order().ElementAt(ms.Count / 2);
-
-    private static string Summary(List<double> ms, double plain) =>
-        $"median {Median(ms):0.00} ms/frame (ratio to the bare loop {Median(ms) / plain:0.00}), fastest {ms.Min():0.00}";
+    private static string Summary(IReadOnlyList<double> ms, double plain) =>
+        $"median {PairRounds.Median(ms):0.00} ms/frame (ratio to the bare loop {PairRounds.Median(ms) / plain:0.00}), fastest {ms.Min():0.00}";
 }
