@@ -29,6 +29,17 @@ public sealed class MachineInput(Engine engine)
 
     private static readonly string[] Names = [Spray, AimX, AimY, Lift, CraneBody, CraneHand, CraneTool, CraneScoop, Drill];
 
+    // The actions' places in Names.
+    private const int SprayIndex = 0;
+    private const int AimXIndex = 1;
+    private const int AimYIndex = 2;
+    private const int LiftIndex = 3;
+    private const int CraneBodyIndex = 4;
+    private const int CraneHandIndex = 5;
+    private const int CraneToolIndex = 6;
+    private const int CraneScoopIndex = 7;
+    private const int DrillIndex = 8;
+
     private static readonly int SprayAction = InputActions.IndexOf(InputActions.Spray);
     private static readonly int AimLeftAction = InputActions.IndexOf(InputActions.AimLeft);
     private static readonly int AimRightAction = InputActions.IndexOf(InputActions.AimRight);
@@ -59,34 +70,24 @@ public sealed class MachineInput(Engine engine)
     {
         var i = Index(action);
         var input = Input;
-        var raw = action switch
+        // By the action's place in the list of names, which the lookup has found already: no second comparison of the names.
+        var raw = i switch
         {
-            AimX => input.GetAxis(InputState.MouseX) + Pair(AimRightAction, AimLeftAction),
-            AimY => input.GetAxis(InputState.MouseY) + Pair(AimUpAction, AimDownAction),
-            Lift => bindings.Value(LiftAction),
-            CraneBody => Pair(SwingRightAction, SwingLeftAction),
-            CraneHand => Pair(ArmRaiseAction, ArmLowerAction) + input.GetAxis(InputState.MouseScrollWheel),
-            CraneTool => Pair(ToolRaiseAction, ToolLowerAction),
-            CraneScoop => Pair(ScoopOpenAction, ScoopCloseAction),
-            _ => GetButton(action) ? 1f : 0f,
+            AimXIndex => input.GetAxis(InputState.MouseX) + Pair(AimRightAction, AimLeftAction),
+            AimYIndex => input.GetAxis(InputState.MouseY) + Pair(AimUpAction, AimDownAction),
+            LiftIndex => bindings.Value(LiftAction),
+            CraneBodyIndex => Pair(SwingRightAction, SwingLeftAction),
+            CraneHandIndex => Pair(ArmRaiseAction, ArmLowerAction) + input.GetAxis(InputState.MouseScrollWheel),
+            CraneToolIndex => Pair(ToolRaiseAction, ToolLowerAction),
+            CraneScoopIndex => Pair(ScoopOpenAction, ScoopCloseAction),
+            _ => Held(i) ? 1f : 0f,
         };
         return Math.Clamp(raw + Virtual(i), -1f, 1f);
     }
 
     /// <summary>Whether a button action is held this frame.</summary>
     /// <exception cref="ArgumentException">No action has this name.</exception>
-    public bool GetButton(string action)
-    {
-        var i = Index(action);
-        var input = Input;
-        var held = action switch
-        {
-            Spray => input.GetMouseButton(0) || bindings.Held(SprayAction),
-            Drill => bindings.Held(DrillAction),
-            _ => false,
-        };
-        return held || Virtual(i) != 0f;
-    }
+    public bool GetButton(string action) => Held(Index(action));
 
     /// <summary>An on-screen control's or a bot's value of an action, for the next frame.</summary>
     /// <exception cref="ArgumentException">No action has this name, or the value is not a number.</exception>
@@ -100,6 +101,17 @@ public sealed class MachineInput(Engine engine)
     }
 
     public void Set(string action, bool held) => Set(action, held ? 1f : 0f);
+
+    private bool Held(int i)
+    {
+        var held = i switch
+        {
+            SprayIndex => Input.GetMouseButton(0) || bindings.Held(SprayAction),
+            DrillIndex => bindings.Held(DrillAction),
+            _ => false,
+        };
+        return held || Virtual(i) != 0f;
+    }
 
     /// <summary>A value set during the last frame counts in this one.</summary>
     private float Virtual(int i) => stamps[i] == engine.Time.FrameCount - 1 ? values[i] : 0f;
