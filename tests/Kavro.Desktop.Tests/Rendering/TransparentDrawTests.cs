@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kavro.Desktop.Rendering;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Desktop.Tests.Rendering;
 
@@ -15,9 +16,7 @@ public sealed class TransparentDrawTests
         TransparentDraw.SortFarthestFirst(draws);
 
         for (var i = 0; i < draws.Count; i++) draws[i] = draws[i] with { Distance = random.NextSingle() * 100f };
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        TransparentDraw.SortFarthestFirst(draws);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.BytesDuring(() => TransparentDraw.SortFarthestFirst(draws));
 
         Assert.Equal(0, allocated);
         for (var i = 1; i < draws.Count; i++) Assert.True(draws[i - 1].Distance >= draws[i].Distance, $"out of order at {i}");

@@ -1,4 +1,5 @@
 using Kavro.Desktop.UI;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Desktop.Tests.UI;
 
@@ -73,9 +74,11 @@ public sealed class TextLayoutTests
         const string text = "Deliver the elephant to the City Zoo before the timer runs out";
         layout.Build(text, metrics, 24f, 0f, 300f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) layout.Build(text, metrics, 24f, 0f, 300f);
+        var allocated = AllocationMeter.BytesDuring(() =>
+        {
+            for (var i = 0; i < 100; i++) layout.Build(text, metrics, 24f, 0f, 300f);
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 }

@@ -1,5 +1,6 @@
 using Kavro.Game.Missions;
 using Kavro.Game.State;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Game.Tests.FireFighting;
 
@@ -134,9 +135,7 @@ public sealed class FireFightingTests
         // Long enough for the zoo's visitors to have set the way-point latch, which they report once.
         rig.Game.Host.WarmUp(8f);
         var before = GameConstants.hitCount;
-        var bytes = GC.GetAllocatedBytesForCurrentThread();
-        rig.Game.Host.Step(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - bytes);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => rig.Game.Host.Step(600)));
         Assert.True(GameConstants.hitCount - before > 800, $"only {GameConstants.hitCount - before} hits");
     }
 }

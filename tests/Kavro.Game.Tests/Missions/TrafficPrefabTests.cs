@@ -4,6 +4,7 @@ using Kavro.Game.Scenes.Models;
 using Kavro.Game.Scenes.Prefabs;
 using Kavro.Game.Tests.Decor;
 using Kavro.Platform.Core;
+using Kavro.Platform.Hosting;
 using Kavro.Platform.Rendering;
 using static Kavro.Game.Tests.Decor.PropsScene;
 using static Kavro.Game.Tests.Missions.TrafficStreet;
@@ -59,9 +60,7 @@ public sealed class TrafficPrefabTests : IDisposable
         });
         world.Host.WarmUp(60);
         StopAndStart(first, blocker);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        StopAndStart(car, blocker);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => StopAndStart(car, blocker)));
     }
 
     private void StopAndStart(Traffic car, SceneObject blocker)

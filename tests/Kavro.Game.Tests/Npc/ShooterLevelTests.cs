@@ -4,6 +4,7 @@ using Kavro.Game.Npc;
 using Kavro.Game.Play;
 using Kavro.Game.State;
 using Kavro.Platform.Core;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Game.Tests.Npc;
 
@@ -104,10 +105,8 @@ public sealed class ShooterLevelTests : IDisposable
         var shots = 0;
         poacher.gun.Fired += _ => shots++;
         game.Host.WarmUp(300);
-        var before = GC.GetAllocatedBytesForCurrentThread();
         var shotsBefore = shots;
-        game.Host.Step(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesDuring(() => game.Host.Step(600)));
         Assert.True(shots - shotsBefore >= 8, $"{shots - shotsBefore} shots");
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kavro.Platform.Animation;
 using Kavro.Platform.Core;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Platform.Tests.Animation;
 
@@ -254,9 +255,11 @@ public class AnimationClipTests
         rig.Root.SetActive(true);
         rig.Step(2);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) rig.Engine.Animation.Step(AnimationRig.Frame, rig.Engine);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = AllocationMeter.BytesDuring(() =>
+        {
+            for (var i = 0; i < 200; i++) rig.Engine.Animation.Step(AnimationRig.Frame, rig.Engine);
+        });
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Kavro.Platform.Audio;
+using Kavro.Platform.Hosting;
 
 namespace Kavro.Platform.Tests.Audio;
 
@@ -265,12 +266,14 @@ public class AudioSourceTests
         rig.Step(2);
         var audio = rig.Engine.Audio;
         rig.Device.Recording = false;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = AllocationMeter.BytesDuring(() =>
         {
-            rig.Source.Pitch = 1f + (i % 10) * 0.05f;
-            audio.Step(AudioRig.Frame);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 200; i++)
+            {
+                rig.Source.Pitch = 1f + (i % 10) * 0.05f;
+                audio.Step(AudioRig.Frame);
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

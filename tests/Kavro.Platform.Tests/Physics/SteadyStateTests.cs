@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kavro.Platform.Hosting;
 using Kavro.Platform.Physics;
 
 namespace Kavro.Platform.Tests.Physics;
@@ -37,8 +38,10 @@ public sealed class SteadyStateTests
         }
 
         for (var i = 0; i < 240; i++) Frame();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = AllocationMeter.BytesDuring(() =>
+        {
+            for (var i = 0; i < 120; i++) Frame();
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -1,4 +1,5 @@
 using Kavro.Platform.Core;
+using Kavro.Platform.Hosting;
 using Kavro.Platform.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -114,9 +115,11 @@ public sealed class PreferenceStoreTests : IDisposable
         store.Commit();
         store.Commit();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) store.Commit();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = AllocationMeter.BytesDuring(() =>
+        {
+            for (var i = 0; i < 1000; i++) store.Commit();
+        });
+        Assert.Equal(0, allocated);
     }
 
     [Theory]

@@ -49,9 +49,10 @@ public sealed class UiFrameAllocationTests : IDisposable
         }
 
         for (var i = 0; i < 120; i++) Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 240; i++) Frame(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.BytesDuring(() =>
+        {
+            for (var i = 0; i < 240; i++) Frame(i);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(changes > 0, "the slider was never dragged");

@@ -82,9 +82,10 @@ public sealed class PlayerFrameAllocationTests : IDisposable
         }
 
         for (var i = 0; i < 300; i++) Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 300; i < 900; i++) Frame(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = AllocationMeter.BytesDuring(() =>
+        {
+            for (var i = 300; i < 900; i++) Frame(i);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(truck.Transform.Position.Length() > 10f, "the truck never got going");
