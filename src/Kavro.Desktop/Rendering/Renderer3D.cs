@@ -398,12 +398,9 @@ public sealed class Renderer3D : IDisposable
             if (tilesOnly && !batch.Wide) continue;
             var bounds = batch.Mesh.Bounds;
             if ((batch.Wide || ownBoxes) && !frustum.Intersects(bounds)) continue;
-            staticDraws.Add(StaticDraw.For(batch, Distance(bounds, cameraPosition)));
+            staticDraws.Add(StaticDraw.For(batch, bounds.DistanceTo(cameraPosition)));
         }
     }
-
-    /// <summary>How far <paramref name="point"/> is from the nearest point of <paramref name="box"/> (0 inside it).</summary>
-    private static float Distance(in Bounds box, Vector3 point) => Vector3.Distance(Vector3.Clamp(point, box.Min, box.Max), point);
 
     private unsafe void DrawBuckets()
     {

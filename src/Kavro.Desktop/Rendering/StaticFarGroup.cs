@@ -34,9 +34,7 @@ public sealed class StaticFarGroup
         {
             var region = Regions[i];
             if (region.Batches.Count == 0) continue;
-            var box = region.Bounds;
-            var distance = Vector3.Distance(Vector3.Clamp(cameraPosition, box.Min, box.Max), cameraPosition);
-            region.ShowsFar = StaticBatches.ShowsFar(region.ShowsFar, distance, lodDistance);
+            region.ShowsFar = StaticBatches.ShowsFar(region.ShowsFar, region.Bounds.DistanceTo(cameraPosition), lodDistance);
             allFar &= region.ShowsFar;
         }
         return allFar;

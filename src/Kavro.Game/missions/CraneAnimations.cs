@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Kavro.Game.Play;
 using Kavro.Game.State;
 using Kavro.Platform.Animation;
@@ -120,18 +119,16 @@ public sealed class CraneAnimations : Component
         if (part is null) return;
         var t = part.Transform;
         var before = t.LocalRotation;
-        if (memo.Settled && SameBits(before, memo.Rotation) && BitConverter.SingleToInt32Bits(degrees) == memo.DegreesBits) return;
+        if (memo.Settled && MathX.SameBits(before, memo.Rotation) && BitConverter.SingleToInt32Bits(degrees) == memo.DegreesBits) return;
         t.Rotate(axis * degrees);
         var turned = t.LocalRotation;
         var angle = Math.Clamp(Read(t.LocalEulerAngles, axis, others), min, max);
         t.LocalEulerAngles = others * (Vector3.One - axis) + axis * angle;
         // A set that changes nothing leaves the bits as they were; a NaN (never equal to itself) is always set again.
-        memo.Settled = before == turned && SameBits(before, turned) && SameBits(turned, t.LocalRotation);
+        memo.Settled = before == turned && MathX.SameBits(before, turned) && MathX.SameBits(turned, t.LocalRotation);
         memo.Rotation = before;
         memo.DegreesBits = BitConverter.SingleToInt32Bits(degrees);
     }
-
-    private static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     private struct HeldPart
     {

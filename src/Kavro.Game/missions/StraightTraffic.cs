@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 using Kavro.Platform.Core;
 
 namespace Kavro.Game.Missions;
@@ -16,7 +15,7 @@ public sealed class StraightTraffic : Component
     protected override void Update()
     {
         var turn = Transform.LocalRotation;
-        if (!known || turn.AsVector128().AsInt32() != tilted.AsVector128().AsInt32())
+        if (!known || !MathX.SameBits(turn, tilted))
         {
             tilted = turn;
             upright = MathX.Euler(0f, MathX.YawDegrees(turn), 0f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Kavro.Platform.Core;
 
@@ -95,6 +96,10 @@ public static class MathX
             0f, 0f, 0f, 1f);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
+
+    /// <summary>Whether two rotations are the same to the bit (a negative zero differs from a positive one; a NaN equals the same
+    /// NaN): for caches that must give what the work itself would.</summary>
+    public static bool SameBits(Quaternion a, Quaternion b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 
     public static float Wrap360(float degrees)
     {

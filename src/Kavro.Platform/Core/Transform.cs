@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 
 namespace Kavro.Platform.Core;
 
@@ -124,7 +123,7 @@ public sealed class Transform
         get
         {
             var rotation = Rotation;
-            if (!inverseKnown || rotation.AsVector128().AsInt32() != inverseOf.AsVector128().AsInt32())
+            if (!inverseKnown || !MathX.SameBits(rotation, inverseOf))
             {
                 inverseOf = rotation;
                 inverseRotation = Quaternion.Inverse(rotation);

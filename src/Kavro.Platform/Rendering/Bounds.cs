@@ -19,6 +19,9 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         Min.X <= other.Max.X && Max.X >= other.Min.X && Min.Y <= other.Max.Y && Max.Y >= other.Min.Y && Min.Z <= other.Max.Z
             && Max.Z >= other.Min.Z;
 
+    /// <summary>How far <paramref name="p"/> is from the nearest point of the box (0 inside it).</summary>
+    public float DistanceTo(Vector3 p) => Vector3.Distance(Vector3.Clamp(p, Min, Max), p);
+
     public Bounds Encapsulate(Vector3 p) => new(Vector3.Min(Min, p), Vector3.Max(Max, p));
 
     public Bounds Encapsulate(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
