@@ -42,5 +42,5 @@ public static class GamePlayPairBenchmark
         return () => GamePlayBenchmark.MeasureRun(Label, host, level, frames) is { } run ? run.NanosecondsPerFrame : -1;
     }
 
-    private static string Summary(IReadOnlyList<double> ns) => $"median run {PairRounds.Median(ns):0} ns/frame, fastest {ns.Min():0}";
+    private static string Summary(IReadOnlyList<double> ns) => $"median run {Median.Of(ns):0} ns/frame, fastest {ns.Min():0}";
 }

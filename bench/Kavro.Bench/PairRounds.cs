@@ -30,11 +30,5 @@ public sealed class PairRounds
     }
 
     /// <summary>The median over the rounds of this build's measurement divided by the other's.</summary>
-    public double MedianRatio()
-    {
-        var ratios = times[0].Zip(times[1], (a, b) => a / b).Order().ToList();
-        return ratios[ratios.Count / 2];
-    }
-
-    public static double Median(IReadOnlyList<double> values) => values.Order().ElementAt(values.Count / 2);
+    public double MedianRatio() => Median.Of(times[0].Zip(times[1], (a, b) => a / b));
 }

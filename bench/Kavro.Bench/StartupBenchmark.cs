@@ -49,7 +49,7 @@ public static class StartupBenchmark
                     return 1;
                 }
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"startup ({name}): {Median(gameSeconds):0.000} s program, {Median(bareSeconds):0.000} s bare window, ratio {Median(ratios):0.00} (median of {pairs} pairs; ratios {ratios.Min():0.00} to {ratios.Max():0.00})"));
+                    $"startup ({name}): {Median.Of(gameSeconds):0.000} s program, {Median.Of(bareSeconds):0.000} s bare window, ratio {Median.Of(ratios):0.00} (median of {pairs} pairs; ratios {ratios.Min():0.00} to {ratios.Max():0.00})"));
             }
             return 0;
         }
@@ -137,12 +137,5 @@ public static class StartupBenchmark
         }
         if (problem is null && bareFile is not null && !File.Exists(bareFile)) problem = $"no bare window program at {bareFile}";
         return problem is null;
-    }
-
-    private static double Median(List<double> values)
-    {
-        var sorted = values.Order().ToList();
-        var middle = sorted.Count / 2;
-        return sorted.Count % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
     }
 }

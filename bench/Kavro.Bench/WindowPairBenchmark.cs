@@ -26,7 +26,7 @@ public static class WindowPairBenchmark
             var bare = new List<double>();
             var rounds = PairRounds.Run(pair.Rounds, side => sides[side].Measure(WindowFrameBenchmark.Block),
                 () => bare.Add(WindowFrameBenchmark.Measure(WindowFrameBenchmark.BareFrame, WindowFrameBenchmark.Block)))!;
-            var plain = PairRounds.Median(bare);
+            var plain = Median.Of(bare);
             Console.WriteLine($"{Label}: {pair.Rounds} rounds of {WindowFrameBenchmark.Block} frames: this build {Summary(rounds.Of(0), plain)}; "
                 + $"{pair.Against}: {Summary(rounds.Of(1), plain)}; the bare clear-and-swap loop {plain:0.00} ms/frame; "
                 + $"median ratio of a round's two blocks {rounds.MedianRatio():0.000} (this build / the other)");
@@ -63,5 +63,5 @@ public static class WindowPairBenchmark
     }
 
     private static string Summary(IReadOnlyList<double> ms, double plain) =>
-        $"median {PairRounds.Median(ms):0.00} ms/frame (ratio to the bare loop {PairRounds.Median(ms) / plain:0.00}), fastest {ms.Min():0.00}";
+        $"median {Median.Of(ms):0.00} ms/frame (ratio to the bare loop {Median.Of(ms) / plain:0.00}), fastest {ms.Min():0.00}";
 }
