@@ -32,6 +32,9 @@ internal sealed class ConstraintSolver
 
     public StructBuffer<ContactConstraintPoint> Points { get; } = new();
 
+    /// <summary>The prepared directions of <see cref="Points"/>, at the same places.</summary>
+    public StructBuffer<ContactPointAxes> Axes { get; } = new();
+
     public StructBuffer<JointConstraint> Joints { get; } = new();
 
     private readonly WideContactSolver wide = new();
@@ -134,6 +137,7 @@ internal sealed class ConstraintSolver
     public void PrepareContacts(bool withoutJoints)
     {
         crowd = withoutJoints && Points.Count >= WidePoints && WideContactSolver.IsSupported;
+        Axes.SetCount(Points.Count);
         for (var mi = 0; mi < Manifolds.Count; mi++)
         {
             ref var m = ref Manifolds[mi];
@@ -143,10 +147,11 @@ internal sealed class ConstraintSolver
             for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
             {
                 ref var p = ref Points[pi];
-                p.Normal = new ContactAxis(a, b, p.RA, p.RB, m.Normal);
-                p.Tangent1 = new ContactAxis(a, b, p.RA, p.RB, m.Tangent1);
-                p.Tangent2 = new ContactAxis(a, b, p.RA, p.RB, m.Tangent2);
-                p.RelativeVelocity = p.Normal.Speed(a, b, m.Normal);
+                ref var x = ref Axes[pi];
+                x.Normal = new ContactAxis(a, b, p.RA, p.RB, m.Normal);
+                x.Tangent1 = new ContactAxis(a, b, p.RA, p.RB, m.Tangent1);
+                x.Tangent2 = new ContactAxis(a, b, p.RA, p.RB, m.Tangent2);
+                p.RelativeVelocity = x.Normal.Speed(a, b, m.Normal);
             }
         }
     }
@@ -225,12 +230,13 @@ internal sealed class ConstraintSolver
             {
                 ref var p = ref Points[pi];
                 if (p.RelativeVelocity > -RestitutionThreshold || p.MaxNormalImpulse <= 0f) continue;
-                var vn = p.Normal.Speed(a, b, m.Normal);
-                var impulse = -p.Normal.Mass * (vn + m.Restitution * p.RelativeVelocity);
+                ref var normal = ref Axes[pi].Normal;
+                var vn = normal.Speed(a, b, m.Normal);
+                var impulse = -normal.Mass * (vn + m.Restitution * p.RelativeVelocity);
                 var total = MathF.Max(p.NormalImpulse + impulse, 0f);
                 impulse = total - p.NormalImpulse;
                 p.NormalImpulse = total;
-                p.Normal.Apply(ref a, ref b, m.Normal, impulse);
+                normal.Apply(ref a, ref b, m.Normal, impulse);
             }
         }
     }
@@ -250,8 +256,7 @@ internal sealed class ConstraintSolver
             ref var b = ref Bodies[m.BodyB];
             for (var pi = m.FirstPoint; pi < m.FirstPoint + m.PointCount; pi++)
             {
-                ref var p = ref Points[pi];
-                p.Separation += p.Normal.Speed(a, b, m.Normal) * dt;
+                Points[pi].Separation += Axes[pi].Normal.Speed(a, b, m.Normal) * dt;
             }
         }
     }
@@ -300,9 +305,10 @@ internal sealed class ConstraintSolver
                 ref var p = ref Points[pi];
                 if (p.NormalImpulse == 0f && p.TangentImpulse1 == 0f && p.TangentImpulse2 == 0f) continue;
                 p.MaxNormalImpulse = p.NormalImpulse;
-                p.Normal.Apply(ref a, ref b, m.Normal, p.NormalImpulse);
-                p.Tangent1.Apply(ref a, ref b, m.Tangent1, p.TangentImpulse1);
-                p.Tangent2.Apply(ref a, ref b, m.Tangent2, p.TangentImpulse2);
+                ref var x = ref Axes[pi];
+                x.Normal.Apply(ref a, ref b, m.Normal, p.NormalImpulse);
+                x.Tangent1.Apply(ref a, ref b, m.Tangent1, p.TangentImpulse1);
+                x.Tangent2.Apply(ref a, ref b, m.Tangent2, p.TangentImpulse2);
             }
         }
     }
@@ -357,30 +363,32 @@ internal sealed class ConstraintSolver
         for (var pi = m.FirstPoint; pi < last; pi++)
         {
             ref var p = ref Points[pi];
+            ref var x = ref Axes[pi];
             var limit = m.Friction * p.NormalImpulse;
-            var impulse = -p.Tangent1.Mass * p.Tangent1.Speed(va, wa, vb, wb, m.Tangent1);
+            var impulse = -x.Tangent1.Mass * x.Tangent1.Speed(va, wa, vb, wb, m.Tangent1);
             var total = Math.Clamp(p.TangentImpulse1 + impulse, -limit, limit);
             impulse = total - p.TangentImpulse1;
             p.TangentImpulse1 = total;
-            p.Tangent1.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Tangent1, impulse);
+            x.Tangent1.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Tangent1, impulse);
 
-            impulse = -p.Tangent2.Mass * p.Tangent2.Speed(va, wa, vb, wb, m.Tangent2);
+            impulse = -x.Tangent2.Mass * x.Tangent2.Speed(va, wa, vb, wb, m.Tangent2);
             total = Math.Clamp(p.TangentImpulse2 + impulse, -limit, limit);
             impulse = total - p.TangentImpulse2;
             p.TangentImpulse2 = total;
-            p.Tangent2.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Tangent2, impulse);
+            x.Tangent2.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Tangent2, impulse);
         }
         for (var pi = m.FirstPoint; pi < last; pi++)
         {
             ref var p = ref Points[pi];
-            var vn = p.Normal.Speed(va, wa, vb, wb, m.Normal);
+            ref var normal = ref Axes[pi].Normal;
+            var vn = normal.Speed(va, wa, vb, wb, m.Normal);
             // A gap may close within this sub-step but no further (speculative contact); touching points must not close.
-            var impulse = -p.Normal.Mass * (vn + MathF.Max(p.Separation, 0f) * invDt);
+            var impulse = -normal.Mass * (vn + MathF.Max(p.Separation, 0f) * invDt);
             var total = MathF.Max(p.NormalImpulse + impulse, 0f);
             impulse = total - p.NormalImpulse;
             p.NormalImpulse = total;
             p.MaxNormalImpulse = MathF.Max(p.MaxNormalImpulse, total);
-            p.Normal.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Normal, impulse);
+            normal.Apply(ref va, ref wa, ref vb, ref wb, massA, massB, m.Normal, impulse);
         }
         a.V = va;
         a.W = wa;

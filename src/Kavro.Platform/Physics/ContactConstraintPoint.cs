@@ -2,15 +2,13 @@ using System.Numerics;
 
 namespace Kavro.Platform.Physics;
 
-/// <summary>One contact point being solved: its lever arms, effective masses and the impulses gathered so far.</summary>
+/// <summary>One contact point being solved: its lever arms and the impulses gathered so far. Its effective masses, which only
+/// the one-by-one solver keeps, are in the <see cref="ContactPointAxes"/> at the same place.</summary>
 internal struct ContactConstraintPoint
 {
     public Vector3 RA;
     public Vector3 RB;
     public float Separation;
-    public ContactAxis Normal;
-    public ContactAxis Tangent1;
-    public ContactAxis Tangent2;
     public float NormalImpulse;
     public float TangentImpulse1;
     public float TangentImpulse2;

@@ -18,4 +18,12 @@ internal sealed class StructBuffer<T> where T : struct
     }
 
     public void Clear() => Count = 0;
+
+    /// <summary>Makes room for <paramref name="count"/> items and counts them, without clearing any: for a buffer that runs beside
+    /// another and whose items are all written before they are read.</summary>
+    public void SetCount(int count)
+    {
+        if (items.Length < count) Array.Resize(ref items, Math.Max(count, items.Length * 2));
+        Count = count;
+    }
 }
