@@ -19,13 +19,10 @@ internal struct Vector3x8
         Z = z;
     }
 
-    /// <summary>Writes <paramref name="v"/> into lane <paramref name="lane"/>.</summary>
-    public void Set(int lane, Vector3 v)
-    {
-        Unsafe.Add(ref Unsafe.As<Vector256<float>, float>(ref X), lane) = v.X;
-        Unsafe.Add(ref Unsafe.As<Vector256<float>, float>(ref Y), lane) = v.Y;
-        Unsafe.Add(ref Unsafe.As<Vector256<float>, float>(ref Z), lane) = v.Z;
-    }
+    /// <summary>The cross product, lane by lane, with <see cref="Vector3.Cross"/>'s products and differences.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector3x8 Cross(in Vector3x8 a, in Vector3x8 b) =>
+        new(a.Y * b.Z - a.Z * b.Y, a.Z * b.X - a.X * b.Z, a.X * b.Y - a.Y * b.X);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector256<float> Dot(in Vector3x8 a, in Vector3x8 b) => a.X * b.X + a.Y * b.Y + a.Z * b.Z;

@@ -27,9 +27,14 @@ internal sealed class WideContactSolver
     private int[] laneBodyA = new int[64 * Lanes];
     private int[] laneBodyB = new int[64 * Lanes];
     private int[] lanePoint = new int[64 * Lanes];
+    private int[] laneManifold = new int[64 * Lanes];
+    // What an empty lane reads: no normal, no arms, the world on both sides.
+    private ContactManifold emptyManifold;
+    private ContactConstraintPoint emptyPoint;
     private int[] pointColour = new int[256];
     private uint[] bodyColours = new uint[256];
     private Vector256<float>[] velocities = new Vector256<float>[256];
+    private BodyInertia[] inertias = new BodyInertia[256];
     private readonly int[] colourSlot = new int[Colours + 1];
     private int bundleCount;
 
@@ -130,6 +135,7 @@ internal sealed class WideContactSolver
         {
             bodyColours = new uint[bodies.Count * 2];
             velocities = new Vector256<float>[bodies.Count * 2];
+            inertias = new BodyInertia[bodies.Count * 2];
         }
         Array.Clear(bodyColours, 0, bodies.Count);
         Array.Clear(colourSlot);
@@ -166,15 +172,16 @@ internal sealed class WideContactSolver
             laneBodyA = new int[bundleCount * 2 * Lanes];
             laneBodyB = new int[bundleCount * 2 * Lanes];
             lanePoint = new int[bundleCount * 2 * Lanes];
+            laneManifold = new int[bundleCount * 2 * Lanes];
         }
     }
 
-    /// <summary>Copies each point into its lane; the lanes left over join the world to itself with no mass, and push nothing.</summary>
+    /// <summary>Copies each point into its lane; the lanes left over join the world to itself with no mass, and push nothing.
+    /// The lanes are first given their points; then each bundle gathers its eight points' inputs and works out their effective
+    /// masses eight at a time, with the one-by-one solver's arithmetic in every lane.</summary>
     private void Pack(ConstraintSolver solver, float invDt)
     {
-        var bodies = solver.Bodies;
         var manifolds = solver.Manifolds;
-        var points = solver.Points;
         for (var mi = 0; mi < manifolds.Count; mi++)
         {
             ref var m = ref manifolds[mi];
@@ -183,46 +190,111 @@ internal sealed class WideContactSolver
                 var colour = pointColour[pi];
                 var slot = colourSlot[colour]++;
                 lanePoint[slot] = pi;
-                WriteLane(slot, m, points[pi], bodies[m.BodyA], bodies[m.BodyB], invDt);
+                laneManifold[slot] = mi;
                 // A left-over point has a bundle to itself.
-                if (colour == Colours) ClearLanes(ref colourSlot[colour], bodies[0], invDt);
+                if (colour == Colours) ClearLanes(ref colourSlot[colour]);
             }
         }
         // Each colour's slots now run up to its last point; the rest of its last bundle is empty.
-        for (var c = 0; c < Colours; c++) ClearLanes(ref colourSlot[c], bodies[0], invDt);
-    }
-
-    /// <summary>Empties the lanes from <paramref name="slot"/> to the end of its bundle.</summary>
-    private void ClearLanes(ref int slot, in SolverBody world, float invDt)
-    {
-        for (; slot % Lanes != 0; slot++)
+        for (var c = 0; c < Colours; c++) ClearLanes(ref colourSlot[c]);
+        var bodies = solver.Bodies;
+        for (var k = 0; k < bodies.Count; k++) inertias[k] = new BodyInertia(bodies[k]);
+        Span<float> rows = stackalloc float[PackRow.Count * Lanes];
+        var bias = Vector256.Create(invDt);
+        for (var i = 0; i < bundleCount; i++)
         {
-            lanePoint[slot] = -1;
-            WriteLane(slot, default, default, world, world, invDt);
+            Gather(solver, i * Lanes, rows);
+            FillBundle(ref bundles[i], rows, bias);
         }
     }
 
-    /// <summary>Fills a lane from a point, with its effective masses worked out here (the crowd's points have none of their own).</summary>
-    private void WriteLane(int slot, in ContactManifold m, in ContactConstraintPoint p, in SolverBody a, in SolverBody b, float invDt)
+    /// <summary>Marks the lanes from <paramref name="slot"/> to the end of its bundle empty.</summary>
+    private void ClearLanes(ref int slot)
     {
-        laneBodyA[slot] = m.BodyA;
-        laneBodyB[slot] = m.BodyB;
-        ref var bundle = ref bundles[slot / Lanes];
-        var lane = slot % Lanes;
-        SetAxis(ref bundle.Normal, lane, new ContactAxis(a, b, p.RA, p.RB, m.Normal), m.Normal);
-        SetAxis(ref bundle.Tangent1, lane, new ContactAxis(a, b, p.RA, p.RB, m.Tangent1), m.Tangent1);
-        SetAxis(ref bundle.Tangent2, lane, new ContactAxis(a, b, p.RA, p.RB, m.Tangent2), m.Tangent2);
-        Lane(ref bundle.InvMassA, lane) = a.InvMass;
-        Lane(ref bundle.InvMassB, lane) = b.InvMass;
-        Lane(ref bundle.Friction, lane) = m.Friction;
+        for (; slot % Lanes != 0; slot++) lanePoint[slot] = -1;
+    }
+
+    /// <summary>The inputs of the eight lanes from <paramref name="first"/> on, one row of eight per <see cref="PackRow"/>.</summary>
+    private void Gather(ConstraintSolver solver, int first, Span<float> rows)
+    {
+        for (var lane = 0; lane < Lanes; lane++)
+        {
+            var slot = first + lane;
+            var pi = lanePoint[slot];
+            ref var m = ref pi < 0 ? ref emptyManifold : ref solver.Manifolds[laneManifold[slot]];
+            ref var p = ref pi < 0 ? ref emptyPoint : ref solver.Points[pi];
+            laneBodyA[slot] = m.BodyA;
+            laneBodyB[slot] = m.BodyB;
+            SetRows(rows, PackRow.LeverA, lane, p.RA);
+            SetRows(rows, PackRow.LeverB, lane, p.RB);
+            SetRows(rows, PackRow.Normal, lane, m.Normal);
+            SetRows(rows, PackRow.Tangent1, lane, m.Tangent1);
+            SetRows(rows, PackRow.Tangent2, lane, m.Tangent2);
+            rows[PackRow.Friction * Lanes + lane] = m.Friction;
+            rows[PackRow.Separation * Lanes + lane] = p.Separation;
+            rows[PackRow.NormalImpulse * Lanes + lane] = p.NormalImpulse;
+            rows[PackRow.TangentImpulse1 * Lanes + lane] = p.TangentImpulse1;
+            rows[PackRow.TangentImpulse2 * Lanes + lane] = p.TangentImpulse2;
+            SetBodyRows(rows, PackRow.BodyA, lane, inertias[m.BodyA]);
+            SetBodyRows(rows, PackRow.BodyB, lane, inertias[m.BodyB]);
+        }
+    }
+
+    private static void SetRows(Span<float> rows, int row, int lane, Vector3 v)
+    {
+        rows[row * Lanes + lane] = v.X;
+        rows[(row + 1) * Lanes + lane] = v.Y;
+        rows[(row + 2) * Lanes + lane] = v.Z;
+    }
+
+    /// <summary>A body's inverse mass, then the three rows of its inverse inertia.</summary>
+    private static void SetBodyRows(Span<float> rows, int row, int lane, in BodyInertia b)
+    {
+        rows[row * Lanes + lane] = b.InvMass;
+        SetRows(rows, row + 1, lane, b.Row1);
+        SetRows(rows, row + 4, lane, b.Row2);
+        SetRows(rows, row + 7, lane, b.Row3);
+    }
+
+    private static Vector256<float> Row(Span<float> rows, int row) =>
+        Vector256.LoadUnsafe(ref MemoryMarshal.GetReference(rows), (nuint)(row * Lanes));
+
+    private static Vector3x8 Rows3(Span<float> rows, int row) => new(Row(rows, row), Row(rows, row + 1), Row(rows, row + 2));
+
+    private static void FillBundle(ref ContactBundle c, Span<float> rows, Vector256<float> invDt)
+    {
+        var ra = Rows3(rows, PackRow.LeverA);
+        var rb = Rows3(rows, PackRow.LeverB);
+        var inverseA = new WideInertia(rows, PackRow.BodyA);
+        var inverseB = new WideInertia(rows, PackRow.BodyB);
+        c.InvMassA = inverseA.InvMass;
+        c.InvMassB = inverseB.InvMass;
+        SetAxis(ref c.Normal, Rows3(rows, PackRow.Normal), ra, rb, inverseA, inverseB);
+        SetAxis(ref c.Tangent1, Rows3(rows, PackRow.Tangent1), ra, rb, inverseA, inverseB);
+        SetAxis(ref c.Tangent2, Rows3(rows, PackRow.Tangent2), ra, rb, inverseA, inverseB);
+        c.Friction = Row(rows, PackRow.Friction);
         // A gap may close within this sub-step but no further (speculative contact); touching points must not close.
-        Lane(ref bundle.Separation, lane) = p.Separation;
-        Lane(ref bundle.Bias, lane) = MathF.Max(p.Separation, 0f) * invDt;
-        Lane(ref bundle.NormalImpulse, lane) = p.NormalImpulse;
-        Lane(ref bundle.TangentImpulse1, lane) = p.TangentImpulse1;
-        Lane(ref bundle.TangentImpulse2, lane) = p.TangentImpulse2;
+        var separation = Row(rows, PackRow.Separation);
+        c.Separation = separation;
+        c.Bias = Avx.Max(separation, Vector256<float>.Zero) * invDt;
+        c.NormalImpulse = Row(rows, PackRow.NormalImpulse);
+        c.TangentImpulse1 = Row(rows, PackRow.TangentImpulse1);
+        c.TangentImpulse2 = Row(rows, PackRow.TangentImpulse2);
         // The push carried over counts as this sub-step's largest so far.
-        Lane(ref bundle.MaxNormalImpulse, lane) = p.NormalImpulse;
+        c.MaxNormalImpulse = c.NormalImpulse;
+    }
+
+    /// <summary>What <see cref="ContactAxis"/> works out for one point, for eight, in the same order of operations.</summary>
+    private static void SetAxis(ref WideContactAxis wide, in Vector3x8 direction, in Vector3x8 ra, in Vector3x8 rb, in WideInertia a,
+        in WideInertia b)
+    {
+        wide.Direction = direction;
+        wide.ArmA = Vector3x8.Cross(ra, direction);
+        wide.ArmB = Vector3x8.Cross(rb, direction);
+        wide.SpinA = a.Times(wide.ArmA);
+        wide.SpinB = b.Times(wide.ArmB);
+        var k = a.InvMass + b.InvMass + Vector3x8.Dot(wide.ArmA, wide.SpinA) + Vector3x8.Dot(wide.ArmB, wide.SpinB);
+        wide.Mass = Avx.And(Avx.CompareGreaterThan(k, Vector256.Create(1e-9f)), Vector256<float>.One / k);
     }
 
     /// <summary>Hands the solved velocities back to the bodies that can be pushed and the impulses back to the points.</summary>
@@ -251,18 +323,6 @@ internal sealed class WideContactSolver
             p.MaxNormalImpulse = bundle.MaxNormalImpulse.GetElement(lane);
         }
     }
-
-    private static void SetAxis(ref WideContactAxis wide, int lane, in ContactAxis axis, Vector3 direction)
-    {
-        wide.Direction.Set(lane, direction);
-        wide.ArmA.Set(lane, axis.ArmA);
-        wide.ArmB.Set(lane, axis.ArmB);
-        wide.SpinA.Set(lane, axis.SpinA);
-        wide.SpinB.Set(lane, axis.SpinB);
-        Lane(ref wide.Mass, lane) = axis.Mass;
-    }
-
-    private static ref float Lane(ref Vector256<float> v, int lane) => ref Unsafe.Add(ref Unsafe.As<Vector256<float>, float>(ref v), lane);
 
     /// <summary>Applies the impulses the points carried over from the previous sub-step.</summary>
     private void WarmStart(ref ContactBundle c, int first)
