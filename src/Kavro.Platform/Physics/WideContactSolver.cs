@@ -46,9 +46,8 @@ internal sealed class WideContactSolver
     public void Solve(ConstraintSolver solver, float invDt, int iterations)
     {
         Colour(solver);
-        Pack(solver, invDt);
         LoadVelocities(solver.Bodies);
-        for (var i = 0; i < bundleCount; i++) WarmStart(ref bundles[i], i * Lanes);
+        Pack(solver, invDt);
         for (var iteration = 0; iteration < iterations; iteration++)
         {
             for (var i = 0; i < bundleCount; i++) SolveBundle(ref bundles[i], i * Lanes);
@@ -177,8 +176,9 @@ internal sealed class WideContactSolver
     }
 
     /// <summary>Copies each point into its lane; the lanes left over join the world to itself with no mass, and push nothing.
-    /// The lanes are first given their points; then each bundle gathers its eight points' inputs and works out their effective
-    /// masses eight at a time, with the one-by-one solver's arithmetic in every lane.</summary>
+    /// The lanes are first given their points; then each bundle gathers its eight points' inputs, works out their effective
+    /// masses eight at a time, with the one-by-one solver's arithmetic in every lane, and applies the impulses they carried over
+    /// while it is still in the cache.</summary>
     private void Pack(ConstraintSolver solver, float invDt)
     {
         var manifolds = solver.Manifolds;
@@ -205,6 +205,7 @@ internal sealed class WideContactSolver
         {
             Gather(solver, i * Lanes, rows);
             FillBundle(ref bundles[i], rows, bias);
+            WarmStart(ref bundles[i], i * Lanes);
         }
     }
 
