@@ -21,6 +21,10 @@ public abstract class Collider : Component
     private int carriedScale;
     private Vector3 placedPosition;
     private Quaternion placedRotation;
+    // The carried shape's centre turned by placedRotation, once the shape was placed with it: a body that moves without
+    // turning (traffic on a straight road) then only shifts the shape.
+    private Vector3 turnedCenter;
+    private bool turnedKnown;
 
     /// <summary>A trigger reports overlaps instead of blocking.</summary>
     public bool IsTrigger
@@ -87,6 +91,9 @@ public abstract class Collider : Component
 
     internal WorldShape Shape;
 
+    /// <summary>Changes with every new <see cref="Shape"/>: a test of two shapes that both kept theirs gives what it gave.</summary>
+    internal int ShapeStamp { get; private set; }
+
     internal int ShapeVersion { get; private set; } = int.MinValue;
 
     internal bool ShapeDirty { get; private set; } = true;
@@ -110,6 +117,7 @@ public abstract class Collider : Component
     internal void UpdateShape()
     {
         Shape = ComputeShape();
+        ShapeStamp++;
         ShapeVersion = Transform.Version;
         ShapeDirty = false;
         carried = false;
@@ -121,9 +129,18 @@ public abstract class Collider : Component
         if (carried && !ShapeDirty && carriedScale == b.ScaleChanges)
         {
             if (b.BodyPosition == placedPosition && b.BodyRotation == placedRotation) return;
+            ShapeStamp++;
             placedPosition = b.BodyPosition;
+            if (turnedKnown && MathX.SameBits(b.BodyRotation, placedRotation))
+            {
+                // The same turn to the bit: the box's axes and reach are as they were, only its centre moves.
+                Shape.MoveBoxTo(placedPosition + turnedCenter);
+                return;
+            }
             placedRotation = b.BodyRotation;
             Shape = carriedShape.Placed(placedPosition, placedRotation);
+            turnedKnown = carriedShape.IsBox;
+            if (turnedKnown) turnedCenter = Vector3.Transform(carriedShape.Center, placedRotation);
             return;
         }
         if (NeedsShapeUpdate) UpdateShape();
@@ -135,6 +152,7 @@ public abstract class Collider : Component
         carriedShape = Shape.InFrame(placedPosition, placedRotation);
         carriedScale = b.ScaleChanges;
         carried = true;
+        turnedKnown = false;
     }
 
     /// <summary>Whether the shape changed on its body since it was last placed (a part animated, a size or scale set).</summary>
