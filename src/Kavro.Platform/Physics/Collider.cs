@@ -91,9 +91,6 @@ public abstract class Collider : Component
 
     internal WorldShape Shape;
 
-    /// <summary>Changes with every new <see cref="Shape"/>: a test of two shapes that both kept theirs gives what it gave.</summary>
-    internal int ShapeStamp { get; private set; }
-
     internal int ShapeVersion { get; private set; } = int.MinValue;
 
     internal bool ShapeDirty { get; private set; } = true;
@@ -117,7 +114,6 @@ public abstract class Collider : Component
     internal void UpdateShape()
     {
         Shape = ComputeShape();
-        ShapeStamp++;
         ShapeVersion = Transform.Version;
         ShapeDirty = false;
         carried = false;
@@ -129,7 +125,6 @@ public abstract class Collider : Component
         if (carried && !ShapeDirty && carriedScale == b.ScaleChanges)
         {
             if (b.BodyPosition == placedPosition && b.BodyRotation == placedRotation) return;
-            ShapeStamp++;
             placedPosition = b.BodyPosition;
             if (turnedKnown && MathX.SameBits(b.BodyRotation, placedRotation))
             {

@@ -17,10 +17,4 @@ internal struct PairState
     public int CachedCount;
     public bool IsTrigger;
     public bool Touching;
-
-    /// <summary>A trigger pair's last overlap test: the shape stamps of both sides then, and what it found.</summary>
-    public int TestedStampA;
-    public int TestedStampB;
-    public bool Tested;
-    public bool Overlapped;
 }

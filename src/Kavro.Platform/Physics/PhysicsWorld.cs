@@ -691,20 +691,8 @@ public sealed class PhysicsWorld
         {
             ref var p = ref pairs[i];
             if (!p.IsTrigger || !IsLive(p) || IsResting(p) || !p.A.Shape.Bounds.Overlaps(p.B.Shape.Bounds)) continue;
-            if (Overlapping(ref p)) Touch(ref p, trigger: true);
+            if (Narrowphase.Overlaps(p.A.Shape, p.B.Shape)) Touch(ref p, trigger: true);
         }
-    }
-
-    /// <summary>Whether a trigger pair's shapes overlap; a pair of which neither side has a new shape keeps its last answer (a
-    /// trigger zone standing on the ground is tested once, not every sub-step).</summary>
-    private static bool Overlapping(ref PairState p)
-    {
-        if (p.Tested && p.TestedStampA == p.A.ShapeStamp && p.TestedStampB == p.B.ShapeStamp) return p.Overlapped;
-        p.Overlapped = Narrowphase.Overlaps(p.A.Shape, p.B.Shape);
-        p.TestedStampA = p.A.ShapeStamp;
-        p.TestedStampB = p.B.ShapeStamp;
-        p.Tested = true;
-        return p.Overlapped;
     }
 
     private void AddContact(ref PairState pair, int index, Rigidbody body, Rigidbody? otherBody, float margin)
