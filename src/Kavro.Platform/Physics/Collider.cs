@@ -133,9 +133,8 @@ public abstract class Collider : Component
                 return;
             }
             placedRotation = b.BodyRotation;
-            Shape = carriedShape.Placed(placedPosition, placedRotation);
+            Shape = carriedShape.Placed(placedPosition, placedRotation, out turnedCenter);
             turnedKnown = carriedShape.IsBox;
-            if (turnedKnown) turnedCenter = Vector3.Transform(carriedShape.Center, placedRotation);
             return;
         }
         if (NeedsShapeUpdate) UpdateShape();

@@ -78,10 +78,16 @@ internal struct WorldShape
     }
 
     /// <summary>This shape, given in a frame of its own, placed with that frame at <paramref name="position"/> turned by <paramref
-    /// name="rotation"/>.</summary>
-    public readonly WorldShape Placed(Vector3 position, Quaternion rotation)
+    /// name="rotation"/>; a box's centre turned by <paramref name="rotation"/> comes out as <paramref name="turnedCenter"/> (zero for
+    /// the other shapes).</summary>
+    public readonly WorldShape Placed(Vector3 position, Quaternion rotation, out Vector3 turnedCenter)
     {
-        if (IsBox) return Box(position + Vector3.Transform(Center, rotation), rotation * Rotation, HalfExtents);
+        if (IsBox)
+        {
+            turnedCenter = Vector3.Transform(Center, rotation);
+            return Box(position + turnedCenter, rotation * Rotation, HalfExtents);
+        }
+        turnedCenter = default;
         var p0 = position + Vector3.Transform(P0, rotation);
         return Rounded(Kind, p0, P1 == P0 ? p0 : position + Vector3.Transform(P1, rotation), Radius);
     }
