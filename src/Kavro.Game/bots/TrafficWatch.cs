@@ -78,6 +78,10 @@ public sealed class TrafficWatch
             var half = hulls[i].Size * 0.5f;
             var offset = Flat(t.Position - at);
             var along = Vector3.Dot(offset, ahead);
+            // However it is turned, its box reaches no further along the truck's way than its half length and width together
+            // (with room for rounding): a vehicle out of range by that much is passed over without working out its heading.
+            var most = (MathF.Abs(half.X) + MathF.Abs(half.Z)) * 1.01f;
+            if (along + most < truckHalfSize.Y || along - most > reach) continue;
             // The vehicle's own reach along the truck's axes: its box turned by its heading.
             var vf = Flat(t.Forward);
             var vr = new Vector3(vf.Z, 0f, -vf.X);

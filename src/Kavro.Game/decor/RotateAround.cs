@@ -15,6 +15,10 @@ public sealed class RotateAround : Component
     /// <summary>The centre of the circle.</summary>
     public Vector3 point;
 
+    private float turnDegrees;
+    private Quaternion turn;
+    private bool turnKnown;
+
     protected override void Start()
     {
         if (target is null) Log.Warning($"'{Name}' circles a point but has no target; it turns about {point}.");
@@ -22,5 +26,16 @@ public sealed class RotateAround : Component
         Transform.LookAt(point);
     }
 
-    protected override void Update() => Transform.RotateAround(point, Vector3.UnitY, Time.DeltaTime * 20f * speedMod);
+    protected override void Update()
+    {
+        var degrees = Time.DeltaTime * 20f * speedMod;
+        // A fixed step and speed turn by the same angle every frame: its rotation is worked out once.
+        if (!turnKnown || BitConverter.SingleToInt32Bits(degrees) != BitConverter.SingleToInt32Bits(turnDegrees))
+        {
+            turnDegrees = degrees;
+            turn = MathX.AngleAxis(degrees, Vector3.UnitY);
+            turnKnown = true;
+        }
+        Transform.RotateAround(point, turn);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Kavro.Game.State;
 using Kavro.Platform.Core;
 
@@ -113,14 +114,17 @@ public sealed class MyWayPoint : Component
             return true;
         }
         target = default;
-        if (!warnedBadPath) WarnBadPath(path is null ? "it has no path object"
-            : $"its point {num} is not among the {path.ChildCount} children of '{path.SceneObject.Name}'");
+        if (!warnedBadPath) WarnBadPath();
         return false;
     }
 
-    private void WarnBadPath(string why)
+    // Kept apart from the frame's path, which it would otherwise swell with the message's making.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void WarnBadPath()
     {
         warnedBadPath = true;
+        var why = path is null ? "it has no path object"
+            : $"its point {num} is not among the {path.ChildCount} children of '{path.SceneObject.Name}'";
         Log.Warning($"The way-point mover of '{Name}' stands still: {why}.");
     }
 }

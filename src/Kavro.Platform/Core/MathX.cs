@@ -89,11 +89,14 @@ public static class MathX
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);
         // Columns of the rotation matrix are right, up, forward; System.Numerics matrices are row-vector, so rows here.
-        var m = new Matrix4x4(
-            r.X, r.Y, r.Z, 0f,
-            u.X, u.Y, u.Z, 0f,
-            f.X, f.Y, f.Z, 0f,
-            0f, 0f, 0f, 1f);
+        // Set field by field: the sixteen-number constructor is a call that every walker and vehicle paid each frame.
+        var m = new Matrix4x4
+        {
+            M11 = r.X, M12 = r.Y, M13 = r.Z,
+            M21 = u.X, M22 = u.Y, M23 = u.Z,
+            M31 = f.X, M32 = f.Y, M33 = f.Z,
+            M44 = 1f,
+        };
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kavro.Platform.Core;
 
@@ -196,11 +197,13 @@ public sealed class Transform
 
     /// <summary>Turns the object about <paramref name="axis"/> through <paramref name="point"/>; both position and orientation
     /// turn.</summary>
-    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees) => RotateAround(point, MathX.AngleAxis(degrees, axis));
+
+    /// <summary>Turns the object by <paramref name="turn"/> about <paramref name="point"/>; both position and orientation turn.</summary>
+    public void RotateAround(Vector3 point, Quaternion turn)
     {
-        var q = MathX.AngleAxis(degrees, axis);
-        Position = point + Vector3.Transform(Position - point, q);
-        Rotation = q * Rotation;
+        Position = point + Vector3.Transform(Position - point, turn);
+        Rotation = turn * Rotation;
     }
 
     public void LookAt(Vector3 worldPoint) => LookAt(worldPoint, Vector3.UnitY);
@@ -278,6 +281,9 @@ public sealed class Transform
         MarkDirty();
     }
 
+    // The checks that end most calls are made where the call is: the pose setters run many times a frame, mostly on a
+    // transform that is stale already (a vehicle set in place and then turned upright).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
         version++;
@@ -285,6 +291,11 @@ public sealed class Transform
         // The descendants of a transform with a stale rotation are stale already: a child works its world pose out from
         // its parent's, so its rotation is fresh only where its parent's is.
         if (dirty && !rotationFresh) return;
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
         rotationFresh = false;
         if (!dirty)
         {
@@ -296,9 +307,14 @@ public sealed class Transform
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RefreshRotation()
     {
-        if (!dirty || rotationFresh) return;
+        if (dirty && !rotationFresh) WorkOutRotation();
+    }
+
+    private void WorkOutRotation()
+    {
         worldRotation = Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
         rotationFresh = true;
         DerivedFromParent();
@@ -316,9 +332,14 @@ public sealed class Transform
         return worldPosition;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Refresh()
     {
-        if (!dirty) return;
+        if (dirty) WorkOutMatrix();
+    }
+
+    private void WorkOutMatrix()
+    {
         // Scale, then rotation, then translation, written out: the same numbers as multiplying the three matrices.
         var local = Matrix4x4.CreateFromQuaternion(localRotation);
         local.X *= localScale.X;
@@ -332,6 +353,7 @@ public sealed class Transform
         DerivedFromParent();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void DerivedFromParent()
     {
         if (Parent is not null) Parent.childrenDerived = true;

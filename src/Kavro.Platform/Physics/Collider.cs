@@ -21,6 +21,10 @@ public abstract class Collider : Component
     private int carriedScale;
     private Vector3 placedPosition;
     private Quaternion placedRotation;
+    // The carried shape's centre turned by placedRotation, once the shape was placed with it: a body that moves without
+    // turning (traffic on a straight road) then only shifts the shape.
+    private Vector3 turnedCenter;
+    private bool turnedKnown;
 
     /// <summary>A trigger reports overlaps instead of blocking.</summary>
     public bool IsTrigger
@@ -122,8 +126,15 @@ public abstract class Collider : Component
         {
             if (b.BodyPosition == placedPosition && b.BodyRotation == placedRotation) return;
             placedPosition = b.BodyPosition;
+            if (turnedKnown && MathX.SameBits(b.BodyRotation, placedRotation))
+            {
+                // The same turn to the bit: the box's axes and reach are as they were, only its centre moves.
+                Shape.MoveBoxTo(placedPosition + turnedCenter);
+                return;
+            }
             placedRotation = b.BodyRotation;
-            Shape = carriedShape.Placed(placedPosition, placedRotation);
+            Shape = carriedShape.Placed(placedPosition, placedRotation, out turnedCenter);
+            turnedKnown = carriedShape.IsBox;
             return;
         }
         if (NeedsShapeUpdate) UpdateShape();
@@ -135,6 +146,7 @@ public abstract class Collider : Component
         carriedShape = Shape.InFrame(placedPosition, placedRotation);
         carriedScale = b.ScaleChanges;
         carried = true;
+        turnedKnown = false;
     }
 
     /// <summary>Whether the shape changed on its body since it was last placed (a part animated, a size or scale set).</summary>

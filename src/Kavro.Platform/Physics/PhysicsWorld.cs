@@ -654,7 +654,9 @@ public sealed class PhysicsWorld
         return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
     }
 
-    private static float Reach(Rigidbody b) => ContactMargin + b.Velocity.Length() * FixedTimeStep;
+    // A body standing still (a vehicle carried by its transform) reaches the margin alone, without a square root.
+    private static float Reach(Rigidbody b) =>
+        b.Velocity == Vector3.Zero ? ContactMargin : ContactMargin + b.Velocity.Length() * FixedTimeStep;
 
     /// <summary>The solid pairs within both sides' reach (the distance each may cover in this sub-step): contacts to solve.</summary>
     private void FindContacts()

@@ -49,10 +49,24 @@ internal struct WorldShape
             P0 = center,
             P1 = center,
         };
-        var extent = Vector3.Abs(s.AxisX) * halfExtents.X + Vector3.Abs(s.AxisY) * halfExtents.Y + Vector3.Abs(s.AxisZ) * halfExtents.Z;
-        s.Bounds = new Aabb(center - extent, center + extent);
+        s.Bounds = BoxBounds(center, s.Extent);
         return s;
     }
+
+    /// <summary>Moves a box to <paramref name="center"/> without turning it: the same shape as <see cref="Box"/> makes there.</summary>
+    public void MoveBoxTo(Vector3 center)
+    {
+        Center = center;
+        P0 = center;
+        P1 = center;
+        Bounds = BoxBounds(center, Extent);
+    }
+
+    // How far a box reaches from its centre along the world axes.
+    private readonly Vector3 Extent =>
+        Vector3.Abs(AxisX) * HalfExtents.X + Vector3.Abs(AxisY) * HalfExtents.Y + Vector3.Abs(AxisZ) * HalfExtents.Z;
+
+    private static Aabb BoxBounds(Vector3 center, Vector3 extent) => new(center - extent, center + extent);
 
     /// <summary>This shape seen from the frame at <paramref name="position"/> turned by <paramref name="rotation"/>.</summary>
     public readonly WorldShape InFrame(Vector3 position, Quaternion rotation)
@@ -64,10 +78,16 @@ internal struct WorldShape
     }
 
     /// <summary>This shape, given in a frame of its own, placed with that frame at <paramref name="position"/> turned by <paramref
-    /// name="rotation"/>.</summary>
-    public readonly WorldShape Placed(Vector3 position, Quaternion rotation)
+    /// name="rotation"/>; a box's centre turned by <paramref name="rotation"/> comes out as <paramref name="turnedCenter"/> (zero for
+    /// the other shapes).</summary>
+    public readonly WorldShape Placed(Vector3 position, Quaternion rotation, out Vector3 turnedCenter)
     {
-        if (IsBox) return Box(position + Vector3.Transform(Center, rotation), rotation * Rotation, HalfExtents);
+        if (IsBox)
+        {
+            turnedCenter = Vector3.Transform(Center, rotation);
+            return Box(position + turnedCenter, rotation * Rotation, HalfExtents);
+        }
+        turnedCenter = default;
         var p0 = position + Vector3.Transform(P0, rotation);
         return Rounded(Kind, p0, P1 == P0 ? p0 : position + Vector3.Transform(P1, rotation), Radius);
     }

@@ -63,4 +63,16 @@ public sealed class RotateAroundTests : IDisposable
         world.Frames(1);
         Assert.True(Vector3.Distance(held, circler.Transform.Position) > 0.5f, "it turns again once the game runs");
     }
+
+    [Fact]
+    public void A_new_speed_turns_it_at_that_speed_from_where_it_stands()
+    {
+        var circler = Circler();
+        // A quarter circle at 200 degrees per second takes it south, then half as fast for 0.9 s on to the west.
+        world.Frames(FramesOf(0.45f) - 1);
+        Near(Centre + new Vector3(0f, 0f, -10f), circler.Transform.Position);
+        circler.speedMod = 5f;
+        world.Frames(FramesOf(0.9f));
+        Near(Centre + new Vector3(-10f, 0f, 0f), circler.Transform.Position);
+    }
 }

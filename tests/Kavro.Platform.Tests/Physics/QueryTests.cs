@@ -43,7 +43,14 @@ public sealed class QueryTests
             // Turned by the game after the body's shape was placed: the next step carries the shape round with it.
             world.Find("Box").Transform.EulerAngles = new Vector3(pitch, yaw, roll);
             world.Step();
+            // Then slid without a turn, a step at a time: the shape is shifted, not placed afresh.
+            for (var i = 0; i < 3; i++)
+            {
+                world.Find("Box").Transform.Position += new Vector3(0.5f, 0f, -0.25f);
+                world.Step();
+            }
         }
+        var centre = world.Find("Box").Transform.Position;
         var rotation = world.Find("Box").Transform.Rotation;
         var axes = new[] { Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ }.Select(a => Vector3.Transform(a, rotation)).ToArray();
         foreach (var direction in new[] { Vector3.UnitX, -Vector3.UnitY, Vector3.Normalize(new Vector3(1f, 2f, -3f)) })
@@ -51,7 +58,7 @@ public sealed class QueryTests
             // Out from the centre, the ray leaves the box where the first pair of faces stops it.
             var exit = float.MaxValue;
             for (var i = 0; i < 3; i++) exit = MathF.Min(exit, half[i] / MathF.Max(MathF.Abs(Vector3.Dot(direction, axes[i])), 1e-6f));
-            var origin = new Vector3(1f, 2f, 3f) - direction * 10f;
+            var origin = centre - direction * 10f;
             Assert.True(world.Physics.Raycast(origin, direction, 20f, out var hit), $"a ray along {direction} hits");
             Assert.Equal(10f - exit, hit.Distance, 3);
         }

@@ -6,6 +6,14 @@ namespace Kavro.Platform.Tests.Physics;
 
 public sealed class TriggerTests
 {
+    public enum ShapeChange
+    {
+        ShrinkGate,
+        MoveGate,
+        SlideBar,
+        TurnBar,
+    }
+
     public enum Ending
     {
         DeactivateBall,
@@ -224,5 +232,62 @@ public sealed class TriggerTests
             Calls.Add("update");
             UpdateFrames.Add(Time.FrameCount);
         }
+    }
+
+    [Theory]
+    [InlineData(ShapeChange.ShrinkGate)]
+    [InlineData(ShapeChange.MoveGate)]
+    [InlineData(ShapeChange.SlideBar)]
+    [InlineData(ShapeChange.TurnBar)]
+    public void A_standing_overlap_ends_and_comes_back_as_either_shape_changes(ShapeChange change)
+    {
+        // A 2 m gate turned 45 degrees and a 1 m bar on a kinematic body reaching into one of its faces. Each change parts the
+        // shapes while their world boxes still overlap, so only the shape test can tell; both stand still for a while first,
+        // so the pair has been seen the same way many times over.
+        var inside = new Vector3(0.8f, 0f, 0.8f);
+        using var world = new PhysicsScene(scene =>
+        {
+            var gate = PhysicsScene.StaticBox(scene, "Gate", Vector3.Zero, new Vector3(2f), trigger: true);
+            gate.Transform.Rotation = MathX.Euler(0f, 45f, 0f);
+            gate.SceneObject.AddComponent<ContactLog>();
+            var bar = PhysicsScene.StaticBox(scene, "Bar", inside, new Vector3(1f, 0.2f, 0.2f));
+            bar.SceneObject.AddComponent<Rigidbody>().IsKinematic = true;
+        });
+        var gate = world.Get<BoxCollider>("Gate");
+        var bar = world.Find("Bar").Transform;
+        var log = world.Get<ContactLog>("Gate");
+        world.Step(10);
+        Assert.Equal(["enter Bar"], log.Entries);
+
+        void Change(bool apart)
+        {
+            switch (change)
+            {
+                case ShapeChange.ShrinkGate:
+                    gate.Size = apart ? new Vector3(2f, 2f, 1f) : new Vector3(2f);
+                    break;
+                case ShapeChange.MoveGate:
+                    gate.Transform.Position = apart ? new Vector3(-0.3f, 0f, -0.3f) : Vector3.Zero;
+                    break;
+                case ShapeChange.SlideBar:
+                    // Small slides without a turn, still inside, then out (or back in).
+                    for (var i = 1; i <= 4; i++)
+                    {
+                        bar.Position += new Vector3(0.04f, 0f, 0.04f) * (apart ? 1f : -1f);
+                        world.Step();
+                    }
+                    bar.Position = apart ? new Vector3(1.1f, 0f, 1.1f) : inside;
+                    break;
+                case ShapeChange.TurnBar:
+                    bar.Rotation = MathX.Euler(0f, apart ? 45f : 0f, 0f);
+                    break;
+            }
+            world.Step(10);
+        }
+
+        Change(apart: true);
+        Assert.Equal(["enter Bar", "exit Bar"], log.Entries);
+        Change(apart: false);
+        Assert.Equal(["enter Bar", "exit Bar", "enter Bar"], log.Entries);
     }
 }

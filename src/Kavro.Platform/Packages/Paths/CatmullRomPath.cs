@@ -89,7 +89,8 @@ public sealed class CatmullRomPath
 
     private (int Segment, float T) Locate(float distance)
     {
-        var s = Normalize(distance);
+        // A follower passes a distance it has wrapped already, which wrapping again leaves as it is: the division is spared.
+        var s = distance >= 0f && distance < Length ? distance : Normalize(distance);
         var lo = Entry(s);
         var hi = lo + 1;
         var span = lengths[hi] - lengths[lo];

@@ -174,6 +174,17 @@ public sealed class SplineFollowerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1f)]
+    [InlineData(2f)]
+    [InlineData(-1f)]
+    public void A_loop_takes_whole_laps_back_to_its_first_point(float laps)
+    {
+        var path = new CatmullRomPath(Square, loop: true);
+        Assert.Equal(path.PointAt(0f), path.PointAt(laps * path.Length));
+        Assert.Equal(path.DirectionAt(0f), path.DirectionAt(laps * path.Length));
+    }
+
+    [Theory]
     [InlineData(false, -3f)]
     [InlineData(false, 0f)]
     [InlineData(false, 7.5f)]
