@@ -78,15 +78,26 @@ public static class MathX
     /// possible.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        var f = Vector3.Normalize(forward);
+        // Each axis is divided by the root of the squared length that its check measured, as normalizing it would: the
+        // length is worked out once, not twice.
+        var forwardSquared = forward.LengthSquared();
+        if (forwardSquared < 1e-12f) return Quaternion.Identity;
+        return LookRotationAlong(forward / MathF.Sqrt(forwardSquared), up);
+    }
+
+    /// <summary><see cref="LookRotation"/> of a forward axis made unit length already, the way <see cref="Vector3.Normalize"/>
+    /// makes it: for a caller that measured the length for its own ends.</summary>
+    public static Quaternion LookRotationAlong(Vector3 f, Vector3 up)
+    {
         var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f)
+        var rightSquared = r.LengthSquared();
+        if (rightSquared < 1e-12f)
         {
             // Forward is parallel to up: pick any right axis perpendicular to forward.
             r = Vector3.Cross(MathF.Abs(f.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, f);
+            rightSquared = r.LengthSquared();
         }
-        r = Vector3.Normalize(r);
+        r /= MathF.Sqrt(rightSquared);
         var u = Vector3.Cross(f, r);
         // Columns of the rotation matrix are right, up, forward; System.Numerics matrices are row-vector, so rows here.
         // Set field by field: the sixteen-number constructor is a call that every walker and vehicle paid each frame.
