@@ -41,7 +41,11 @@ public sealed class MyWayPoint : Component
     /// <summary>Turns to face the current point (pitch included) and moves along the new forward direction by one frame's travel.</summary>
     public void Move()
     {
-        if (TryTarget(out var target)) MoveTowards(target);
+        if (!TryTarget(out var target)) return;
+        var position = Transform.Position;
+        var toTarget = target - position;
+        var distanceSquared = toTarget.LengthSquared();
+        MoveAlong(position, toTarget, distanceSquared, MathF.Sqrt(distanceSquared));
     }
 
     protected override void Start()
@@ -54,19 +58,24 @@ public sealed class MyWayPoint : Component
     {
         if (!TryTarget(out var target)) return;
         if (!go) return;
-        if (Vector3.Distance(Transform.Position, target) > minDistance)
+        // Turning leaves the world position as it was, so it is read once, before the turn.
+        var position = Transform.Position;
+        var toTarget = target - position;
+        var distanceSquared = toTarget.LengthSquared();
+        var distance = MathF.Sqrt(distanceSquared);
+        if (distance > minDistance)
         {
-            MoveTowards(target);
+            MoveAlong(position, toTarget, distanceSquared, distance);
             return;
         }
         ChooseNext();
     }
 
-    private void MoveTowards(Vector3 target)
+    /// <summary>Faces the point <paramref name="toTarget"/> away (as looking at it would, which stays put when the point is
+    /// where the object stands) and steps along the new forward axis; the way's length, measured once, also makes it unit.</summary>
+    private void MoveAlong(Vector3 position, Vector3 toTarget, float distanceSquared, float distance)
     {
-        // Turning leaves the world position as it was, so it is read once, before the turn.
-        var position = Transform.Position;
-        Transform.LookAt(target);
+        if (!(distanceSquared < 1e-12f)) Transform.Rotation = MathX.LookRotationAlong(toTarget / distance, Vector3.UnitY);
         Transform.Position = position + Transform.Forward * (speed * Time.DeltaTime);
     }
 

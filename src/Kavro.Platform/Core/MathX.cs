@@ -78,26 +78,60 @@ public static class MathX
     /// possible.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
-        var f = Vector3.Normalize(forward);
+        // Each axis is divided by the root of the squared length that its check measured, as normalizing it would: the
+        // length is worked out once, not twice.
+        var forwardSquared = forward.LengthSquared();
+        if (forwardSquared < 1e-12f) return Quaternion.Identity;
+        return LookRotationAlong(forward / MathF.Sqrt(forwardSquared), up);
+    }
+
+    /// <summary><see cref="LookRotation"/> of a forward axis made unit length already, the way <see cref="Vector3.Normalize"/>
+    /// makes it: for a caller that measured the length for its own ends.</summary>
+    public static Quaternion LookRotationAlong(Vector3 f, Vector3 up)
+    {
         var r = Vector3.Cross(up, f);
-        if (r.LengthSquared() < 1e-12f)
+        var rightSquared = r.LengthSquared();
+        if (rightSquared < 1e-12f)
         {
             // Forward is parallel to up: pick any right axis perpendicular to forward.
             r = Vector3.Cross(MathF.Abs(f.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX, f);
+            rightSquared = r.LengthSquared();
         }
-        r = Vector3.Normalize(r);
+        r /= MathF.Sqrt(rightSquared);
         var u = Vector3.Cross(f, r);
-        // Columns of the rotation matrix are right, up, forward; System.Numerics matrices are row-vector, so rows here.
-        // Set field by field: the sixteen-number constructor is a call that every walker and vehicle paid each frame.
-        var m = new Matrix4x4
+        return Quaternion.Normalize(FromAxes(r, u, f));
+    }
+
+    /// <summary>
+    /// The rotation whose matrix has the rows <paramref name="r"/>, <paramref name="u"/> and <paramref name="f"/> (the right,
+    /// up and forward axes: System.Numerics matrices are row-vector), with the same sums in the same order as
+    /// <see cref="Quaternion.CreateFromRotationMatrix"/>, bit for bit: read straight from the axes, not from a matrix built
+    /// on the stack for every walker and vehicle each frame.
+    /// </summary>
+    private static Quaternion FromAxes(Vector3 r, Vector3 u, Vector3 f)
+    {
+        var trace = r.X + u.Y + f.Z;
+        if (trace > 0f)
         {
-            M11 = r.X, M12 = r.Y, M13 = r.Z,
-            M21 = u.X, M22 = u.Y, M23 = u.Z,
-            M31 = f.X, M32 = f.Y, M33 = f.Z,
-            M44 = 1f,
-        };
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+            var s = MathF.Sqrt(trace + 1f);
+            var half = 0.5f / s;
+            return new Quaternion((u.Z - f.Y) * half, (f.X - r.Z) * half, (r.Y - u.X) * half, s * 0.5f);
+        }
+        if (r.X >= u.Y && r.X >= f.Z)
+        {
+            var s = MathF.Sqrt(1f + r.X - u.Y - f.Z);
+            var half = 0.5f / s;
+            return new Quaternion(0.5f * s, (r.Y + u.X) * half, (r.Z + f.X) * half, (u.Z - f.Y) * half);
+        }
+        if (u.Y > f.Z)
+        {
+            var s = MathF.Sqrt(1f + u.Y - r.X - f.Z);
+            var half = 0.5f / s;
+            return new Quaternion((u.X + r.Y) * half, 0.5f * s, (f.Y + u.Z) * half, (f.X - r.Z) * half);
+        }
+        var z = MathF.Sqrt(1f + f.Z - r.X - u.Y);
+        var halfOverZ = 0.5f / z;
+        return new Quaternion((f.X + r.Z) * halfOverZ, (f.Y + u.Z) * halfOverZ, 0.5f * z, (r.Y - u.X) * halfOverZ);
     }
 
     /// <summary>Whether two rotations are the same to the bit (a negative zero differs from a positive one; a NaN equals the same

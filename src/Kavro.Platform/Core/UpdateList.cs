@@ -41,10 +41,14 @@ internal sealed class UpdateList
     {
         try
         {
-            for (cursor = 0; cursor < due.Count; cursor++)
+            // One loop for each call-back, so that the choice is not made again for each of the hundreds of components.
+            if (late)
             {
-                if (late) due[cursor].LateUpdate();
-                else due[cursor].Update();
+                for (cursor = 0; cursor < due.Count; cursor++) due[cursor].LateUpdate();
+            }
+            else
+            {
+                for (cursor = 0; cursor < due.Count; cursor++) due[cursor].Update();
             }
         }
         finally
