@@ -105,6 +105,10 @@ public abstract class Collider : Component
     /// <summary>A static collider waiting in the world's list of moved scenery, to be re-indexed at the next step.</summary>
     internal bool MoveQueued { get; set; }
 
+    /// <summary>The world's sweep of stale pairs that comes after this collider's tree box last changed: until then its pairs'
+    /// boxes still overlap as they did when last looked at.</summary>
+    internal int BoxSweep { get; set; }
+
     /// <summary>The world step in which this scenery last moved or appeared: its pairs with sleeping bodies are looked at then.</summary>
     internal int MovedInStep { get; set; } = -1;
 

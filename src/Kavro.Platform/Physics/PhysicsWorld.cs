@@ -88,6 +88,7 @@ public sealed class PhysicsWorld
     private readonly ManifoldPoint[] manifoldPoints = new ManifoldPoint[Narrowphase.MaxPoints];
     private double accumulator;
     private int stamp;
+    private int sweep;
     private int nextPairId;
     private int stepNumber;
     private bool woke;
@@ -340,7 +341,9 @@ public sealed class PhysicsWorld
             c.MovedInStep = stepNumber;
             // Scenery that moves once tends to move again (a turning sign, a sliding gate): its box gets room to move in.
             var bounds = c.Shape.Bounds;
-            if (StaticTreeOf(c).Move(c.ProxyId, bounds, FatMargin + 0.25f * MaxExtent(bounds))) QueuePairSearch(c);
+            if (!StaticTreeOf(c).Move(c.ProxyId, bounds, FatMargin + 0.25f * MaxExtent(bounds))) continue;
+            c.BoxSweep = sweep;
+            QueuePairSearch(c);
         }
         movedStatics.Clear();
         // Scenery mostly arrives in bursts (a scene, a level's objects): index each burst anew, once.
@@ -433,6 +436,7 @@ public sealed class PhysicsWorld
                 var box = c.Shape.Bounds.Expanded(reach);
                 if (bodyTree.BoxOf(c.ProxyId).Contains(box)) continue;
                 bodyTree.Update(c.ProxyId, AheadOf(box, ahead));
+                c.BoxSweep = sweep;
                 QueuePairSearch(c);
             }
         }
@@ -751,7 +755,8 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Pairs not seen touching in this sub-step stop touching (a trigger reports its exit); pairs whose boxes parted, or
-    /// that no longer join two live colliders, leave the table.</summary>
+    /// that no longer join two live colliders, leave the table. Only a pair with a box changed since the last sweep can have
+    /// parted.</summary>
     private void EndStalePairs()
     {
         for (var i = pairs.Count - 1; i >= 0; i--)
@@ -763,8 +768,9 @@ public sealed class PhysicsWorld
                 if (p.IsTrigger) events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, p.A, p.B, null, 0f));
                 p.Touching = false;
             }
-            if (!live || !TreeBox(p.A).Overlaps(TreeBox(p.B))) pairs.RemoveAt(i);
+            if (!live || ((p.A.BoxSweep == sweep || p.B.BoxSweep == sweep) && !TreeBox(p.A).Overlaps(TreeBox(p.B)))) pairs.RemoveAt(i);
         }
+        sweep++;
     }
 
     private ref readonly Aabb TreeBox(Collider c) => ref (c.Body is null ? StaticTreeOf(c) : bodyTree).BoxOf(c.ProxyId);
@@ -988,6 +994,7 @@ public sealed class PhysicsWorld
     private void Attach(Collider c, Rigidbody? body)
     {
         c.Body = body;
+        c.BoxSweep = sweep;
         if (body is null)
         {
             c.ListIndex = statics.Count;
