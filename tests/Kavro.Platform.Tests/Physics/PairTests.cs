@@ -45,6 +45,27 @@ public sealed class PairTests
         for (var i = 0; i < Gates; i++) Assert.Equal(["enter Ball", "exit Ball"], world.Get<ContactLog>($"Gate{i}").Entries);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_pair_leaves_the_table_when_either_side_moves_away_and_comes_back_when_it_returns(bool bodyMoves)
+    {
+        using var world = new PhysicsScene(scene =>
+        {
+            PhysicsScene.StaticBox(scene, "Gate", new Vector3(0f, 5f, 0f), new Vector3(1f), trigger: true);
+            PhysicsScene.Ball(scene, "Ball", new Vector3(0f, 5f, 0f), radius: 0.3f, kinematic: true);
+        });
+        world.Step();
+        Assert.Equal(1, world.Physics.PairCount);
+        var mover = world.Find(bodyMoves ? "Ball" : "Gate").Transform;
+        foreach (var (x, pairs) in new[] { (0.4f, 1), (10f, 0), (0f, 1), (-10f, 0) })
+        {
+            mover.Position = new Vector3(x, 5f, 0f);
+            world.Step(2);
+            Assert.True(pairs == world.Physics.PairCount, $"{world.Physics.PairCount} pairs with the {mover.SceneObject.Name} at x {x}");
+        }
+    }
+
     [Fact]
     public void A_body_that_jumps_far_away_leaves_its_trigger_and_enters_the_one_it_lands_in()
     {
