@@ -104,10 +104,10 @@ public sealed class PhysicsWorld
     /// <summary>Contact points solved in the last sub-step.</summary>
     internal int ContactPointCount => solver.Points.Count;
 
-    /// <summary>Nodes of the scenery tree that a query of the box from <paramref name="min"/> to <paramref name="max"/> looks at.</summary>
     /// <summary>How many pairs of overlapping tree boxes the world keeps.</summary>
     internal int PairCount => pairs.Count;
 
+    /// <summary>Nodes of the scenery tree that a query of the box from <paramref name="min"/> to <paramref name="max"/> looks at.</summary>
     internal int StaticNodesTouched(Vector3 min, Vector3 max) => staticTree.NodesTouched(new Aabb(min, max));
 
     /// <summary>
