@@ -182,7 +182,9 @@ public sealed class CatmullRomPath
         public Vector3 Direction(float t)
         {
             var d = 0.5f * (linear + twiceQuadratic * t + thriceCubic * t * t);
-            if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);
+            // Divided by the root of the squared length its check measured, as normalizing it would, without measuring it twice.
+            var lengthSquared = d.LengthSquared();
+            if (lengthSquared > 1e-12f) return d / MathF.Sqrt(lengthSquared);
             // Two points in the same place: fall back to the chord of the segment.
             return chord.LengthSquared() > 1e-12f ? Vector3.Normalize(chord) : Vector3.UnitZ;
         }
