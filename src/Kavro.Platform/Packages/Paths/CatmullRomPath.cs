@@ -61,6 +61,9 @@ public sealed class CatmullRomPath
     public float Normalize(float distance)
     {
         if (Length <= 0f) return 0f;
+        // A follower mostly passes a distance within the lap already, which wrapping or holding leaves as it is (its quotient
+        // stays below one): the division is spared.
+        if (distance >= 0f && distance < Length) return distance;
         if (Loop) return distance - MathF.Floor(distance / Length) * Length;
         return Math.Clamp(distance, 0f, Length);
     }
@@ -89,8 +92,7 @@ public sealed class CatmullRomPath
 
     private (int Segment, float T) Locate(float distance)
     {
-        // A follower passes a distance it has wrapped already, which wrapping again leaves as it is: the division is spared.
-        var s = distance >= 0f && distance < Length ? distance : Normalize(distance);
+        var s = Normalize(distance);
         var lo = Entry(s);
         var hi = lo + 1;
         var span = lengths[hi] - lengths[lo];
@@ -180,7 +182,9 @@ public sealed class CatmullRomPath
         public Vector3 Direction(float t)
         {
             var d = 0.5f * (linear + twiceQuadratic * t + thriceCubic * t * t);
-            if (d.LengthSquared() > 1e-12f) return Vector3.Normalize(d);
+            // Divided by the root of the squared length its check measured, as normalizing it would, without measuring it twice.
+            var lengthSquared = d.LengthSquared();
+            if (lengthSquared > 1e-12f) return d / MathF.Sqrt(lengthSquared);
             // Two points in the same place: fall back to the chord of the segment.
             return chord.LengthSquared() > 1e-12f ? Vector3.Normalize(chord) : Vector3.UnitZ;
         }

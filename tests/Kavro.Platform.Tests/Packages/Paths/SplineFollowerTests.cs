@@ -185,6 +185,19 @@ public sealed class SplineFollowerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_distance_within_the_lap_is_kept_to_the_bit_and_the_length_itself_wraps_or_holds(bool loop)
+    {
+        var path = new CatmullRomPath(Square, loop);
+        var justShort = MathF.BitDecrement(path.Length);
+        Assert.Equal(BitConverter.SingleToInt32Bits(justShort), BitConverter.SingleToInt32Bits(path.Normalize(justShort)));
+        Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(path.Normalize(-0f)));
+        Assert.Equal(loop ? 0f : path.Length, path.Normalize(path.Length));
+        Assert.Equal(loop ? path.Length - 1f : 0f, path.Normalize(-1f), 3);
+    }
+
+    [Theory]
     [InlineData(false, -3f)]
     [InlineData(false, 0f)]
     [InlineData(false, 7.5f)]
