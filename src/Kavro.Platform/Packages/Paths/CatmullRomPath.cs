@@ -62,8 +62,8 @@ public sealed class CatmullRomPath
     {
         if (Length <= 0f) return 0f;
         // A follower mostly passes a distance within the lap already, which wrapping or holding leaves as it is (its quotient
-        // stays below one): the division is spared.
-        if (distance >= 0f && distance < Length) return distance;
+        // stays below one): the division is spared. A zero takes the long way, which turns a loop's negative zero positive.
+        if (distance > 0f && distance < Length) return distance;
         if (Loop) return distance - MathF.Floor(distance / Length) * Length;
         return Math.Clamp(distance, 0f, Length);
     }

@@ -192,7 +192,8 @@ public sealed class SplineFollowerTests : IDisposable
         var path = new CatmullRomPath(Square, loop);
         var justShort = MathF.BitDecrement(path.Length);
         Assert.Equal(BitConverter.SingleToInt32Bits(justShort), BitConverter.SingleToInt32Bits(path.Normalize(justShort)));
-        Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(path.Normalize(-0f)));
+        // A loop's wrap turns a negative zero positive, an open path's hold keeps it.
+        Assert.Equal(BitConverter.SingleToInt32Bits(loop ? 0f : -0f), BitConverter.SingleToInt32Bits(path.Normalize(-0f)));
         Assert.Equal(loop ? 0f : path.Length, path.Normalize(path.Length));
         Assert.Equal(loop ? path.Length - 1f : 0f, path.Normalize(-1f), 3);
     }
