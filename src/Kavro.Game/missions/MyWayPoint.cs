@@ -41,11 +41,7 @@ public sealed class MyWayPoint : Component
     /// <summary>Turns to face the current point (pitch included) and moves along the new forward direction by one frame's travel.</summary>
     public void Move()
     {
-        if (!TryTarget(out var target)) return;
-        var position = Transform.Position;
-        var toTarget = target - position;
-        var distanceSquared = toTarget.LengthSquared();
-        MoveAlong(position, toTarget, distanceSquared, MathF.Sqrt(distanceSquared));
+        if (TryTarget(out var target)) StepTowards(target, stopClose: false);
     }
 
     protected override void Start()
@@ -58,25 +54,24 @@ public sealed class MyWayPoint : Component
     {
         if (!TryTarget(out var target)) return;
         if (!go) return;
+        if (!StepTowards(target, stopClose: true)) ChooseNext();
+    }
+
+    /// <summary>Faces <paramref name="target"/> (as looking at it would, which stays put when the point is where the object
+    /// stands) and steps along the new forward axis; with <paramref name="stopClose"/> a point no further than
+    /// <see cref="minDistance"/> counts as reached instead, and false says so with nothing moved. The way's length, measured
+    /// once, serves the check and makes the direction unit.</summary>
+    private bool StepTowards(Vector3 target, bool stopClose)
+    {
         // Turning leaves the world position as it was, so it is read once, before the turn.
         var position = Transform.Position;
         var toTarget = target - position;
         var distanceSquared = toTarget.LengthSquared();
         var distance = MathF.Sqrt(distanceSquared);
-        if (distance > minDistance)
-        {
-            MoveAlong(position, toTarget, distanceSquared, distance);
-            return;
-        }
-        ChooseNext();
-    }
-
-    /// <summary>Faces the point <paramref name="toTarget"/> away (as looking at it would, which stays put when the point is
-    /// where the object stands) and steps along the new forward axis; the way's length, measured once, also makes it unit.</summary>
-    private void MoveAlong(Vector3 position, Vector3 toTarget, float distanceSquared, float distance)
-    {
+        if (stopClose && !(distance > minDistance)) return false;
         if (!(distanceSquared < 1e-12f)) Transform.Rotation = MathX.LookRotationAlong(toTarget / distance, Vector3.UnitY);
         Transform.Position = position + Transform.Forward * (speed * Time.DeltaTime);
+        return true;
     }
 
     private void ChooseNext()
