@@ -211,8 +211,10 @@ public sealed class Transform
     public void LookAt(Vector3 worldPoint, Vector3 worldUp)
     {
         var dir = worldPoint - Position;
-        if (dir.LengthSquared() < 1e-12f) return;
-        Rotation = MathX.LookRotation(dir, worldUp);
+        var lengthSquared = dir.LengthSquared();
+        if (lengthSquared < 1e-12f) return;
+        // Made unit by the length measured for the check, as the look rotation would measure it again.
+        Rotation = MathX.LookRotationAlong(dir / MathF.Sqrt(lengthSquared), worldUp);
     }
 
     public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
